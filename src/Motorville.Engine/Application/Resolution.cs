@@ -1,0 +1,3 @@
+namespace Motorville.Engine;
+
+public readonly record struct Resolution(int width, int height, int refreshRate = 60);

@@ -1,0 +1,3 @@
+namespace Motorville.Engine;
+
+public enum ShadowQuality { Disable, HardOnly, All }

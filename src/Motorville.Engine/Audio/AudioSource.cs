@@ -1,0 +1,42 @@
+namespace Motorville.Engine;
+
+/// <summary>
+/// Plays a clip (and one-shots over it) from its object. <see cref="isPlaying"/> follows the clip's
+/// length in real time, headless too.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    public AudioClip? clip { get; set; }
+    public float volume { get; set; } = 1f;
+    public float pitch { get; set; } = 1f;
+    public bool loop { get; set; }
+    public bool playOnAwake { get; set; }
+    public bool mute { get; set; }
+    /// <summary>0: heard the same everywhere; 1: fades with distance from the listener.</summary>
+    public float spatialBlend { get; set; }
+    public float maxDistance { get; set; } = 60f;
+
+    public bool isPlaying => EngineRuntime.Current?.audio.IsPlaying(this) ?? false;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float time => EngineRuntime.Current?.audio.TimeOf(this) ?? 0f;
+
+    protected override void OnEnable()
+    {
+        if (playOnAwake) Play();
+    }
+
+    protected override void OnDisable() => EngineRuntime.Current?.audio.StopAll(this);
+
+    public void Play() => EngineRuntime.Require().audio.Play(this);
+    public void Stop() => EngineRuntime.Require().audio.Stop(this);
+    public void Pause() => EngineRuntime.Require().audio.Pause(this, true);
+    public void UnPause() => EngineRuntime.Require().audio.Pause(this, false);
+
+    /// <summary>Plays a clip once over whatever this source plays; it does not change <see cref="clip"/>.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot is null) return;
+        EngineRuntime.Require().audio.PlayOneShot(this, oneShot, volumeScale);
+    }
+}

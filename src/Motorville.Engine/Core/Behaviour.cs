@@ -1,0 +1,97 @@
+using System.Collections;
+
+namespace Motorville.Engine;
+
+/// <summary>
+/// A component with game behaviour. Hooks, all on the game thread, in this order:
+/// <list type="bullet">
+/// <item><see cref="Awake"/>: once, when the object comes into being (scene build or <c>Instantiate</c>, before it returns)
+/// or, for an object created inactive, when it is first activated. Within one scene or copy, every
+/// Awake runs before any OnEnable.</item>
+/// <item><see cref="OnEnable"/> / <see cref="OnDisable"/>: each time the behaviour becomes enabled and active in the hierarchy, or stops being so.</item>
+/// <item><see cref="Start"/>: once, at the start of the first frame in which the behaviour is enabled, before its first update.</item>
+/// <item>Each frame: <see cref="FixedUpdate"/> and the physics callbacks as many times as the scaled time owes,
+/// then <see cref="Update"/>, coroutines, <see cref="LateUpdate"/>.</item>
+/// <item><see cref="OnDestroy"/>: once, at the end of the frame in which the object was destroyed.</item>
+/// </list>
+/// Components run in the order they were added, across the whole scene.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool callbacksEnabled;
+    internal bool queuedForStart;
+    internal readonly List<Coroutine> coroutines = [];
+
+    /// <summary>An enabled behaviour gets its hooks while its object is active in the hierarchy.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            EngineRuntime.Current?.lifecycle.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool isActiveAndEnabled => callbacksEnabled;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>A trigger volume and another collider began to overlap; called on both objects.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Once per fixed step while the overlap lasts.</summary>
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+
+
+    // The runtime calls the hooks through these, so subclasses in any assembly override them as protected.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokeOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void InvokeOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void InvokeOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void InvokeOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void InvokeOnCollisionStay(Collision collision) => OnCollisionStay(collision);
+    internal void InvokeOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+
+    /// <summary>Starts a routine; it runs to its first yield before this returns. It stops when the object is deactivated or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Require().coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => EngineRuntime.Require().coroutines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public void Invoke(Action action, float delaySeconds) => EngineRuntime.Require().coroutines.Schedule(this, delaySeconds, action);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/>, then every <paramref name="rateSeconds"/> of scaled time.</summary>
+    public void InvokeRepeating(Action action, float delaySeconds, float rateSeconds) =>
+        EngineRuntime.Require().coroutines.ScheduleRepeating(this, delaySeconds, rateSeconds, action);
+
+    /// <summary>Cancels every pending <see cref="Invoke"/> and <see cref="InvokeRepeating"/> of this behaviour.</summary>
+    public void CancelInvoke() => EngineRuntime.Require().coroutines.CancelInvokes(this);
+
+    public bool IsInvoking() => EngineRuntime.Require().coroutines.HasInvokes(this);
+}

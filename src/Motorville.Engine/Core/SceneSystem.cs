@@ -1,0 +1,194 @@
+namespace Motorville.Engine;
+
+/// <summary>The runtime's scenes: the active one, the one that keeps persistent objects, and pending switches.</summary>
+internal sealed class SceneSystem
+{
+    private readonly EngineRuntime _runtime;
+    private string? _pendingImmediate;
+    private AsyncOperation? _pendingAsync;
+    private Scene? _sceneUnderConstruction;
+
+    public Scene activeScene { get; private set; }
+
+    /// <summary>Holds objects marked with DontDestroyOnLoad.</summary>
+    public Scene persistentScene { get; } = new("DontDestroyOnLoad");
+
+    public SceneSystem(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        activeScene = new Scene("");
+    }
+
+    public Scene SceneForNewObjects => _sceneUnderConstruction ?? activeScene;
+
+    public void RequestLoad(string name)
+    {
+        if (!SceneRegistry.Contains(name))
+        {
+            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            return;
+        }
+        _pendingImmediate = name;
+    }
+
+    public AsyncOperation RequestLoadAsync(string name)
+    {
+        var operation = new AsyncOperation(name);
+        var builder = SceneRegistry.Create(name);
+        if (builder is null)
+        {
+            operation.error = $"Scene '{name}' is not registered";
+            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            return operation;
+        }
+        operation.builder = builder;
+        operation.work = Task.Run(() =>
+        {
+            try
+            {
+                builder.LoadAssets(p => operation.progress = Math.Clamp(p, 0f, 1f) * 0.9f);
+                operation.progress = 0.9f;
+                operation.assetsReady = true;
+            }
+            catch (Exception e)
+            {
+                operation.error = e.Message;
+                Log.Error($"Loading scene '{name}' failed: {e}");
+            }
+        });
+        // A newer background load supersedes an older one that has not activated yet.
+        _pendingAsync = operation;
+        return operation;
+    }
+
+    /// <summary>Runs at the start of a frame: performs a pending switch, if any.</summary>
+    public void ApplyPendingSwitch()
+    {
+        if (_pendingImmediate is { } name)
+        {
+            _pendingImmediate = null;
+            var builder = SceneRegistry.Create(name)!;
+            builder.LoadAssets(_ => { });
+            Activate(name, builder);
+            return;
+        }
+        var op = _pendingAsync;
+        if (op is null || op.error is not null) return;
+        if (!op.assetsReady || !op.allowSceneActivation) return;
+        _pendingAsync = null;
+        Activate(op.sceneName, op.builder!);
+        op.progress = 1f;
+        op.isDone = true;
+    }
+
+    /// <summary>For hosts and tests: true while a background load is still running.</summary>
+    public bool IsLoading => _pendingAsync is { error: null };
+
+    private void Activate(string name, SceneBuilder builder)
+    {
+        var old = activeScene;
+        foreach (var root in old.GetRootGameObjects()) _runtime.lifecycle.DestroyNow(root);
+        old.isLoaded = false;
+
+        _runtime.rendering.settings = new RenderSettingsState();
+        var scene = new Scene(name);
+        activeScene = scene;
+        _sceneUnderConstruction = scene;
+        var batch = _runtime.lifecycle.BeginBatch();
+        try
+        {
+            builder.Build();
+        }
+        finally
+        {
+            _sceneUnderConstruction = null;
+            _runtime.lifecycle.EndBatch(batch);
+        }
+        SceneManager.RaiseSceneLoaded(scene);
+    }
+
+    public void MoveToPersistent(GameObject root)
+    {
+        if (root.scene == persistentScene) return;
+        root.scene.RemoveRoot(root);
+        SetScene(root, persistentScene);
+        persistentScene.AddRoot(root);
+
+        static void SetScene(GameObject go, Scene scene)
+        {
+            go.scene = scene;
+            foreach (var child in go.transform.children) SetScene(child.gameObject, scene);
+        }
+    }
+
+    public IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var r in activeScene.rootObjects) yield return r;
+        foreach (var r in persistentScene.rootObjects) yield return r;
+    }
+
+    public GameObject? Find(string nameOrPath)
+    {
+        var parts = nameOrPath.Split('/', 2);
+        foreach (var root in AllRoots().ToArray())
+        {
+            var hit = FindActive(root, parts[0]);
+            if (hit is null) continue;
+            if (parts.Length == 1) return hit;
+            var rest = hit.transform.Find(parts[1]);
+            if (rest is not null && rest.gameObject.activeInHierarchy) return rest.gameObject;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject go, string name)
+    {
+        if (!go.activeInHierarchy || go.destroyed) return null;
+        if (go.name == name) return go;
+        foreach (var child in go.transform.children)
+        {
+            var hit = FindActive(child.gameObject, name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in AllRoots().ToArray())
+        {
+            var hit = FindTagged(root, tag);
+            if (hit is not null) return hit;
+        }
+        return null;
+
+        static GameObject? FindTagged(GameObject go, string tag)
+        {
+            if (!go.activeInHierarchy || go.destroyed) return null;
+            if (go.tag == tag) return go;
+            foreach (var child in go.transform.children)
+            {
+                var hit = FindTagged(child.gameObject, tag);
+                if (hit is not null) return hit;
+            }
+            return null;
+        }
+    }
+
+    public T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (var root in AllRoots().ToArray())
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var root in AllRoots().ToArray()) list.AddRange(root.GetComponentsInChildren<T>());
+        return list;
+    }
+}

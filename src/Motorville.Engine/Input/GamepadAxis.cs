@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>Gamepad sticks (−1 to 1, up and right positive) and triggers (0 to 1).</summary>
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }

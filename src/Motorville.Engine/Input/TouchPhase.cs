@@ -1,0 +1,3 @@
+namespace Motorville.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,14 @@
+namespace Motorville.Engine;
+
+/// <summary>Builds layer masks: bit n for layer n.</summary>
+public static class LayerMask
+{
+    public static int Of(params int[] layers)
+    {
+        int mask = 0;
+        foreach (var l in layers) mask |= 1 << l;
+        return mask;
+    }
+
+    public static int AllBut(params int[] layers) => ~Of(layers);
+}

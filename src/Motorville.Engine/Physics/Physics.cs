@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Motorville.Engine;
+
+/// <summary>
+/// World queries and the layer collision matrix. Layer masks have bit n set for layer n;
+/// -1 means every layer. Triggers are not hit by rays unless asked.
+/// </summary>
+public static class Physics
+{
+    public const int DefaultRaycastLayers = -1;
+
+    public static Vector3 gravity
+    {
+        get => EngineRuntime.Require().physics.gravity;
+        set => EngineRuntime.Require().physics.gravity = value;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
+        EngineRuntime.Require().physics.Raycast(new Ray(origin, direction.Normalized()), maxDistance, layerMask, hitTriggers, out hit);
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    /// <summary>True when something lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers)
+    {
+        var delta = end - start;
+        float length = delta.Length();
+        if (length < 1e-6f) { hit = default; return false; }
+        return Raycast(start, delta / length, out hit, length, layerMask);
+    }
+
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers) => Linecast(start, end, out _, layerMask);
+
+    /// <summary>Colliders whose shapes overlap the sphere.</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers) =>
+        EngineRuntime.Require().physics.OverlapSphere(center, radius, layerMask);
+
+    /// <summary>Makes colliders of the two layers pass through each other and ignore each other's triggers.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
+        EngineRuntime.Require().physics.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        EngineRuntime.Require().physics.GetIgnoreLayerCollision(layer1, layer2);
+}

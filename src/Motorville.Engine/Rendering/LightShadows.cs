@@ -1,0 +1,3 @@
+namespace Motorville.Engine;
+
+public enum LightShadows { None, Hard, Soft }

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Motorville.Engine;
+
+/// <summary>
+/// A CPU-simulated emitter of camera-facing particles in world space (smoke, dust, sparks). The
+/// simulation runs in scaled time in Update; the host draws the particles with the material of the
+/// object's <see cref="ParticleSystemRenderer"/>, tinted by its "_TintColor".
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    private readonly List<Particle> _particles = [];
+    private float _emitDebt;
+    private Vector3 _lastPosition;
+    private bool _hasLastPosition;
+
+    public bool playOnAwake { get; set; } = true;
+    public bool looping { get; set; } = true;
+    /// <summary>Particles per second while playing.</summary>
+    public float rateOverTime { get; set; } = 10f;
+    /// <summary>Particles per metre the emitter moves while playing.</summary>
+    public float rateOverDistance { get; set; }
+    public float startLifetime { get; set; } = 1.5f;
+    public float startSpeed { get; set; } = 1f;
+    public float startSize { get; set; } = 0.5f;
+    /// <summary>Size at the end of life, as a multiple of the start size.</summary>
+    public float endSizeMultiplier { get; set; } = 2.5f;
+    public Color startColor { get; set; } = Color.white;
+    /// <summary>Alpha at the end of life, as a multiple of the start colour's alpha.</summary>
+    public float endAlphaMultiplier { get; set; }
+    /// <summary>Multiples of gravity (negative rises).</summary>
+    public float gravityModifier { get; set; }
+    /// <summary>Half-angle of the emission cone around the object's +Y, in degrees.</summary>
+    public float coneAngle { get; set; } = 25f;
+    public float drag { get; set; } = 1f;
+    public int maxParticles { get; set; } = 200;
+
+    public bool isPlaying { get; private set; }
+    public int particleCount => _particles.Count;
+    public IReadOnlyList<Particle> particles => _particles;
+
+    public ParticleSystemRenderer? particleRenderer => gameObject.GetComponent<ParticleSystemRenderer>();
+
+    protected override void Awake()
+    {
+        if (playOnAwake) Play();
+    }
+
+    protected override void OnEnable() => EngineRuntime.Require().rendering.Add(this);
+
+    protected override void OnDisable()
+    {
+        EngineRuntime.Current?.rendering.Remove(this);
+        _particles.Clear();
+        _hasLastPosition = false;
+    }
+
+    public void Play()
+    {
+        isPlaying = true;
+        _hasLastPosition = false;
+    }
+
+    public void Stop(bool clear = false)
+    {
+        isPlaying = false;
+        if (clear) _particles.Clear();
+    }
+
+    public void Clear() => _particles.Clear();
+
+    /// <summary>Emits <paramref name="count"/> particles at once.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count && _particles.Count < maxParticles; i++) _particles.Add(NewParticle());
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        Simulate(dt);
+        if (!isPlaying) return;
+        _emitDebt += rateOverTime * dt;
+        var position = transform.position;
+        if (rateOverDistance > 0f && _hasLastPosition) _emitDebt += Vector3.Distance(position, _lastPosition) * rateOverDistance;
+        _lastPosition = position;
+        _hasLastPosition = true;
+        int whole = (int)_emitDebt;
+        _emitDebt -= whole;
+        Emit(whole);
+    }
+
+    private void Simulate(float dt)
+    {
+        var gravity = new Vector3(0, -9.81f * gravityModifier, 0);
+        float damping = MathF.Max(0f, 1f - drag * dt);
+        for (int i = _particles.Count - 1; i >= 0; i--)
+        {
+            var p = _particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime) { _particles.RemoveAt(i); continue; }
+            p.velocity = (p.velocity + gravity * dt) * damping;
+            p.position += p.velocity * dt;
+            _particles[i] = p;
+        }
+    }
+
+    private Particle NewParticle()
+    {
+        float spread = coneAngle * Mathf.Deg2Rad;
+        float angle = Random.Range(0f, MathF.Tau);
+        float tilt = Random.Range(0f, spread);
+        var local = new Vector3(MathF.Sin(tilt) * MathF.Cos(angle), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(angle));
+        return new Particle
+        {
+            position = transform.position,
+            velocity = transform.TransformDirection(local) * startSpeed,
+            lifetime = startLifetime * Random.Range(0.8f, 1.2f),
+            startSize = startSize,
+            rotation = Random.Range(0f, 360f),
+        };
+    }
+
+    /// <summary>Size of a particle now.</summary>
+    public float SizeOf(in Particle p) => p.startSize * Mathf.LerpUnclamped(1f, endSizeMultiplier, p.normalizedAge);
+
+    /// <summary>Colour of a particle now, before the material's tint.</summary>
+    public Color ColorOf(in Particle p) =>
+        startColor.WithAlpha(startColor.a * Mathf.LerpUnclamped(1f, endAlphaMultiplier, p.normalizedAge));
+}

@@ -1,0 +1,37 @@
+namespace Motorville.Engine;
+
+/// <summary>What the host draws: the renderers, cameras, lights and particles of the loaded scenes.</summary>
+internal sealed class RenderingRegistry
+{
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<ParticleSystem> _particles = [];
+
+    public IReadOnlyList<Renderer> renderers => _renderers;
+    public IReadOnlyList<Light> lights => _lights;
+    public IReadOnlyList<ParticleSystem> particles => _particles;
+
+    /// <summary>Goes up whenever a renderer joins or leaves, so the host can rebuild its draw lists.</summary>
+    public int version { get; private set; }
+
+    public void Add(Renderer r) { if (r.registered) return; r.registered = true; _renderers.Add(r); version++; }
+    public void Remove(Renderer r) { if (!r.registered) return; r.registered = false; _renderers.Remove(r); version++; }
+    public void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    public void Remove(Camera c) => _cameras.Remove(c);
+    public void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    public void Remove(Light l) => _lights.Remove(l);
+    public void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
+    public void Remove(ParticleSystem p) => _particles.Remove(p);
+
+    /// <summary>Enabled cameras by depth, lowest first.</summary>
+    public List<Camera> CamerasByDepth()
+    {
+        var list = new List<Camera>(_cameras.Count);
+        foreach (var c in _cameras) if (c.isActiveAndEnabled) list.Add(c);
+        list.Sort((a, b) => a.depth.CompareTo(b.depth));
+        return list;
+    }
+
+    public RenderSettingsState settings = new();
+}

@@ -1,0 +1,7 @@
+namespace Motorville.Engine;
+
+/// <summary>Yield in a coroutine to resume after this many seconds of scaled time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float seconds { get; } = seconds;
+}

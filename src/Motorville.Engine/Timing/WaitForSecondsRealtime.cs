@@ -1,0 +1,7 @@
+namespace Motorville.Engine;
+
+/// <summary>Yield in a coroutine to resume after this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float seconds { get; } = seconds;
+}

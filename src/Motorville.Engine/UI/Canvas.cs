@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Motorville.Engine;
+
+/// <summary>
+/// The root of a user-interface tree. Laid out in reference units of 1280×720 and scaled to the
+/// window, matching width and height halfway, so a layout holds at any window size.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+
+    /// <summary>Canvases draw in this order, higher on top.</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>Reference units to screen pixels for the current window.</summary>
+    public static float ScaleFactor(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return 1f;
+        float w = MathF.Log2(screenWidth / ReferenceResolution.X);
+        float h = MathF.Log2(screenHeight / ReferenceResolution.Y);
+        return MathF.Pow(2f, (w + h) * 0.5f);
+    }
+
+    public float scaleFactor => ScaleFactor(Screen.width, Screen.height);
+
+    /// <summary>The canvas in its own units: the window divided by the scale.</summary>
+    public Rect canvasRect
+    {
+        get
+        {
+            float s = scaleFactor;
+            return new Rect(0, 0, Screen.width / s, Screen.height / s);
+        }
+    }
+
+    internal UISystem? system;
+
+    protected override void OnEnable() => EngineRuntime.Require().ui.AddCanvas(this);
+    protected override void OnDisable() => EngineRuntime.Current?.ui.RemoveCanvas(this);
+}

@@ -1,0 +1,30 @@
+namespace Motorville.Engine;
+
+/// <summary>Base of elements the pointer works: hover, press and the disabled look.</summary>
+public abstract class Selectable : Behaviour
+{
+    public bool interactable { get; set; } = true;
+    public ColorBlock colors { get; set; } = ColorBlock.Default;
+    /// <summary>The graphic tinted by state; by default the image on the same object.</summary>
+    public Graphic? targetGraphic { get; set; }
+
+    /// <summary>The pointer is over the element.</summary>
+    public bool isHovered { get; internal set; }
+    /// <summary>The pointer went down on the element and is still held.</summary>
+    public bool isPressed { get; internal set; }
+
+    /// <summary>The tint for the current state.</summary>
+    public Color stateColor =>
+        !interactable ? colors.disabledColor
+        : isPressed && isHovered ? colors.pressedColor
+        : isHovered ? colors.highlightedColor
+        : colors.normalColor;
+
+    protected override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();
+
+    protected override void OnDisable()
+    {
+        isHovered = false;
+        isPressed = false;
+    }
+}
