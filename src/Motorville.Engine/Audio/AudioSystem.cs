@@ -7,6 +7,11 @@ internal sealed class AudioSystem : IDisposable
 
     public AudioSystem(EngineRuntime runtime) => _runtime = runtime;
 
+    private readonly List<AudioVoice> _voices = [];
+
+    /// <summary>What plays now; the host mirrors it.</summary>
+    public IReadOnlyList<AudioVoice> voices => _voices;
+
     public bool paused;
     public float masterVolume = 1f;
 

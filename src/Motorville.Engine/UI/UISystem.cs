@@ -25,4 +25,7 @@ internal sealed class UISystem
     public void ProcessInput() { }
 
     public bool IsPointerOverUI() => false;
+
+    /// <summary>The topmost graphic that catches the pointer at a point in window pixels, or null.</summary>
+    public Graphic? Raycast(System.Numerics.Vector2 screenPoint) => null;
 }
