@@ -104,7 +104,7 @@ public sealed class MeshBuilder
             int i2 = AddVertex(t1, d1, new Vector2((i + 1) / (float)segments, 0));
             int i3 = AddVertex(b1, d1, new Vector2((i + 1) / (float)segments, 1));
             // Outward faces: clockwise seen from outside.
-            _triangles.AddRange([i0, i2, i1, i0, i3, i2]);
+            _triangles.AddRange([i0, i1, i2, i0, i2, i3]);
             if (!caps) continue;
             var top = baseCenter + Vector3.UnitY * height;
             AddTriangle(top, t1, t0);
