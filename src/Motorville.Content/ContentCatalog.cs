@@ -11,5 +11,6 @@ public static class ContentCatalog
         if (_registered) return;
         _registered = true;
         // Scenes register here, one line each.
+        SceneManager.Register(Scenes.GameplayScene.SceneName, () => new Scenes.GameplayScene());
     }
 }
