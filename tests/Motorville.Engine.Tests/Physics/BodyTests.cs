@@ -176,6 +176,23 @@ public sealed class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void An_impulse_on_a_body_made_this_frame_is_not_lost()
+    {
+        var prefab = new Prefab("Shot", () =>
+        {
+            var go = new GameObject("shot");
+            go.AddComponent<Rigidbody>().useGravity = false;
+            go.AddComponent<SphereCollider>().radius = 0.1f;
+            return go;
+        });
+        var shot = EngineObject.Instantiate(prefab, new Vector3(0, 1, 0), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        shot.AddForce(new Vector3(0, 0, 30), ForceMode.VelocityChange);
+        Steps(1);
+        Assert.Equal(30f, shot.velocity.Z, 3);
+        Assert.InRange(shot.position.Z, 0.59f, 0.61f);
+    }
+
+    [Fact]
     public void A_force_wakes_a_sleeping_body()
     {
         Floor();
