@@ -10,7 +10,7 @@ public sealed class PathMover : Behaviour
 {
     public static PathMover? current { get; private set; }
 
-    /// <summary>World points in order; the object starts at the first.</summary>
+    /// <summary>World points in order; the object goes from where it stands to the first, then on.</summary>
     public List<Vector3> points { get; } = [];
     /// <summary>Points given as scene objects; read at start and added after <see cref="points"/>.</summary>
     public List<Transform> waypoints { get; } = [];
@@ -21,7 +21,7 @@ public sealed class PathMover : Behaviour
     /// <summary>Turn rate towards the way it goes, degrees per second.</summary>
     public float TurnDegPerS { get; set; } = 180f;
 
-    private int _target = 1;
+    private int _target;
 
     public bool isMoving { get; private set; }
     /// <summary>Reached the last point (never for a loop).</summary>
@@ -38,15 +38,14 @@ public sealed class PathMover : Behaviour
         if (moveOnStart) StartMoving();
     }
 
-    /// <summary>Starts (or carries on) along the path; after the end it starts again from the first point.</summary>
+    /// <summary>Starts (or carries on) along the path; after the end it runs the path again from the first point.</summary>
     public void StartMoving()
     {
         if (points.Count == 0) return;
         if (finished || _target >= points.Count)
         {
             finished = false;
-            _target = points.Count > 1 ? 1 : 0;
-            Place(points[0], transform.rotation);
+            _target = 0;
         }
         isMoving = true;
     }
