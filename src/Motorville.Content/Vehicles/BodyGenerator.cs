@@ -39,8 +39,7 @@ public static class BodyGenerator
         EmitGrid(paint, grid, (i, _) => true, (i, v) => new Vector2(stationA[i], v), vMin: 0f, vMax: 1f);
         AddCap(paint, grid[^1], new Vector3(0, 0, 1), 1f);
         AddCap(paint, grid[0], new Vector3(0, 0, -1), 0f);
-        AddBelly(under, grid);
-        AddWheelWells(under, shape);
+        AddBelly(under, grid, stationA, shape);
 
         // Cabin: painted roof, pillars and rails; glass elsewhere.
         var cabin = new Vector3[CabinStations][];
@@ -85,7 +84,7 @@ public static class BodyGenerator
         }
         // Side, bowed out a little, leaning in towards the shoulder.
         var sideStart = new Vector2(-w, s.Bottom + rl);
-        var sideEnd = new Vector2(-wt, s.Top - ru);
+        var sideEnd = new Vector2(-wt, s.Top + s.EdgeRise - ru);
         for (int k = 1; k <= 3; k++)
         {
             float t = k / 4f;
@@ -97,7 +96,7 @@ public static class BodyGenerator
         for (int k = 0; k <= 5; k++)
         {
             float ang = MathF.PI * (1f - 0.5f * k / 5f);
-            left.Add(new Vector2(-wt + ru + ru * MathF.Cos(ang), s.Top - ru + ru * MathF.Sin(ang)));
+            left.Add(new Vector2(-wt + ru + ru * MathF.Cos(ang), s.Top + s.EdgeRise - ru + ru * MathF.Sin(ang)));
         }
         // Top to the middle, crowned.
         float flat = MathF.Max(1e-4f, wt - ru);
@@ -226,28 +225,29 @@ public static class BodyGenerator
         for (int j = 0; j < ring.Length; j++) builder.AddTriangle(c, ids[j], ids[(j + 1) % ring.Length]);
     }
 
-    private static void AddBelly(SurfaceBuilder builder, Vector3[][] grid)
+    /// <summary>
+    /// The underside from sill to sill. Over the wheels it steps up into a well: the arch's ceiling
+    /// at the sides, an inner wall beside each tyre, and the floor between the wheels, so the arches
+    /// show a dark well and not the street behind.
+    /// </summary>
+    private static void AddBelly(SurfaceBuilder builder, Vector3[][] grid, float[] stationA, BodyShape shape)
     {
-        var down = -Vector3.UnitY;
-        for (int i = 0; i + 1 < grid.Length; i++)
+        var rows = new Vector3[grid.Length][];
+        for (int i = 0; i < grid.Length; i++)
         {
-            var a = grid[i][0]; var b = grid[i + 1][0]; var c = grid[i + 1][^1]; var e = grid[i][^1];
-            builder.AddQuad(builder.AddVertex(a, down, Vector2.Zero), builder.AddVertex(b, down, Vector2.Zero),
-                builder.AddVertex(c, down, Vector2.Zero), builder.AddVertex(e, down, Vector2.Zero));
+            var s = shape.StationAt(stationA[i]);
+            var l = grid[i][0]; var r = grid[i][^1];
+            float xi = s.WellHalfWidth;
+            rows[i] = [l, new(-xi, s.Bottom, s.Z), new(-xi, s.CentreBottom, s.Z), new(xi, s.CentreBottom, s.Z), new(xi, s.Bottom, s.Z), r];
         }
+        ReadOnlySpan<Vector3> normals = [-Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitY];
+        for (int i = 0; i + 1 < rows.Length; i++)
+            for (int k = 0; k < 5; k++)
+            {
+                var n = normals[k];
+                builder.AddQuad(builder.AddVertex(rows[i][k], n, Vector2.Zero), builder.AddVertex(rows[i + 1][k], n, Vector2.Zero),
+                    builder.AddVertex(rows[i + 1][k + 1], n, Vector2.Zero), builder.AddVertex(rows[i][k + 1], n, Vector2.Zero));
+            }
     }
 
-    /// <summary>Dark boxes between each pair of wheels, so the arches show a wheel well and not the street behind.</summary>
-    private static void AddWheelWells(SurfaceBuilder builder, BodyShape shape)
-    {
-        var d = shape.design;
-        float inner = d.WheelOffsetX - d.TyreWidthM * 0.8f;
-        foreach (float axle in (ReadOnlySpan<float>)[d.FrontAxleZ, d.RearAxleZ])
-        {
-            float r = shape.ArchRadiusM;
-            var centre = new Vector3(0f, d.WheelRadiusM + r * 0.35f, axle);
-            var size = new Vector3(2f * inner, r * 1.3f, 2f * r * 0.95f);
-            Solids.AddBox(builder, centre, size);
-        }
-    }
 }

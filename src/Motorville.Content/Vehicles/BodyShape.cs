@@ -27,21 +27,45 @@ public sealed class BodyShape
     }
 
     /// <summary>One cross-section of the lower body.</summary>
+    /// <param name="Bottom">Underside at the sides (raised into an arch over a wheel).</param>
+    /// <param name="CentreBottom">Underside between the wheels, below the arches.</param>
+    /// <param name="WellHalfWidth">Where the wheel well's inner wall stands, sideways from the middle.</param>
+    /// <param name="EdgeRise">How far the shoulders stand above <paramref name="Top"/>: the wings over the wheels.</param>
     public readonly record struct Station(float A, float Z, float SillHalfWidth, float ShoulderHalfWidth,
-        float Bottom, float Top, float ShoulderRadius, float CornerRadius, float Crown);
+        float Bottom, float Top, float ShoulderRadius, float CornerRadius, float Crown,
+        float CentreBottom, float WellHalfWidth, float EdgeRise);
 
     public Station StationAt(float a)
     {
         float z = _d.ZAt(a);
         float top = TopAt(a);
-        float bottom = MathF.Min(BottomAt(z), top - 0.12f);
+        float rise = EdgeRiseAt(z);
+        float sill = SillAt(z);
+        float centreBottom = MathF.Min(sill, top - 0.12f);
+        float bottom = MathF.Max(centreBottom, MathF.Min(BottomAt(z), top + rise - 0.1f));
         float w = HalfWidthAt(z);
         float flare = FlareAt(z);
         float wt = (w - flare) * (1f - _d.Tumblehome);
-        float h = top - bottom;
+        float h = top + rise - bottom;
         float ru = MathF.Min(_d.ShoulderRadiusM, MathF.Min(h * 0.45f, wt * 0.45f));
         float rl = MathF.Min(0.05f, h * 0.2f);
-        return new Station(a, z, w, wt, bottom, top, ru, rl, _d.CrownM);
+        float well = _d.WheelOffsetX - _d.TyreWidthM * WheelGenerator.TyreWidthFactors[^1] / 2f - 0.03f;
+        return new Station(a, z, w, wt, bottom, top, ru, rl, _d.CrownM, centreBottom, MathF.Min(well, w - rl - 0.01f), rise);
+    }
+
+    /// <summary>Wings over the wheels where the top line runs lower than the arch needs.</summary>
+    private float EdgeRiseAt(float z)
+    {
+        float best = 0f;
+        float need = _d.WheelRadiusM + ArchRadiusM + 0.09f;
+        foreach (float axle in (ReadOnlySpan<float>)[_d.FrontAxleZ, _d.RearAxleZ])
+        {
+            float lack = need - TopAt(axle / _d.LengthM + 0.5f);
+            if (lack <= 0f) continue;
+            float t = MathF.Abs(z - axle) / (ArchRadiusM * 1.7f);
+            if (t < 1f) best = MathF.Max(best, lack * (0.5f + 0.5f * MathF.Cos(t * MathF.PI)));
+        }
+        return best;
     }
 
     /// <summary>Height of the top line at a fraction from the tail (smooth, no overshoot between key points).</summary>
@@ -63,18 +87,25 @@ public sealed class BodyShape
     /// <summary>Underside height at a position along the car: the sills, lifted at the ends and over the wheels.</summary>
     public float BottomAt(float z)
     {
-        float half = _d.LengthM / 2f;
-        float y = _d.GroundClearanceM;
-        float noseIn = half - z, tailIn = z + half;
-        const float liftLength = 0.55f;
-        if (noseIn < liftLength) y += _d.NoseLiftM * Smooth(1f - noseIn / liftLength);
-        if (tailIn < liftLength) y += _d.TailLiftM * Smooth(1f - tailIn / liftLength);
+        float y = SillAt(z);
         foreach (float axle in (ReadOnlySpan<float>)[_d.FrontAxleZ, _d.RearAxleZ])
         {
             float dz = z - axle;
             if (MathF.Abs(dz) >= ArchRadiusM) continue;
             y = MathF.Max(y, _d.WheelRadiusM + MathF.Sqrt(ArchRadiusM * ArchRadiusM - dz * dz));
         }
+        return y;
+    }
+
+    /// <summary>Underside height without the arches: the clearance, lifted towards the nose and tail.</summary>
+    private float SillAt(float z)
+    {
+        float half = _d.LengthM / 2f;
+        float y = _d.GroundClearanceM;
+        float noseIn = half - z, tailIn = z + half;
+        const float liftLength = 0.55f;
+        if (noseIn < liftLength) y += _d.NoseLiftM * Smooth(1f - noseIn / liftLength);
+        if (tailIn < liftLength) y += _d.TailLiftM * Smooth(1f - tailIn / liftLength);
         return y;
     }
 
@@ -103,14 +134,18 @@ public sealed class BodyShape
         return _d.ArchFlareM * best;
     }
 
-    /// <summary>Height of the lower body's upper surface at a sideways offset, following the crown and shoulders.</summary>
+    /// <summary>Height of the lower body's upper surface at a sideways offset, following the crown, the wings and the shoulders.</summary>
     public static float SurfaceY(in Station s, float x)
     {
         float flat = MathF.Max(1e-4f, s.ShoulderHalfWidth - s.ShoulderRadius);
         float ax = MathF.Abs(x);
-        if (ax <= flat) return s.Top + s.Crown * (1f - ax / flat * (ax / flat));
+        if (ax <= flat)
+        {
+            float q = ax / flat, q2 = q * q;
+            return s.Top + s.Crown * (1f - q2) + s.EdgeRise * q2 * q2;
+        }
         float dx = MathF.Min(ax - flat, s.ShoulderRadius);
-        return s.Top - s.ShoulderRadius + MathF.Sqrt(MathF.Max(0f, s.ShoulderRadius * s.ShoulderRadius - dx * dx));
+        return s.Top + s.EdgeRise - s.ShoulderRadius + MathF.Sqrt(MathF.Max(0f, s.ShoulderRadius * s.ShoulderRadius - dx * dx));
     }
 
     /// <summary>Whether the cabin stands over this fraction.</summary>

@@ -75,7 +75,7 @@ public static class CarDesigns
         },
     };
 
-    /// <summary>A tall crew-cab pick-up on chunky tyres: heavy, four-wheel drive, soft over rough ground.</summary>
+    /// <summary>A tall pick-up on chunky tyres: heavy, four-wheel drive, soft over rough ground.</summary>
     public static readonly CarDesign Pickup = new()
     {
         Name = "Bison",
@@ -85,10 +85,10 @@ public static class CarDesigns
         InitialColor = "3E5F3A",
         LengthM = 5.3f, WidthM = 2f, WheelbaseM = 3.2f, AxleShiftM = -0.1f,
         WheelRadiusM = 0.42f, TyreWidthM = 0.3f, RimFraction = 0.55f, GroundClearanceM = 0.34f, ArchFlareM = 0.04f,
-        TopLine = [new(0f, 1.12f), new(0.02f, 1.18f), new(0.4f, 1.2f), new(0.44f, 1.2f), new(0.6f, 1.24f), new(0.66f, 1.26f), new(0.92f, 1.22f), new(0.98f, 1.12f), new(1f, 1f)],
+        TopLine = [new(0f, 1.12f), new(0.02f, 1.18f), new(0.36f, 1.2f), new(0.4f, 1.21f), new(0.6f, 1.24f), new(0.66f, 1.26f), new(0.92f, 1.22f), new(0.98f, 1.12f), new(1f, 1f)],
         NoseLiftM = 0.12f, TailLiftM = 0.06f, NoseWidthFraction = 0.92f, TailWidthFraction = 0.96f, EndRoundingM = 0.3f,
         ShoulderRadiusM = 0.1f, Tumblehome = 0.02f, CrownM = 0.03f,
-        CabinRear = 0.44f, RoofRear = 0.455f, RoofFront = 0.6f, CabinFront = 0.69f, RoofHeightM = 1.88f, RearGlassCurve = 0.5f,
+        CabinRear = 0.39f, RoofRear = 0.405f, RoofFront = 0.6f, CabinFront = 0.69f, RoofHeightM = 1.95f, RearGlassCurve = 0.5f,
         CabinWidthFraction = 0.95f, RoofWidthFraction = 0.88f,
         HeadLamps = LampStyle.Round, TailLamps = LampStyle.Rectangular,
         Tuning = new CarTuning
@@ -112,7 +112,7 @@ public static class CarDesigns
         WheelRadiusM = 0.32f, TyreWidthM = 0.21f, RimFraction = 0.6f, GroundClearanceM = 0.26f, ArchFlareM = 0.075f,
         TopLine = [new(0f, 0.8f), new(0.04f, 0.96f), new(0.12f, 1f), new(0.62f, 1.02f), new(0.8f, 0.96f), new(0.95f, 0.86f), new(1f, 0.76f)],
         NoseWidthFraction = 0.82f, TailWidthFraction = 0.9f, EndRoundingM = 0.45f, ShoulderRadiusM = 0.15f,
-        CabinRear = 0.06f, RoofRear = 0.18f, RoofFront = 0.54f, CabinFront = 0.7f, RoofHeightM = 1.47f, RearGlassCurve = 0.9f,
+        CabinRear = 0.07f, RoofRear = 0.22f, RoofFront = 0.5f, CabinFront = 0.7f, RoofHeightM = 1.43f, RearGlassCurve = 1.15f,
         SpoilerOnRoof = true,
         HeadLamps = LampStyle.Round, TailLamps = LampStyle.Round,
         Tuning = new CarTuning

@@ -53,6 +53,7 @@ public sealed class VehicleAssets
         DefaultTexture = d.Kind switch
         {
             BodyKind.Pickup => VinylTextures.TwoToneLivery,
+            BodyKind.Rally => VinylTextures.RallySashLivery,
             BodyKind.Bolide => VinylTextures.CarbonSillsLivery,
             _ => null,
         };

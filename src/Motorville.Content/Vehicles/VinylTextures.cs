@@ -40,6 +40,7 @@ public static class VinylTextures
     ]);
 
     private static readonly Lazy<Texture2D> TwoToneTexture = new(() => Draw("Livery_TwoTone", TwoTone));
+    private static readonly Lazy<Texture2D> RallySashTexture = new(() => Draw("Livery_RallySash", RallySash));
     private static readonly Lazy<Texture2D> CarbonSillsTexture = new(() => Draw("Livery_CarbonSills", CarbonSills));
     private static readonly Lazy<Texture2D> SmokeTexture = new(DrawSmoke);
     private static readonly Lazy<Texture2D> TreadTexture = new(DrawTread);
@@ -52,6 +53,9 @@ public static class VinylTextures
 
     /// <summary>A dark lower body under the paint, with a pin line (the pick-up's own look).</summary>
     public static Texture2D TwoToneLivery => TwoToneTexture.Value;
+
+    /// <summary>A dark sash rising along each side to the tail (the rally car's own look).</summary>
+    public static Texture2D RallySashLivery => RallySashTexture.Value;
 
     /// <summary>Carbon weave along the sills (the bolide's own look).</summary>
     public static Texture2D CarbonSillsLivery => CarbonSillsTexture.Value;
@@ -187,7 +191,7 @@ public static class VinylTextures
         float n = Fbm(x * 0.8f, y * 0.8f, 2);
         float phase = x * 1.7f + 0.45f * MathF.Sin(y * 2.3f) + 0.6f * n;
         float f = phase - MathF.Floor(phase);
-        float width = 0.1f + 0.16f * Fbm(x * 0.5f + 9f, y * 1.7f, 2);
+        float width = 0.2f + 0.24f * Fbm(x * 0.5f + 9f, y * 1.7f, 2);
         // Stripes thin to points towards the sills and the middle of the top.
         float taper = Smoothstep(0f, 0.35f, MathF.Min(v, 1f - v)) * (0.35f + 0.65f * Smoothstep(0f, 0.12f, MathF.Abs(v - 0.5f)));
         return f < width * taper ? Ink : Paint;
@@ -281,6 +285,17 @@ public static class VinylTextures
         float t = SideHeight(v);
         if (t < 0.4f) return new Color(0.3f, 0.31f, 0.32f);
         if (t < 0.44f) return Ink;
+        return Paint;
+    }
+
+    private static Color RallySash(float u, float v)
+    {
+        float t = SideHeight(v);
+        if (t > 1.25f) return MathF.Abs(v - 0.5f) < 0.012f && u > 0.62f ? new Color(0.85f, 0.12f, 0.1f) : Paint;
+        float centre = 0.2f + 0.8f * (1f - u);
+        float d = MathF.Abs(t - centre);
+        if (d < 0.13f) return new Color(0.07f, 0.15f, 0.42f);
+        if (d < 0.17f) return new Color(0.85f, 0.12f, 0.1f);
         return Paint;
     }
 
