@@ -91,11 +91,10 @@ internal static class GameHost
         }
         finally
         {
-            // Calm moment: fold the journal back into the file before it closes.
-            try { store.Checkpoint(); }
-            catch (Exception e) { Log.Warning($"Saving at exit could not finish the store's checkpoint: {e.Message}"); }
             frontend?.Dispose();
+            // Components may still save as their objects go, so the store closes last.
             runtime?.Dispose();
+            Prefs.Checkpoint();
             Prefs.Use(previousStore);
             store.Dispose();
         }

@@ -1,16 +1,13 @@
 namespace Motorville.Desktop.Host;
 
-/// <summary>
-/// Opens the store the game saves into. The seam between the host and the file store: until the
-/// file store is in the engine, progress lives in memory for the length of the run.
-/// </summary>
+/// <summary>Opens the store the game saves into: <c>--store PATH</c>, else MOTORVILLE_STORE, else the user's data folder.</summary>
 internal static class HostStore
 {
+    /// <summary>Never fails: a file that cannot be used leaves the game on a store in memory, and the player sees a notice.</summary>
     public static IPrefsStore Open(string? storePath)
     {
-        Log.Warning(storePath is null
-            ? "Progress is kept in memory only for this run: the file store is not available yet."
-            : $"Progress is kept in memory only for this run: the file store is not available yet, so '{storePath}' is not used.");
-        return new MemoryPrefsStore();
+        var opening = PrefsStoreOpener.Open(StoreLocation.Resolve(storePath));
+        Log.Info(opening.message);
+        return opening.store;
     }
 }

@@ -83,13 +83,15 @@ public sealed class GameHostTests : IDisposable
     public void A_scenario_run_headless_exits_0_when_it_passes_and_1_naming_the_line_when_a_step_fails()
     {
         ScenarioFixtureScene.Register();
+        string store = Path.Combine(_folder, "save.db");
         string passing = Write("pass.txt", "expect scene ScenarioFixture", "set pref Cash 5", "wait 0.5", "expect pref Cash = 5");
-        var (code, output, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--scenario", passing, "--seed", "3");
+        var (code, output, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--scenario", passing, "--seed", "3", "--store", store);
         Assert.True(code == 0, error);
         Assert.Equal("scenario passed: 4 steps", output.Trim());
 
-        string failing = Write("fail.txt", "wait 0.1", "expect text Clicks_Text \"Clicks: 9\"");
-        (code, output, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--scenario", failing);
+        // A second run on the same file sees what the first one saved.
+        string failing = Write("fail.txt", "expect pref Cash = 5", "expect text Clicks_Text \"Clicks: 9\"");
+        (code, output, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--scenario", failing, "--store", store);
         Assert.Equal(GameHost.ExitFailed, code);
         Assert.Equal("", output);
         Assert.Contains("scenario failed at line 2: `expect text Clicks_Text \"Clicks: 9\"`: expected 'Clicks_Text' to read \"Clicks: 9\", saw \"Clicks: 0\"", error);
@@ -99,7 +101,7 @@ public sealed class GameHostTests : IDisposable
     public void A_plain_headless_run_stops_after_its_frames_and_leaves_no_runtime_behind()
     {
         ScenarioFixtureScene.Register();
-        var (code, _, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--frames", "5");
+        var (code, _, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--frames", "5", "--store", StoreLocation.InMemory);
         Assert.True(code == 0, error);
         Assert.Null(EngineRuntime.Current);
     }

@@ -21,8 +21,16 @@ public sealed class ProgramProcessTests
     [NeedsSplashFact]
     public void The_program_runs_headless_for_some_frames_and_exits_0()
     {
-        var (code, _, error) = RunProgram("--headless", "--frames", "5");
-        Assert.True(code == 0, $"exit {code}: {error}");
+        string folder = Directory.CreateTempSubdirectory("motorville-program-").FullName;
+        try
+        {
+            var (code, _, error) = RunProgram("--headless", "--frames", "5", "--store", Path.Combine(folder, "save.db"));
+            Assert.True(code == 0, $"exit {code}: {error}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
