@@ -2,7 +2,7 @@ namespace Motorville.Game.Tests.Scenarios;
 
 /// <summary>
 /// A small scene for the scenario runner: a canvas with a counting button and its label, a hidden,
-/// a covered and a locked button, two panels with a Home_Btn each (only one shown), an input probe,
+/// a covered and a locked button, one that jumps away when pressed, two panels with a Home_Btn each (only one shown), an input probe,
 /// and a player's car with a spot to send it to.
 /// </summary>
 internal sealed class ScenarioFixtureScene : SceneBuilder
@@ -28,6 +28,7 @@ internal sealed class ScenarioFixtureScene : SceneBuilder
         Button("Covered_Btn", canvas, new Vector2(0, 0), "Covered");
         Ui("Cover", canvas, new Vector2(0, 0), new Vector2(300, 150)).AddComponent<Image>(); // a later sibling draws on top
         Button("Locked_Btn", canvas, new Vector2(200, 0), "Locked").interactable = false;
+        Button("Dodge_Btn", canvas, new Vector2(400, 0), "Dodge").gameObject.AddComponent<Dodger>();
 
         // The shop's Home_Btn comes first in the scene but is hidden, so a bare "Home_Btn" means the pause panel's.
         var shop = Ui("ShopPanel", canvas, new Vector2(0, 200), new Vector2(600, 200));
@@ -63,5 +64,16 @@ internal sealed class ScenarioFixtureScene : SceneBuilder
         var text = Ui("Text", go, Vector2.Zero, new Vector2(160, 60)).AddComponent<Text>();
         text.text = caption;
         return button;
+    }
+
+    /// <summary>Jumps out from under the pointer as it goes down, so the release lands on nothing.</summary>
+    private sealed class Dodger : Behaviour
+    {
+        protected override void Update()
+        {
+            if (!Input.GetMouseButtonDown(0)) return;
+            var rect = gameObject.GetComponent<RectTransform>()!;
+            rect.anchoredPosition += new Vector2(0, 250);
+        }
     }
 }

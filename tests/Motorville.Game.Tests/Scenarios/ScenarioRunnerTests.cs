@@ -16,11 +16,11 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
     }
 
     [Theory]
-    [InlineData("click Hidden_Btn", "'Hidden_Btn' cannot be clicked: it is hidden: 'Hidden_Btn' is switched off")]
-    [InlineData("click ShopPanel/Home_Btn", "it is hidden: its parent 'ShopPanel' is switched off")]
-    [InlineData("click Covered_Btn", "'Covered_Btn' cannot be clicked: it is covered by 'Canvas/Cover'")]
-    [InlineData("click Locked_Btn", "'Locked_Btn' cannot be clicked: it is not interactable: 'Locked_Btn' has interactable off")]
-    [InlineData("click Clicks_Text", "it is not interactable: there is no Button")]
+    [InlineData("click Hidden_Btn", "'Hidden_Btn' cannot be clicked: hidden (inactive)")]
+    [InlineData("click ShopPanel/Home_Btn", "'ShopPanel/Home_Btn' cannot be clicked: hidden ('ShopPanel' is inactive)")]
+    [InlineData("click Covered_Btn", "'Covered_Btn' cannot be clicked: covered by 'Canvas/Cover'")]
+    [InlineData("click Locked_Btn", "'Locked_Btn' cannot be clicked: not interactable")]
+    [InlineData("click Clicks_Text", "'Clicks_Text' cannot be clicked: nothing catches the pointer at its centre")]
     [InlineData("click Start_Btn", "there is no object 'Start_Btn' in scene 'ScenarioFixture'")]
     public void A_click_that_cannot_land_fails_naming_the_reason(string step, string reason)
     {
@@ -28,6 +28,13 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
         AssertFailedAt(result, 2, reason);
         Assert.Contains($"`{step}`", result.message);
         Assert.Equal("Clicks: 0", GameObject.Find("Clicks_Text")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void A_press_that_the_button_never_receives_fails_the_click()
+    {
+        var result = Play("click Dodge_Btn");
+        AssertFailedAt(result, 1, "expected a click on 'Dodge_Btn' after pressing and releasing at (1040, 360), saw no click on it");
     }
 
     [Fact]

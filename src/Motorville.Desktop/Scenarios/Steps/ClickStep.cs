@@ -21,7 +21,7 @@ internal sealed class ClickStep(string target) : ScenarioStep
     public override void Begin(ScenarioContext context)
     {
         var go = context.Require(target);
-        _point = ClickTarget.Locate(context.runtime, go, target);
+        _point = ClickTarget.Locate(go, target);
         _button = go.GetComponentInParent<Selectable>() as Button;
         Button.anyClicked += OnAnyClicked;
     }
