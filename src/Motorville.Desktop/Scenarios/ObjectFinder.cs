@@ -61,13 +61,4 @@ internal static class ObjectFinder
             if (!t.gameObject.activeSelf) return $"its parent '{t.name}' is switched off";
         return $"'{go.name}' is not active";
     }
-
-    /// <summary>The path from the root, for messages.</summary>
-    public static string PathOf(GameObject go)
-    {
-        var names = new List<string>();
-        for (Transform? t = go.transform; t is not null; t = t.parent) names.Add(t.name);
-        names.Reverse();
-        return string.Join('/', names);
-    }
 }

@@ -51,6 +51,7 @@ internal sealed class ScenarioRunner : IFrameDriver
         }
         catch (Exception e)
         {
+            Log.Error($"The scenario stopped the game on an error: {e}");
             runner.Fail(e is ComponentFaultException ? $"a component fault stopped the game: {e.Message}" : $"the game stopped on an error: {e.Message}");
             return runner.Result(new LoopOutcome(LoopEnd.DriverFinished, 0));
         }
