@@ -93,6 +93,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             _connection.Open();
             raw.sqlite3_busy_timeout(_connection.Handle, BusyTimeoutMs);
+            // Before anything changes the file: refuse a database that is not ours.
+            CheckOwnership();
             var mode = Convert.ToString(Scalar("PRAGMA journal_mode = WAL"));
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"Store {this.path}: the file system does not allow a WAL journal; using '{mode}'.");
@@ -412,12 +414,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
         Begin();
         try
         {
-            long applicationId = Convert.ToInt64(Scalar("PRAGMA application_id"));
-            bool hasTable = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")) > 0;
-            long objects = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"));
-            if (applicationId != ApplicationId && !(applicationId == 0 && (objects == 0 || hasTable)))
-                throw new InvalidDataException($"{path} is a database of another program (application id {applicationId}); it is left untouched.");
-            if (!hasTable) Execute(CreateTableSql);
+            // Again under the write lock: another copy may have made the table since.
+            CheckOwnership();
+            if (!HasTable()) Execute(CreateTableSql);
             // Both are constants of this class, never outside input.
             Execute($"PRAGMA application_id = {ApplicationId}");
             Execute($"PRAGMA user_version = {SchemaVersion}");
@@ -430,9 +429,19 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    private bool SchemaIsOurs() =>
-        Convert.ToInt64(Scalar("PRAGMA application_id")) == ApplicationId
-        && Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")) > 0;
+    private bool SchemaIsOurs() => Convert.ToInt64(Scalar("PRAGMA application_id")) == ApplicationId && HasTable();
+
+    private bool HasTable() => Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")) > 0;
+
+    /// <summary>Ours: marked with our application id, or unmarked and either empty or holding only our table's shape.</summary>
+    private void CheckOwnership()
+    {
+        long applicationId = Convert.ToInt64(Scalar("PRAGMA application_id"));
+        if (applicationId == ApplicationId) return;
+        long objects = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"));
+        if (applicationId == 0 && (objects == 0 || HasTable())) return;
+        throw new InvalidDataException($"{path} is a database of another program (application id {applicationId}); it is left untouched.");
+    }
 
     private void WriteRow(string key, Value? value)
     {

@@ -196,9 +196,11 @@ internal sealed class UISystem
         }
     }
 
-    /// <summary>The topmost graphic that catches the pointer at a point in window pixels, or null.</summary>
+    /// <summary>The topmost graphic that catches the pointer at a point in window pixels, or null: the reverse of <see cref="CollectDrawList"/>.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        // Nothing is drawn outside the window, so nothing there can be hit.
+        if (screenPoint.X < 0 || screenPoint.Y < 0 || screenPoint.X >= Screen.width || screenPoint.Y >= Screen.height) return null;
         _scratch.Clear();
         CollectDrawList(_scratch);
         for (int i = _scratch.Count - 1; i >= 0; i--)
