@@ -1,4 +1,18 @@
+// Benchmarks of the engine, physics, store and ride; each figure is set against a baseline measured
+// in the same run, because these machines are shared and noisy. Run with -c Release.
 using Motorville.Bench;
 
-// Benchmarks by name; with none given, all of them.
-if (args.Length == 0 || args.Contains("physics")) PhysicsBench.Run(Console.Out);
+var sections = args.Length > 0 ? args : ["engine", "physics"];
+foreach (var section in sections)
+{
+    switch (section)
+    {
+        case "engine": EngineBench.Run(Console.Out); break;
+        case "physics": PhysicsBench.Run(Console.Out); break;
+        default:
+            Console.Error.WriteLine($"unknown section '{section}'; sections: engine, physics");
+            return 2;
+    }
+    Console.Out.WriteLine();
+}
+return 0;
