@@ -1,3 +1,5 @@
+using Motorville.Content.Scenes;
+
 namespace Motorville.Content;
 
 /// <summary>Registers every scene the game can load, by name.</summary>
@@ -11,6 +13,7 @@ public static class ContentCatalog
         if (_registered) return;
         _registered = true;
         // Scenes register here, one line each.
-        SceneManager.Register(Scenes.GameplayScene.SceneName, () => new Scenes.GameplayScene());
+        SceneManager.Register("Splash", () => new SplashStandInScene());
+        SceneManager.Register(GameplayScene.SceneName, () => new GameplayScene());
     }
 }
