@@ -1,4 +1,7 @@
+using Motorville.Content.Vehicles;
 using Motorville.Content.World;
+using Motorville.Platform.Traffic;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.Scenes;
 
@@ -11,12 +14,17 @@ public sealed class GameplayScene : SceneBuilder
 {
     public const string SceneName = "Gameplay";
 
-    /// <summary>A merged world piece is skipped once it lies wholly beyond the fog.</summary>
     public const float FogStartMetres = 220f, FogEndMetres = 950f;
+    /// <summary>A merged world piece is skipped once its nearest point lies beyond the fog.</summary>
+    public const float DrawDistanceMetres = FogEndMetres + 30f;
 
     private WorldAssets? _assets;
 
-    public override void LoadAssets(Action<float> reportProgress) => _assets = WorldAssets.Load(reportProgress);
+    public override void LoadAssets(Action<float> reportProgress)
+    {
+        _assets = WorldAssets.Load(p => reportProgress(p * 0.85f));
+        VehicleCatalog.PreloadAssets(p => reportProgress(0.85f + p * 0.15f));
+    }
 
     public override void Build()
     {
@@ -40,7 +48,7 @@ public sealed class GameplayScene : SceneBuilder
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.sharedMaterial = assets.materials[piece.material];
             renderer.isStatic = true;
-            renderer.drawDistance = piece.mesh.bounds.extents.Length() + FogEndMetres;
+            renderer.drawDistance = DrawDistanceMetres;
             bool flat = piece.material is WorldMaterial.Road or WorldMaterial.Asphalt or WorldMaterial.Pavement or WorldMaterial.Grass
                 or WorldMaterial.Dirt or WorldMaterial.Water or WorldMaterial.Sand or WorldMaterial.Markings or WorldMaterial.Glow;
             renderer.castShadows = !flat;
@@ -80,7 +88,18 @@ public sealed class GameplayScene : SceneBuilder
             point.transform.SetPositionAndRotation(pose.position, pose.rotation);
         }
 
+        CreateCityTraffic();
         CreateTrialDrive();
+    }
+
+    /// <summary>Traffic on the City's lanes and walkers on its pavements, spawned round the player's car.</summary>
+    private static void CreateCityTraffic()
+    {
+        var go = new GameObject("CityTraffic");
+        var traffic = go.AddComponent<TrafficSystem>();
+        traffic.carPrefabs.AddRange(TrafficCarFactory.DefaultPrefabs());
+        traffic.pedestrianPrefabs.AddRange(PedestrianFactory.DefaultPrefabs());
+        traffic.Setup(CityTraffic.BuildLanes(), CityTraffic.BuildPavementPaths());
     }
 
     /// <summary>A late-afternoon sky: warm low sun, blue haze that swallows the far regions.</summary>
@@ -103,16 +122,18 @@ public sealed class GameplayScene : SceneBuilder
     }
 
     // ---- Trial drive -------------------------------------------------------------------------
-    // Until the ride's controller runs this scene, a camera looks out from the City spawn point so
-    // the world can be seen. The controller replaces this method.
+    // Until the ride's controller runs this scene, the first car of the catalogue waits at the City
+    // spawn point with the chase camera behind it, so the world can be driven. The controller
+    // replaces this method.
 
     private static void CreateTrialDrive()
     {
         var pose = WorldLayout.SpawnPoints[WorldLayout.City];
+        EngineObject.Instantiate(VehicleCatalog.Prefabs()[0], pose.position, pose.rotation);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.SetPositionAndRotation(pose.position - pose.forward * 7f + new Vector3(0, 2.6f, 0), pose.rotation * Rotation.Euler(10f, 0f, 0f));
+        cam.transform.SetPositionAndRotation(pose.position - pose.forward * 7f + new Vector3(0, 2.6f, 0), pose.rotation);
         var camera = cam.AddComponent<Camera>();
         camera.farClipPlane = FogEndMetres + 50f;
-        camera.fieldOfView = 60f;
+        cam.AddComponent<ChaseCamera>();
     }
 }
