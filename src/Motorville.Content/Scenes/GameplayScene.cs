@@ -108,7 +108,7 @@ public sealed class GameplayScene : SceneBuilder
         RenderSettings.skyTop = new Color(0.26f, 0.48f, 0.84f);
         RenderSettings.skyHorizon = new Color(0.83f, 0.86f, 0.88f);
         RenderSettings.groundColor = new Color(0.42f, 0.4f, 0.34f);
-        RenderSettings.ambientLight = new Color(0.48f, 0.5f, 0.56f);
+        RenderSettings.ambientLight = new Color(0.44f, 0.46f, 0.52f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.76f, 0.81f, 0.86f);
         RenderSettings.fogStartDistance = FogStartMetres;
@@ -117,7 +117,7 @@ public sealed class GameplayScene : SceneBuilder
         sun.transform.rotation = Rotation.Euler(38f, 32f, 0f);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.94f, 0.84f);
-        light.intensity = 1.1f;
+        light.intensity = 1.0f;
         light.shadowDistance = 120f;
     }
 
@@ -129,11 +129,11 @@ public sealed class GameplayScene : SceneBuilder
     private static void CreateTrialDrive()
     {
         var pose = WorldLayout.SpawnPoints[WorldLayout.City];
-        EngineObject.Instantiate(VehicleCatalog.Prefabs()[0], pose.position, pose.rotation);
+        var car = EngineObject.Instantiate(VehicleCatalog.Prefabs()[0], pose.position, pose.rotation);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.SetPositionAndRotation(pose.position - pose.forward * 7f + new Vector3(0, 2.6f, 0), pose.rotation);
         var camera = cam.AddComponent<Camera>();
         camera.farClipPlane = FogEndMetres + 50f;
-        cam.AddComponent<ChaseCamera>();
+        cam.AddComponent<ChaseCamera>().SetTarget(car.transform);
     }
 }

@@ -123,7 +123,9 @@ public static class CityGenerator
         foreach (var b in CityPlan.Buildings)
         {
             var walls = batch.Render(R, WorldMaterials.Facade(b.facadeStyle));
-            walls.FacadeWalls(b.footprint, b.baseHeight, b.heightMetres, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres);
+            // Each building starts the window pattern at its own column and floor, so lit windows do not repeat from block to block.
+            walls.FacadeWalls(b.footprint, b.baseHeight, b.heightMetres, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres,
+                rng.Next(8) / 8f, rng.Next(8) / 8f);
             float top = b.baseHeight + b.heightMetres;
             batch.Render(R, WorldMaterial.Roof).Floor(b.footprint, top, WorldTextures.RoofTileMetres);
             // A low parapet and a few plant rooms break up the skyline.

@@ -80,14 +80,16 @@ public static class ShapeKit
     }
 
     /// <summary>Walls round a footprint, facing out, with facade UVs that keep floors aligned at the top.</summary>
-    public static void FacadeWalls(this MeshBuilder b, WorldRect r, float baseY, float height, float tileWidth, float tileHeight)
+    /// <param name="uStart">Where along the tile the first wall begins; whole window columns keep windows whole.</param>
+    /// <param name="vTop">Where in the tile the top floor lies; whole floors keep floors aligned.</param>
+    public static void FacadeWalls(this MeshBuilder b, WorldRect r, float baseY, float height, float tileWidth, float tileHeight, float uStart = 0f, float vTop = 0f)
     {
         var c = new[] { new Vector3(r.minX, baseY, r.minZ), new Vector3(r.maxX, baseY, r.minZ), new Vector3(r.maxX, baseY, r.maxZ), new Vector3(r.minX, baseY, r.maxZ) };
-        float u = 0f;
+        float u = uStart;
         for (int i = 0; i < 4; i++)
         {
             var a = c[i]; var d = c[(i + 1) % 4];
-            b.Wall(a, d, height, tileWidth, tileHeight, u, 0f);
+            b.Wall(a, d, height, tileWidth, tileHeight, u, vTop);
             u += Vector3.Distance(a, d) / tileWidth;
         }
     }
