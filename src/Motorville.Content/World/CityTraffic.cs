@@ -5,8 +5,8 @@ namespace Motorville.Content.World;
 
 /// <summary>
 /// The City's traffic data from its street grid: two lanes each way on every street, driven on the
-/// right, joined across each junction by straight, right-turn (outer lane) and left-turn (inner lane)
-/// connectors; and a walking loop round every block's pavement. Lanes stay inside the City.
+/// right, joined across each junction by straight (into either lane), right-turn (outer lane) and
+/// left-turn (inner lane) connectors; and a walking loop round every block's pavement. Lanes stay inside the City.
 /// </summary>
 public static class CityTraffic
 {
@@ -55,7 +55,9 @@ public static class CityTraffic
             var turns = new List<(int outDir, int outLane)>();
             int straight = inDir, right = (inDir + 3) % 4, left = (inDir + 1) % 4;
             // With +X as 0 and +Z as 1, turning right (clockwise seen from above) steps back one.
-            if (leaving.ContainsKey((ix, iz, straight, lane))) turns.Add((straight, lane));
+            // Straight on, a car may change lane while it crosses; so every lane reaches every other.
+            for (int other = 0; other < 2; other++)
+                if (leaving.ContainsKey((ix, iz, straight, other))) turns.Add((straight, other));
             if (lane == 1 && leaving.ContainsKey((ix, iz, right, 1))) turns.Add((right, 1));
             if (lane == 0 && leaving.ContainsKey((ix, iz, left, 0))) turns.Add((left, 0));
             if (turns.Count == 0)
