@@ -12,6 +12,8 @@ public static class CountrysideGenerator
     private const string H = WorldLayout.Highway;
     /// <summary>The ground reaches this far beyond the walls so the horizon is not bare.</summary>
     private const float Apron = 320f;
+    /// <summary>Country trees are sparse, so they merge over larger squares than the regions' props.</summary>
+    private const float CountryTreeTileMetres = 1000f;
 
     /// <summary>The highways as centre lines, from the City junction's edge to where the region's own road begins.</summary>
     public static IReadOnlyList<Vector3[]> Highways { get; } =
@@ -30,15 +32,15 @@ public static class CountrysideGenerator
         Bounds(batch);
     }
 
+    /// <summary>The land the regions' own grounds do not already cover: the hills, the City, the arena floor and the port yard.</summary>
     private static IEnumerable<WorldRect> LandRects(float margin)
     {
         var b = WorldLayout.Bounds.Expanded(margin);
-        var off = OffroadPlan.Area;
-        float coast = SeaPortPlan.CoastX;
-        yield return new WorldRect(b.minX, b.minZ, off.minX, b.maxZ);
-        yield return new WorldRect(off.maxX, b.minZ, coast, b.maxZ);
-        yield return new WorldRect(off.minX, b.minZ, off.maxX, off.minZ);
-        if (b.maxZ > off.maxZ) yield return new WorldRect(off.minX, off.maxZ, off.maxX, b.maxZ);
+        IEnumerable<WorldRect> land = [new WorldRect(b.minX, b.minZ, SeaPortPlan.CoastX, b.maxZ)];
+        float city = CityPlan.Extent;
+        foreach (var hole in new[] { OffroadPlan.Area, new WorldRect(-city, -city, city, city), StuntsArenaPlan.Floor, new WorldRect(SeaPortPlan.Area.minX, SeaPortPlan.Area.minZ, SeaPortPlan.CoastX, SeaPortPlan.Area.maxZ) })
+            land = land.SelectMany(r => r.Minus(hole)).ToList();
+        return land;
     }
 
     private static void Ground(StaticWorldBatch batch)
@@ -139,7 +141,7 @@ public static class CountrysideGenerator
         var land = LandRects(Apron - 40f).ToList();
         var walls = WorldLayout.Bounds;
         int placed = 0;
-        for (int attempt = 0; attempt < 20000 && placed < 700; attempt++)
+        for (int attempt = 0; attempt < 20000 && placed < 600; attempt++)
         {
             var r = land[rng.Next(land.Count)];
             float x = Mathf.Lerp(r.minX, r.maxX, (float)rng.NextDouble()), z = Mathf.Lerp(r.minZ, r.maxZ, (float)rng.NextDouble());
@@ -156,7 +158,7 @@ public static class CountrysideGenerator
             var set = pine ? props.pines : props.broadleaves;
             var tree = set[rng.Next(set.Length)];
             float s = 0.9f + (float)rng.NextDouble() * 0.8f;
-            batch.Render(Countryside, WorldMaterial.Painted, tree.vertexCount).AddMesh(tree, PropFactory.At(foot - new Vector3(0, 0.1f, 0), (float)rng.NextDouble() * 360f, s));
+            batch.RenderAt(Countryside, WorldMaterial.Painted, foot, tree.vertexCount, CountryTreeTileMetres).AddMesh(tree, PropFactory.At(foot - new Vector3(0, 0.1f, 0), (float)rng.NextDouble() * 360f, s));
             if (inside) batch.Box(Countryside, "Trees", foot + new Vector3(0, 1.5f * s, 0), new Vector3(0.6f * s, 3f * s, 0.6f * s));
             placed++;
         }

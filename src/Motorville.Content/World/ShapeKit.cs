@@ -52,7 +52,8 @@ public static class ShapeKit
         b.placement = saved;
     }
 
-    public static void Cone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8)
+    /// <param name="closed">With a base disc; foliage leaves it open.</param>
+    public static void Cone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8, bool closed = true)
     {
         b.color = color.ToColor32();
         var apex = baseCenter + Vector3.UnitY * height;
@@ -62,7 +63,7 @@ public static class ShapeKit
             var p0 = baseCenter + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
             var p1 = baseCenter + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
             b.AddTriangle(p0, apex, p1);
-            b.AddTriangle(baseCenter, p0, p1);
+            if (closed) b.AddTriangle(baseCenter, p0, p1);
         }
     }
 

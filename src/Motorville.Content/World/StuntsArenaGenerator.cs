@@ -124,7 +124,7 @@ public static class StuntsArenaGenerator
         var black = new Color(0.08f, 0.08f, 0.09f);
         void Stack(Vector3 p)
         {
-            for (int k = 0; k < 3; k++) tyres.ColoredCylinder(p + new Vector3(0, k * 0.3f, 0), 0.38f, 0.28f, black, 10);
+            for (int k = 0; k < 3; k++) tyres.ColoredCylinder(p + new Vector3(0, k * 0.3f, 0), 0.38f, 0.28f, black, 8, caps: k == 2);
         }
         foreach (var (cx, cz, dx, dz) in new[] { (f.minX, f.minZ, 1f, 1f), (f.maxX, f.minZ, -1f, 1f), (f.minX, f.maxZ, 1f, -1f), (f.maxX, f.maxZ, -1f, -1f) })
             for (int k = 0; k < 14; k++)

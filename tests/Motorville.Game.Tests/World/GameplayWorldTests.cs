@@ -114,10 +114,10 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         Assert.InRange(renderers.Length, WorldLayout.RegionNames.Length, StaticRendererBudget);
         Assert.All(renderers, r => Assert.True(r.isStatic, $"{r.name} is not marked static"));
         Assert.All(renderers, r => Assert.InRange(r.mesh!.vertexCount, 3, ushort.MaxValue));
-        // Shared materials: a region draws each once, or in more pieces only when one mesh is full.
-        foreach (var group in renderers.GroupBy(r => (r.transform.parent!.name, r.sharedMaterial)))
-            Assert.True(group.Count(r => r.mesh!.vertexCount < StaticWorldBatch.MaxVerticesPerMesh * 0.9f) <= 1,
-                $"{group.Key.name} draws {group.Key.sharedMaterial} in {group.Count()} pieces that are not full");
+        // A region draws each shared material once (scattered props once per square), in more pieces only when one mesh is full.
+        foreach (var group in WorldAssets.Load().geometry.renderPieces.GroupBy(p => (p.region, p.material, p.tile)))
+            Assert.True(group.Count(p => p.mesh.vertexCount < StaticWorldBatch.MaxVerticesPerMesh * 0.9f) <= 1,
+                $"{group.Key} is drawn in {group.Count()} pieces that are not full");
         foreach (var region in WorldLayout.RegionNames)
             Assert.Contains(renderers, r => r.transform.parent!.name == "World_" + region);
     }
