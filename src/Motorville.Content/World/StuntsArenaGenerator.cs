@@ -149,9 +149,20 @@ public static class StuntsArenaGenerator
     {
         var surface = batch.Render(R, WorldMaterial.Concrete);
         surface.color = top.ToColor32();
-        var sides = batch.Render(R, WorldMaterial.Stripes);
-        sides.color = new Color32(255, 255, 255, 255);
+        // Ramps wear hazard stripes; level platforms are painted in their deck's colour.
+        bool level = MathF.Abs(d.from.Y - d.to.Y) < 0.1f;
+        var sides = batch.Render(R, level ? WorldMaterial.Painted : WorldMaterial.Stripes);
+        sides.color = (level ? top * 0.75f : Color.white).WithAlpha(1f).ToColor32();
         surface.Deck(sides, d, WorldTextures.ConcreteTileMetres / 2f);
+        if (level && d.from.Y > 0.5f)
+        {
+            // A white band along the platform's rim.
+            var f = d.direction; var s = new Vector3(f.Z, 0, -f.X) * (d.width / 2f);
+            var rim = batch.Render(R, WorldMaterial.Painted);
+            rim.color = new Color(0.95f, 0.95f, 0.93f).ToColor32();
+            foreach (var (a, b, outward) in new[] { (d.from + s, d.to + s, s), (d.to - s, d.from - s, -s) })
+                rim.QuadFacing(a - Vector3.UnitY * 0.5f + outward * 0.002f, a + outward * 0.002f, b + outward * 0.002f, b - Vector3.UnitY * 0.5f + outward * 0.002f, outward, Vector2.Zero, Vector2.One);
+        }
         // The ramp's own stripes would run the wrong way on its top: paint chevrons instead.
         if (MathF.Abs(d.from.Y - d.to.Y) > 0.1f) Chevrons(batch.Render(R, WorldMaterial.Markings), d);
         var col = batch.Collision(R);

@@ -50,7 +50,7 @@ public static class WorldLayout
         [City] = new(CityPlan.LaneWidthMetres * 1.5f, SpawnLiftMetres, -60f, 0f),
         [Offroad] = new(0f, OffroadSpurHeight(470f) + SpawnLiftMetres, 470f, 0f),
         [SeaPort] = new(470f, SpawnLiftMetres, -CityPlan.LaneWidthMetres * 1.5f, 90f),
-        [Airport] = new(-560f, SpawnLiftMetres, CityPlan.LaneWidthMetres * 1.5f, 270f),
+        [Airport] = new(-600f, SpawnLiftMetres, CityPlan.LaneWidthMetres * 1.5f, 270f),
         [StuntsArena] = new(-CityPlan.LaneWidthMetres * 1.5f, SpawnLiftMetres, -475f, 180f),
     };
 
