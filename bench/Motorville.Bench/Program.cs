@@ -8,8 +8,9 @@ foreach (var section in sections)
     switch (section)
     {
         case "engine": EngineBench.Run(Console.Out); break;
+        case "store": StoreBench.Run(Console.Out); break;
         default:
-            Console.Error.WriteLine($"unknown section '{section}'; sections: engine");
+            Console.Error.WriteLine($"unknown section '{section}'; sections: engine, store");
             return 2;
     }
     Console.Out.WriteLine();

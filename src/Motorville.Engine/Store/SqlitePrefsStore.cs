@@ -28,6 +28,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     /// <summary>How long closing the store waits to write values still deferred.</summary>
     public const int CloseTimeoutMs = 2000;
 
+    /// <summary>After this many commits the journal is folded back into the main file on a worker thread,
+    /// instead of SQLite doing it inside one of the game's writes (a 7–10 ms stall).</summary>
+    public const int BackgroundCheckpointCommits = 500;
+
     /// <summary>Marks the file as this game's store ("MVPF"), so another program's database is never changed.</summary>
     internal const int ApplicationId = 0x4D56_5046;
 
@@ -60,6 +64,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     private bool _refreshFailed;
     private string? _failureNotice;
     private bool _disposed;
+    private int _commitsSinceCheckpoint;
+    private Task? _backgroundCheckpoint;
+    // Used only by the background checkpoint, one run at a time.
+    private SqliteConnection? _checkpointConnection;
 
     /// <summary>The full path of the file.</summary>
     public string path { get; }
@@ -99,6 +107,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"Store {this.path}: the file system does not allow a WAL journal; using '{mode}'.");
             Execute("PRAGMA synchronous = NORMAL");
+            Execute("PRAGMA wal_autocheckpoint = 0");
             var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"));
             if (check != "ok") throw new SqliteException($"The store file is damaged: {check}", raw.SQLITE_CORRUPT);
             EnsureSchema();
@@ -188,6 +197,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                         Rollback();
                         throw;
                     }
+                    Committed();
                     if (next is { } stored) _mirror[key] = new Value(stored, null);
                     return next ?? current;
                 }
@@ -217,9 +227,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             if (_disposed) return;
             Flush(closing: false);
+            _commitsSinceCheckpoint = 0;
             try
             {
                 Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+            {
+                // Another checkpoint (ours in the background, or another copy's) is already at it.
             }
             catch (SqliteException e)
             {
@@ -237,6 +252,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (_pending.Count > 0 && !Flush(closing: true))
                 Log.Error($"Store {path}: {_pending.Count} values could not be saved before closing: {string.Join(", ", _pending.Keys)}.");
             _disposed = true;
+            _backgroundCheckpoint?.Wait();
+            _checkpointConnection?.Dispose();
             _dataVersionStatement.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
@@ -341,6 +358,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 Rollback();
                 throw;
             }
+            Committed();
             _pending.Clear();
             if (_failing) Recovered();
             return true;
@@ -353,6 +371,38 @@ public sealed class SqlitePrefsStore : IPrefsStore
         finally
         {
             if (wait != BusyTimeoutMs) raw.sqlite3_busy_timeout(_connection.Handle, BusyTimeoutMs);
+        }
+    }
+
+    private void Committed()
+    {
+        if (++_commitsSinceCheckpoint < BackgroundCheckpointCommits) return;
+        if (_backgroundCheckpoint is { IsCompleted: false }) return;
+        _commitsSinceCheckpoint = 0;
+        _backgroundCheckpoint = Task.Run(CheckpointInBackground);
+    }
+
+    private void CheckpointInBackground()
+    {
+        try
+        {
+            if (_checkpointConnection is null)
+            {
+                var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+                connection.Open();
+                using var setup = connection.CreateCommand();
+                setup.CommandText = "PRAGMA wal_autocheckpoint = 0";
+                setup.ExecuteNonQuery();
+                _checkpointConnection = connection;
+            }
+            using var command = _checkpointConnection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            // The next batch of commits tries again; scene switches checkpoint too.
+            Log.Info($"Store {path}: background checkpoint skipped ({e.Message}).");
         }
     }
 
