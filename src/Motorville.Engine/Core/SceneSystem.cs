@@ -90,6 +90,7 @@ internal sealed class SceneSystem
         var old = activeScene;
         foreach (var root in old.GetRootGameObjects()) _runtime.lifecycle.DestroyNow(root);
         old.isLoaded = false;
+        Prefs.Checkpoint();
 
         _runtime.rendering.settings = new RenderSettingsState();
         var scene = new Scene(name);
