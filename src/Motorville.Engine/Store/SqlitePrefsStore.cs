@@ -285,11 +285,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
     internal static List<(string key, int number, string? text)> Salvage(string file)
     {
         var found = new Dictionary<string, (int, string?)>(StringComparer.Ordinal);
-        foreach (var order in new[] { "ASC", "DESC" })
+        // A WAL file cannot even be read in a folder that cannot be written; opened as immutable it
+        // can, without its journal, which a clean close has already folded in.
+        string immutable = new Uri(Path.GetFullPath(file)).AbsoluteUri + "?immutable=1";
+        foreach (var (source, order) in new[] { (file, "ASC"), (file, "DESC"), (immutable, "ASC"), (immutable, "DESC") })
         {
             try
             {
-                using var connection = new SqliteConnection(ConnectionString(file, SqliteOpenMode.ReadOnly));
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
                 connection.Open();
                 using var select = connection.CreateCommand();
                 select.CommandText = "SELECT key, int_value, text_value FROM prefs ORDER BY key " + order;
@@ -298,6 +301,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 {
                     if (reader.IsDBNull(0)) continue;
                     string key = reader.GetString(0);
+                    if (source == immutable && found.ContainsKey(key)) continue;
                     if (!reader.IsDBNull(2)) found[key] = (0, reader.GetString(2));
                     else if (!reader.IsDBNull(1) && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue)
                         found[key] = ((int)reader.GetInt64(1), null);
