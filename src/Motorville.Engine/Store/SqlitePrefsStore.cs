@@ -54,6 +54,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
     private readonly SqliteParameter _upsertText;
     private readonly SqliteParameter _deleteKey;
     private readonly sqlite3_stmt _dataVersionStatement;
+    private readonly sqlite3_stmt _beginStatement;
+    private readonly sqlite3_stmt _commitStatement;
     private readonly Dictionary<string, Value> _mirror = new(StringComparer.Ordinal);
     // Deferred writes in the order they were made; null deletes the key.
     private readonly Dictionary<string, Value?> _pending = new(StringComparer.Ordinal);
@@ -110,6 +112,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
             Execute("PRAGMA wal_autocheckpoint = 0");
             var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"));
             if (check != "ok") throw new SqliteException($"The store file is damaged: {check}", raw.SQLITE_CORRUPT);
+            Check(raw.sqlite3_prepare_v2(_connection.Handle, "BEGIN IMMEDIATE", out _beginStatement));
+            Check(raw.sqlite3_prepare_v2(_connection.Handle, "COMMIT", out _commitStatement));
             EnsureSchema();
             Check(raw.sqlite3_prepare_v2(_connection.Handle, "PRAGMA data_version", out _dataVersionStatement));
             _upsert.Prepare();
@@ -119,6 +123,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
         catch
         {
             _dataVersionStatement?.Dispose();
+            _beginStatement?.Dispose();
+            _commitStatement?.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
             _selectAll.Dispose();
@@ -255,6 +261,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
             _backgroundCheckpoint?.Wait();
             _checkpointConnection?.Dispose();
             _dataVersionStatement.Dispose();
+            _beginStatement.Dispose();
+            _commitStatement.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
             _selectAll.Dispose();
@@ -520,9 +528,16 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     /// <summary>Takes the write lock, waiting at most the connection's busy time-out. The driver's own
     /// retry loop waits whole seconds, so transaction control goes to SQLite directly.</summary>
-    private void Begin() => Check(raw.sqlite3_exec(_connection.Handle, "BEGIN IMMEDIATE"));
+    private void Begin() => Step(_beginStatement);
 
-    private void Commit() => Check(raw.sqlite3_exec(_connection.Handle, "COMMIT"));
+    private void Commit() => Step(_commitStatement);
+
+    private void Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        Check(rc);
+    }
 
     private void Rollback()
     {
