@@ -12,6 +12,8 @@ internal static class StoreBench
     private const int Keys = 200;
     private const int Writes = 5000;
     private const int Reads = 200_000;
+    private const int PacedWrites = 2000;
+    private const int PacedGapMs = 2;
 
     public static void Run(TextWriter output)
     {
@@ -31,6 +33,18 @@ internal static class StoreBench
             output.WriteLine($"bare insert loop (WAL, NORMAL)      {Measure.Summary(bareWrites)}   max {bareWrites[^1],8:F1} µs");
             output.WriteLine($"store write                         {Measure.Summary(storeWrites)}   max {storeWrites[^1],8:F1} µs   ({Ratio(storeWrites, bareWrites, 0.5)}× bare at p50, {Ratio(storeWrites, bareWrites, 0.99)}× at p99)");
             output.WriteLine($"store read-add-write (UpdateInt)    {Measure.Summary(storeUpdates)}   max {storeUpdates[^1],8:F1} µs   ({Ratio(storeUpdates, bareWrites, 0.5)}× bare write at p50)");
+            // The game writes at events, a few a second; this pace is still far above it.
+            store.Checkpoint();
+            var paced = new double[PacedWrites];
+            for (int i = 0; i < PacedWrites; i++)
+            {
+                Pause(PacedGapMs);
+                long start = Stopwatch.GetTimestamp();
+                store.SetInt(keys[n % Keys], n++);
+                paced[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+            Array.Sort(paced);
+            output.WriteLine($"store write, one every {PacedGapMs} ms         {Measure.Summary(paced)}   max {paced[^1],8:F1} µs");
             double p99 = Measure.Percentile(storeWrites, 0.99);
             output.WriteLine($"store write p99 against the 1 ms target: {(p99 < 1000 ? "met" : "MISSED")} ({p99 / 10:F1}% of it)");
 
@@ -41,7 +55,7 @@ internal static class StoreBench
 
             var clock = Stopwatch.StartNew();
             store.Checkpoint();
-            output.WriteLine($"checkpoint after {3 * Writes + 400:N0} writes        {clock.Elapsed.TotalMilliseconds,8:F2} ms");
+            output.WriteLine($"checkpoint at a calm moment         {clock.Elapsed.TotalMilliseconds,8:F2} ms");
         }
         finally
         {
@@ -50,6 +64,12 @@ internal static class StoreBench
     }
 
     private static string Ratio(double[] a, double[] b, double p) => (Measure.Percentile(a, p) / Math.Max(Measure.Percentile(b, p), 0.001)).ToString("F2");
+
+    private static void Pause(int milliseconds)
+    {
+        var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency * milliseconds / 1000;
+        while (Stopwatch.GetTimestamp() < until) Thread.Sleep(0);
+    }
 
     private static double Throughput(Action read)
     {

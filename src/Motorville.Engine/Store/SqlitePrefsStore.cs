@@ -32,6 +32,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     /// instead of SQLite doing it inside one of the game's writes (a 7–10 ms stall).</summary>
     public const int BackgroundCheckpointCommits = 500;
 
+    /// <summary>A journal this many pages long is folded back inside a write after all: the background
+    /// checkpoint cannot catch up with a long unbroken run of writes, and the journal must not grow for ever.</summary>
+    public const int JournalLimitPages = 4000;
+
     /// <summary>Marks the file as this game's store ("MVPF"), so another program's database is never changed.</summary>
     internal const int ApplicationId = 0x4D56_5046;
 
@@ -109,7 +113,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"Store {this.path}: the file system does not allow a WAL journal; using '{mode}'.");
             Execute("PRAGMA synchronous = NORMAL");
-            Execute("PRAGMA wal_autocheckpoint = 0");
+            Execute($"PRAGMA wal_autocheckpoint = {JournalLimitPages}");
+            // A journal that did grow long is cut back when it starts over.
+            Execute($"PRAGMA journal_size_limit = {JournalLimitPages / 4 * 4096}");
             var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"));
             if (check != "ok") throw new SqliteException($"The store file is damaged: {check}", raw.SQLITE_CORRUPT);
             Check(raw.sqlite3_prepare_v2(_connection.Handle, "BEGIN IMMEDIATE", out _beginStatement));
@@ -409,7 +415,13 @@ public sealed class SqlitePrefsStore : IPrefsStore
             }
             using var command = _checkpointConnection.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-            command.ExecuteNonQuery();
+            // Later passes copy only what was written during the one before, so they soon catch up;
+            // a journal folded back completely starts over at its next write instead of growing.
+            for (int pass = 0; pass < 4; pass++)
+            {
+                using var reader = command.ExecuteReader();
+                if (!reader.Read() || reader.GetInt64(1) == reader.GetInt64(2)) break;
+            }
         }
         catch (SqliteException e)
         {
