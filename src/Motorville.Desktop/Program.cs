@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using Motorville.Desktop.Host;
+
+return GameHost.Run(args, Console.Out, Console.Error);

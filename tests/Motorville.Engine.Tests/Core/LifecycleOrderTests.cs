@@ -1,82 +1,135 @@
 using System.Collections;
-using Motorville.Engine;
 
 namespace Motorville.Engine.Tests.Core;
 
-public sealed class LifecycleOrderTests : IDisposable
+public sealed class LifecycleOrderTests : EngineTestBase
 {
-    private readonly EngineRuntime _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
     private static readonly List<string> Calls = [];
 
     public LifecycleOrderTests() => Calls.Clear();
 
-    public void Dispose() => _runtime.Dispose();
-
     private sealed class Probe : Behaviour
     {
-        public string label = "";
+        public Prefab? spawnOnStart;
         protected override void Awake() => Calls.Add($"{name}.Awake");
         protected override void OnEnable() => Calls.Add($"{name}.OnEnable");
-        protected override void Start() => Calls.Add($"{name}.Start");
+        protected override void Start()
+        {
+            Calls.Add($"{name}.Start");
+            if (spawnOnStart is not null)
+            {
+                Instantiate(spawnOnStart);
+                Calls.Add($"{name}.Instantiated");
+            }
+        }
         protected override void Update() => Calls.Add($"{name}.Update");
         protected override void OnDisable() => Calls.Add($"{name}.OnDisable");
         protected override void OnDestroy() => Calls.Add($"{name}.OnDestroy");
     }
 
-    private sealed class TwoProbes : SceneBuilder
+    private static Prefab CarPrefab() => new("Car", () =>
     {
-        public override void Build()
+        var root = new GameObject("unnamed");
+        root.AddComponent<Probe>();
+        var wheel = new GameObject("Wheel");
+        wheel.transform.SetParent(root.transform);
+        wheel.AddComponent<Probe>();
+        return root;
+    });
+
+    public static TheoryData<string, string[]> Orders => new()
+    {
         {
-            new GameObject("A").AddComponent<Probe>();
-            new GameObject("B").AddComponent<Probe>();
+            "scene of two objects",
+            ["A.Awake", "B.Awake", "A.OnEnable", "B.OnEnable", "A.Start", "B.Start", "A.Update", "B.Update"]
+        },
+        {
+            "copy made in Start",
+            ["A.Awake", "A.OnEnable", "A.Start", "Car.Awake", "Wheel.Awake", "Car.OnEnable", "Wheel.OnEnable",
+             "A.Instantiated", "Car.Start", "Wheel.Start", "A.Update", "Car.Update", "Wheel.Update"]
+        },
+        {
+            "object built inactive",
+            ["A.Awake", "A.OnEnable", "A.Start", "A.Update"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Hooks_run_in_a_fixed_order(string situation, string[] expected)
+    {
+        GameObject? hidden = null;
+        LoadScene(() =>
+        {
+            var a = new GameObject("A").AddComponent<Probe>();
+            switch (situation)
+            {
+                case "scene of two objects":
+                    new GameObject("B").AddComponent<Probe>();
+                    break;
+                case "copy made in Start":
+                    a.spawnOnStart = CarPrefab();
+                    break;
+                case "object built inactive":
+                    hidden = new GameObject("H");
+                    hidden.SetActive(false);
+                    hidden.AddComponent<Probe>();
+                    break;
+            }
+        });
+        Assert.Equal(expected, Calls);
+        if (hidden is not null)
+        {
+            hidden.SetActive(true);
+            Assert.Equal(["H.Awake", "H.OnEnable"], Calls.Skip(expected.Length));
         }
     }
 
     [Fact]
-    public void Scene_objects_are_all_created_then_all_enabled_then_started_before_first_update()
+    public void Instantiate_creates_and_enables_the_whole_copy_before_returning()
     {
-        SceneManager.Register("TwoProbes", () => new TwoProbes());
-        SceneManager.LoadScene("TwoProbes");
-        _runtime.Tick(1 / 60f);
-        Assert.Equal(["A.Awake", "B.Awake", "A.OnEnable", "B.OnEnable", "A.Start", "B.Start", "A.Update", "B.Update"], Calls);
-        Assert.Equal("TwoProbes", SceneManager.GetActiveScene().name);
-    }
-
-    [Fact]
-    public void Instantiate_runs_awake_and_enable_before_it_returns_and_start_next_frame()
-    {
-        var prefab = new Prefab("Car", () =>
-        {
-            var root = new GameObject("whatever");
-            root.AddComponent<Probe>();
-            var child = new GameObject("Wheel");
-            child.transform.SetParent(root.transform);
-            child.AddComponent<Probe>();
-            return root;
-        });
-        var copy = EngineObject.Instantiate(prefab);
+        var copy = EngineObject.Instantiate(CarPrefab(), new Vector3(1, 2, 3), Quaternion.Identity);
         Assert.Equal("Car", copy.name);
+        Assert.Equal(new Vector3(1, 2, 3), copy.transform.position);
         Assert.Equal(["Car.Awake", "Wheel.Awake", "Car.OnEnable", "Wheel.OnEnable"], Calls);
-        _runtime.Tick(1 / 60f);
-        Assert.Contains("Car.Start", Calls);
+        var again = EngineObject.Instantiate(copy);
+        Assert.Equal("Car", again.name);
+        Assert.Same(copy.prefab, again.prefab);
     }
 
     [Fact]
-    public void Destroy_takes_effect_at_end_of_frame_and_liveness_goes_false()
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var go = new GameObject("X");
         var probe = go.AddComponent<Probe>();
+        var child = new GameObject("Y");
+        child.transform.SetParent(go.transform);
         EngineObject.Destroy(go);
         Assert.True(go.IsAlive());
-        _runtime.Tick(1 / 60f);
+        runtime.Tick(Frame);
         Assert.False(go.IsAlive());
         Assert.False(probe.IsAlive());
+        Assert.False(child.IsAlive());
         Assert.Equal(["X.Awake", "X.OnEnable", "X.Start", "X.Update", "X.OnDisable", "X.OnDestroy"], Calls);
+        Assert.Null(GameObject.Find("X"));
+    }
+
+    [Fact]
+    public void A_slot_left_on_a_destroyed_component_tests_as_absent()
+    {
+        Probe? slot = new GameObject("Slot").AddComponent<Probe>();
+        LoadScene(() => { });
+        Assert.NotNull(slot);
+        Assert.False(slot.IsAlive());
+        Probe? empty = null;
+        Assert.False(empty.IsAlive());
     }
 
     private sealed class Counter : Behaviour
     {
         public int ticks;
+        public int enables;
+        protected override void OnEnable() => enables++;
         public IEnumerator Count()
         {
             while (true) { ticks++; yield return null; }
@@ -84,17 +137,44 @@ public sealed class LifecycleOrderTests : IDisposable
     }
 
     [Fact]
-    public void SetActive_false_stops_coroutines()
+    public void SetActive_runs_enable_and_disable_on_the_subtree_and_stops_its_coroutines()
     {
-        var go = new GameObject("C");
-        var c = go.AddComponent<Counter>();
-        c.StartCoroutine(c.Count());
-        _runtime.Tick(1 / 60f);
-        _runtime.Tick(1 / 60f);
-        go.SetActive(false);
-        int before = c.ticks;
-        go.SetActive(true);
-        _runtime.Tick(1 / 60f);
-        Assert.Equal(before, c.ticks);
+        var parent = new GameObject("P");
+        var child = new GameObject("C");
+        child.transform.SetParent(parent.transform);
+        var counter = child.AddComponent<Counter>();
+        counter.StartCoroutine(counter.Count());
+        Frames(2);
+        parent.SetActive(false);
+        Assert.False(counter.isActiveAndEnabled);
+        int before = counter.ticks;
+        parent.SetActive(true);
+        Frames(2);
+        Assert.Equal(before, counter.ticks);
+        Assert.Equal(2, counter.enables);
+    }
+
+    [Fact]
+    public void Disabling_a_behaviour_keeps_its_coroutines_but_stops_its_updates()
+    {
+        var counter = new GameObject("C").AddComponent<Counter>();
+        counter.StartCoroutine(counter.Count());
+        counter.enabled = false;
+        int before = counter.ticks;
+        Frames(3);
+        Assert.Equal(before + 3, counter.ticks);
+    }
+
+    [Fact]
+    public void DontDestroyOnLoad_keeps_an_object_across_scene_switches()
+    {
+        var keep = new GameObject("Keep");
+        EngineObject.DontDestroyOnLoad(keep);
+        var lose = new GameObject("Lose");
+        LoadScene(() => new GameObject("InNewScene"));
+        LoadScene(() => { });
+        Assert.True(keep.IsAlive());
+        Assert.False(lose.IsAlive());
+        Assert.NotNull(GameObject.Find("Keep"));
     }
 }

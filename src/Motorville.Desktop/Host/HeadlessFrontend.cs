@@ -1,0 +1,28 @@
+namespace Motorville.Desktop.Host;
+
+/// <summary>No window: a fixed clock and a 1280×720 screen, nothing drawn, nothing read from devices.</summary>
+internal sealed class HeadlessFrontend : IFrontend
+{
+    public const float FrameSeconds = 1f / 60f;
+    public const int ScreenWidth = 1280;
+    public const int ScreenHeight = 720;
+
+    private bool _fullScreen;
+
+    public bool closeRequested => false;
+
+    public float BeginFrame(EngineRuntime runtime, InputSnapshot input)
+    {
+        // The size stays fixed so that layouts and click positions are the same on every run.
+        if (runtime.TakeScreenRequest() is { } request) _fullScreen = request.fullScreen;
+        runtime.SetScreen(ScreenWidth, ScreenHeight, _fullScreen);
+        return FrameSeconds;
+    }
+
+    public void Present(EngineRuntime runtime, string? screenshotPath)
+    {
+        if (screenshotPath is not null) Log.Info($"Screenshot '{screenshotPath}' skipped: there is no window to take it from in headless mode.");
+    }
+
+    public void Dispose() { }
+}

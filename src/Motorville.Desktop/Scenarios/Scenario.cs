@@ -1,0 +1,47 @@
+namespace Motorville.Desktop.Scenarios;
+
+/// <summary>A parsed scenario: its steps in order and where it came from.</summary>
+internal sealed class Scenario
+{
+    public string source { get; }
+    public IReadOnlyList<ScenarioStep> steps { get; }
+
+    private Scenario(string source, IReadOnlyList<ScenarioStep> steps)
+    {
+        this.source = source;
+        this.steps = steps;
+    }
+
+    /// <summary>Reads every line; the first that cannot be read throws a <see cref="ScenarioParseException"/>.</summary>
+    public static Scenario Parse(IEnumerable<string> lines, string source = "scenario")
+    {
+        var steps = new List<ScenarioStep>();
+        int number = 0;
+        foreach (string raw in lines)
+        {
+            number++;
+            var tokens = ScenarioTokenizer.Split(raw, out string? problem);
+            string text = raw.Trim();
+            if (problem is not null) throw new ScenarioParseException(source, number, text, problem);
+            if (tokens.Count == 0) continue;
+            try
+            {
+                var step = StepParser.Parse(tokens);
+                step.line = number;
+                step.text = StripComment(text);
+                steps.Add(step);
+            }
+            catch (StepSyntaxException e)
+            {
+                throw new ScenarioParseException(source, number, text, e.Message);
+            }
+        }
+        return new Scenario(source, steps);
+    }
+
+    private static string StripComment(string text)
+    {
+        int hash = ScenarioTokenizer.CommentStart(text);
+        return (hash < 0 ? text : text[..hash]).TrimEnd();
+    }
+}

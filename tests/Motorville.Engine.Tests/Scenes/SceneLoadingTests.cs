@@ -1,0 +1,90 @@
+namespace Motorville.Engine.Tests.Scenes;
+
+public sealed class SceneLoadingTests : EngineTestBase
+{
+    private sealed class SlowScene(ManualResetEventSlim gate) : SceneBuilder
+    {
+        public override void LoadAssets(Action<float> reportProgress)
+        {
+            reportProgress(0.5f);
+            gate.Wait(TimeSpan.FromSeconds(10));
+            reportProgress(1f);
+        }
+
+        public override void Build() => new GameObject("LoadedThing");
+    }
+
+    [Fact]
+    public void A_background_load_reports_progress_up_to_0_9_then_activates()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        SceneManager.Register("Slow", () => new SlowScene(gate));
+        var op = SceneManager.LoadSceneAsync("Slow");
+        SpinWait.SpinUntil(() => op.progress >= 0.45f, TimeSpan.FromSeconds(5));
+        Frames(3);
+        Assert.Equal(0.45f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.NotEqual("Slow", SceneManager.GetActiveScene().name);
+
+        gate.Set();
+        SpinWait.SpinUntil(() => op.progress >= 0.9f, TimeSpan.FromSeconds(5));
+        runtime.Tick(Frame);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("Slow", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("LoadedThing"));
+    }
+
+    [Fact]
+    public void A_load_held_back_waits_at_0_9_and_keeps_the_old_scene()
+    {
+        using var gate = new ManualResetEventSlim(true);
+        SceneManager.Register("Held", () => new SlowScene(gate));
+        var op = SceneManager.LoadSceneAsync("Held");
+        op.allowSceneActivation = false;
+        SpinWait.SpinUntil(() => op.progress >= 0.9f, TimeSpan.FromSeconds(5));
+        Frames(3);
+        Assert.False(op.isDone);
+        Assert.NotEqual("Held", SceneManager.GetActiveScene().name);
+        op.allowSceneActivation = true;
+        runtime.Tick(Frame);
+        Assert.True(op.isDone);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_and_the_current_scene_keeps_running()
+    {
+        string current = LoadScene(() => new GameObject("Here"));
+        SceneManager.LoadScene("NoSuchScene");
+        var op = SceneManager.LoadSceneAsync("NoSuchScene");
+        Frames(3);
+        Assert.Equal(current, SceneManager.GetActiveScene().name);
+        Assert.NotNull(op.error);
+        Assert.False(op.isDone);
+        Assert.NotNull(GameObject.Find("Here"));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://example.org/a b\n--x", false)]
+    [InlineData("market://details?id=x", false)]
+    [InlineData("", false)]
+    public void OpenURL_passes_only_web_addresses_to_the_browser(string url, bool opened)
+    {
+        var seen = new List<string>();
+        var saved = Application.urlOpener;
+        Application.urlOpener = seen.Add;
+        try
+        {
+            Assert.Equal(opened, Application.OpenURL(url));
+            Assert.Equal(opened ? [url] : [], seen);
+        }
+        finally
+        {
+            Application.urlOpener = saved;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Motorville.Game.Tests.Scenarios;
+
+/// <summary>Records what the game's components see of input and time, and misbehaves on request through saved keys.</summary>
+internal sealed class InputProbe : Behaviour
+{
+    public const string FaultKey = "Test.Fault";
+    public const string QuitKey = "Test.Quit";
+
+    public static int spaceFrames;
+    public static int spaceReleases;
+    public static int upAndLeftFrames;
+    public static float maxHorizontal;
+    public static float maxMouseX;
+
+    public static void Reset()
+    {
+        spaceFrames = 0;
+        spaceReleases = 0;
+        upAndLeftFrames = 0;
+        maxHorizontal = 0f;
+        maxMouseX = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKey(KeyCode.Space)) spaceFrames++;
+        if (Input.GetKeyUp(KeyCode.Space)) spaceReleases++;
+        if (Input.GetKey(KeyCode.UpArrow) && Input.GetKey(KeyCode.LeftArrow)) upAndLeftFrames++;
+        maxHorizontal = MathF.Max(maxHorizontal, Input.GetAxisRaw("Horizontal"));
+        maxMouseX = MathF.Max(maxMouseX, Input.GetAxis("Mouse X"));
+        if (Prefs.GetInt(FaultKey) == 1) throw new InvalidOperationException("the probe was told to fail");
+        if (Prefs.GetInt(QuitKey) == 1) Application.Quit();
+    }
+}
