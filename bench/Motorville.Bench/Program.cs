@@ -9,8 +9,9 @@ foreach (var section in sections)
     {
         case "engine": EngineBench.Run(Console.Out); break;
         case "store": StoreBench.Run(Console.Out); break;
+        case "physics": PhysicsBench.Run(Console.Out); break;
         default:
-            Console.Error.WriteLine($"unknown section '{section}'; sections: engine, store");
+            Console.Error.WriteLine($"unknown section '{section}'; sections: engine, store, physics");
             return 2;
     }
     Console.Out.WriteLine();
