@@ -72,10 +72,10 @@ public static class CarDesigns
         HeadLamps = LampStyle.Round, TailLamps = LampStyle.Rectangular,
         Tuning = new VehicleTuning
         {
-            MassKg = 1650f, CenterOfMassM = new(0f, 0.45f, 0.1f), TopSpeedKmh = 255f, ZeroTo100Seconds = 5.2f, MaxRpm = 6200f, ShiftUpRpm = 5800f,
+            MassKg = 1650f, CenterOfMassM = new(0f, 0.45f, -0.1f), TopSpeedKmh = 255f, ZeroTo100Seconds = 6f, MaxRpm = 6200f, ShiftUpRpm = 5800f,
             GearRatios = [2.9f, 1.9f, 1.4f, 1.1f, 0.86f], FrontDriveShare = 0f, BrakeForceN = 16000f,
             MaxSteerDeg = 30f, SpringStiffnessNPerM = 40000f, DamperNsPerM = 3800f, SuspensionTravelM = 0.18f, AntiRollNPerM = 14000f,
-            GripFront = 1.05f, GripRear = 0.98f, SlidingGripShare = 0.75f, HandbrakeGrip = 0.25f, DownforceNPerKmh = 8f,
+            GripFront = 1.08f, GripRear = 1.15f, SlidingGripShare = 0.8f, HandbrakeGrip = 0.25f, DownforceNPerKmh = 8f,
         },
     };
 
@@ -150,9 +150,9 @@ public static class CarDesigns
         Tuning = new VehicleTuning
         {
             MassKg = 1250f, CenterOfMassM = new(0f, 0.32f, -0.1f), TopSpeedKmh = 330f, ZeroTo100Seconds = 3.3f, MaxRpm = 8200f, ShiftUpRpm = 7800f,
-            ShiftDownRpm = 4000f, GearRatios = [3.1f, 2.2f, 1.7f, 1.35f, 1.12f, 0.95f, 0.82f], FrontDriveShare = 0f, BrakeForceN = 22000f,
+            ShiftDownRpm = 4000f, GearRatios = [3.1f, 2.2f, 1.7f, 1.35f, 1.12f, 0.95f, 0.82f], FrontDriveShare = 0.15f, BrakeForceN = 22000f,
             MaxSteerDeg = 30f, SteerRateDegPerS = 180f, SpringStiffnessNPerM = 65000f, DamperNsPerM = 5200f, SuspensionTravelM = 0.12f,
-            AntiRollNPerM = 26000f, GripFront = 1.45f, GripRear = 1.5f, SlidingGripShare = 0.8f, HandbrakeGrip = 0.32f,
+            AntiRollNPerM = 26000f, GripFront = 1.45f, GripRear = 1.6f, SlidingGripShare = 0.85f, HandbrakeGrip = 0.32f,
             TyreForceLiftShare = 0.75f, DownforceNPerKmh = 30f,
         },
     };
