@@ -308,6 +308,7 @@ public sealed class BodyTests : PhysicsFixture
         AssertNear(new Vector3(1700f, 2000f, 500f), rb.inertiaTensor, 1f);
 
         rb.centerOfMass = new Vector3(0, 0.1f, 0);
+        AssertNear(car.transform.TransformPoint(new Vector3(0, 0.1f, 0)), rb.worldCenterOfMass, 1e-4f);
         Seconds(3f);
         AssertNear(new Vector3(0, 0.1f, 0), rb.centerOfMass, 1e-5f);
         Assert.InRange(car.transform.position.Y, -0.03f, 0.03f);
