@@ -14,7 +14,12 @@ public sealed class AudioSource : Behaviour
     public bool mute { get; set; }
     /// <summary>0: heard the same everywhere; 1: fades with distance from the listener.</summary>
     public float spatialBlend { get; set; }
+    /// <summary>Metres from the listener (the main camera) at which a fully spatial source falls silent.</summary>
     public float maxDistance { get; set; } = 60f;
+    /// <summary>Keeps playing while <see cref="AudioListener.pause"/> holds every other sound, for the pause menu's own sounds.</summary>
+    public bool ignoreListenerPause { get; set; }
+
+    internal AudioVoice? mainVoice;
 
     public bool isPlaying => EngineRuntime.Current?.audio.IsPlaying(this) ?? false;
 
@@ -28,8 +33,11 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => EngineRuntime.Current?.audio.StopAll(this);
 
+    /// <summary>Plays <see cref="clip"/> from its start, replacing what the source played (its one-shots go on).</summary>
     public void Play() => EngineRuntime.Require().audio.Play(this);
+    /// <summary>Ends the clip and every one-shot of this source.</summary>
     public void Stop() => EngineRuntime.Require().audio.Stop(this);
+    /// <summary>Holds this source's sounds where they are; <see cref="isPlaying"/> is false until <see cref="UnPause"/> or <see cref="Play"/>.</summary>
     public void Pause() => EngineRuntime.Require().audio.Pause(this, true);
     public void UnPause() => EngineRuntime.Require().audio.Pause(this, false);
 

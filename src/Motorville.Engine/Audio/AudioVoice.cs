@@ -2,7 +2,8 @@ namespace Motorville.Engine;
 
 /// <summary>
 /// One sound playing now: a source's clip or a one-shot. The host plays each voice by its
-/// <see cref="id"/>, at <see cref="effectiveVolume"/> and <see cref="pitch"/>, from <see cref="position"/>.
+/// <see cref="id"/>, at <see cref="effectiveVolume"/> and <see cref="pitch"/>, from <see cref="position"/>;
+/// a voice that leaves <see cref="AudioSystem.voices"/> has ended and the host stops it.
 /// </summary>
 public sealed class AudioVoice
 {
@@ -20,4 +21,11 @@ public sealed class AudioVoice
     public float position { get; internal set; }
     /// <summary>Paused by the source or the listener: the host holds the voice where it is.</summary>
     public bool paused { get; internal set; }
+
+    /// <summary>The one-shot's own volume scale; 1 for a main voice.</summary>
+    internal float volumeScale = 1f;
+    /// <summary>Held by <see cref="AudioSource.Pause"/>.</summary>
+    internal bool heldBySource;
+    /// <summary>Started this frame: it first sounds when the host picks it up, so it does not advance until the next frame.</summary>
+    internal bool fresh = true;
 }

@@ -10,8 +10,19 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
-    /// <summary>Canvases draw in this order, higher on top.</summary>
-    public int sortingOrder { get; set; }
+    private int _sortingOrder;
+
+    /// <summary>Canvases draw in this order, higher on top; canvases of one order draw in the order they were enabled.</summary>
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            system?.SortCanvases();
+        }
+    }
 
     /// <summary>Reference units to screen pixels for the current window.</summary>
     public static float ScaleFactor(int screenWidth, int screenHeight)
@@ -35,6 +46,7 @@ public sealed class Canvas : Behaviour
     }
 
     internal UISystem? system;
+    internal long serial;
 
     protected override void OnEnable() => EngineRuntime.Require().ui.AddCanvas(this);
     protected override void OnDisable() => EngineRuntime.Current?.ui.RemoveCanvas(this);

@@ -30,6 +30,8 @@ public sealed class RectTransform : Component
     /// <summary>The box in canvas units, including the scale of this element and its parents.</summary>
     public Rect GetCanvasRect()
     {
+        // A canvas's own box is the whole window, whatever its anchors say.
+        if (IsCanvasRoot(gameObject)) return CanvasRootRect();
         var parentRect = ParentRect(out var parentScale);
         var pMin = new Vector2(parentRect.x, parentRect.y);
         var pSize = parentRect.size;
@@ -59,10 +61,13 @@ public sealed class RectTransform : Component
         var parentRectTransform = parent.gameObject.GetComponent<RectTransform>();
         if (parentRectTransform is null) return CanvasRootRect();
         var rect = parentRectTransform.GetCanvasRect();
-        for (var t = parent; t is not null && t.gameObject.GetComponent<RectTransform>() is not null; t = t.parent)
+        for (var t = parent; t is not null && t.gameObject.GetComponent<RectTransform>() is not null && !IsCanvasRoot(t.gameObject); t = t.parent)
             accumulatedScale *= new Vector2(t.localScale.X, t.localScale.Y);
         return rect;
     }
+
+    private static bool IsCanvasRoot(GameObject go) =>
+        go.GetComponent<Canvas>() is not null && go.transform.parent?.gameObject.GetComponent<RectTransform>() is null;
 
     private static Rect CanvasRootRect()
     {

@@ -20,6 +20,9 @@ public abstract class Selectable : Behaviour
         : isHovered ? colors.highlightedColor
         : colors.normalColor;
 
+    /// <summary>Interactable, enabled and on an active object: the pointer can work it.</summary>
+    public bool IsInteractable() => interactable && isActiveAndEnabled;
+
     protected override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();
 
     protected override void OnDisable()
