@@ -76,8 +76,6 @@ public sealed partial class CarController : Behaviour
         {
             _body.mass = tuning.MassKg;
             _body.centerOfMass = tuning.CenterOfMassM;
-            // At top speed a car covers a metre a step: sweep it so it cannot jump through a thin wall.
-            if (playerControlled) _body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         }
         if (playerControlled && gameObject.layer == VehicleLayers.Default) SetLayerRecursively(transform, VehicleLayers.PlayerVehicle);
         BuildWheelState();
