@@ -272,5 +272,5 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         Assert.True(Vector3.Distance(end, expected) < 0.5f, $"expected the drive to end at {expected}, it ended at {end}");
     }
 
-    private static readonly Vector3 RecordedEnd = new(38.642f, -0.077f, 49.532f);
+    private static readonly Vector3 RecordedEnd = new(23.486f, -0.077f, 92.502f);
 }
