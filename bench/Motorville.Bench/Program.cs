@@ -1,1 +1,4 @@
-﻿Console.WriteLine("Hello, World!");
+using Motorville.Bench;
+
+// Benchmarks by name; with none given, all of them.
+if (args.Length == 0 || args.Contains("physics")) PhysicsBench.Run(Console.Out);

@@ -26,6 +26,8 @@ internal sealed class PhysicsBody
     public bool wasActive;
     public bool removed;
     public bool moveQueued;
+    /// <summary>Gravity's share of the next step must be set afresh (new body, switched gravity or motion).</summary>
+    public bool gravityDirty = true;
 
     public Vector3 centerOfMass;
     /// <summary>Inertia about the centre of mass for one kilogram, from the colliders.</summary>
@@ -65,7 +67,7 @@ internal sealed class PhysicsBody
         get => body.Velocity.ToNumerics();
         set
         {
-            if (isStatic) return;
+            if (isStatic || !IsFinite(value)) return;
             body.Velocity = value.ToJitter();
             if (value != Vector3.Zero) body.SetActivationState(true);
         }
@@ -76,7 +78,7 @@ internal sealed class PhysicsBody
         get => body.AngularVelocity.ToNumerics();
         set
         {
-            if (isStatic) return;
+            if (isStatic || !IsFinite(value)) return;
             body.AngularVelocity = value.ToJitter();
             if (value != Vector3.Zero) body.SetActivationState(true);
         }
@@ -100,7 +102,12 @@ internal sealed class PhysicsBody
         return v + Vector3.Cross(w, worldPoint - body.Position.ToNumerics());
     }
 
-    public void MarkShapesDirty() => _world.MarkShapesDirty(this);
+    /// <summary>Rebuilds the shapes at once, so the new centre of mass holds for the rest of the frame.</summary>
+    public void RebuildNow()
+    {
+        _world.MarkShapesDirty(this);
+        _world.ProcessPending();
+    }
     public void MarkDampingChanged() => dampingDirty = true;
 
     /// <summary>Sets mass and inertia from the rigid body's settings and the colliders' spread of mass.</summary>
@@ -111,6 +118,8 @@ internal sealed class PhysicsBody
         var inertia = rb.inertiaTensorSet
             ? rb.inertiaTensorSetting.ToJitterDiagonal()
             : JSymmetricMatrix.Multiply(unitInertia, rb.mass);
+        // Pieces that cancel out can leave no usable tensor; fall back to a one-metre cube's.
+        if (!(inertia.Determinant() > 1e-18f)) inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, rb.mass / 6f);
         body.SetMassInertia(inertia, rb.mass, false);
     }
 
@@ -122,6 +131,7 @@ internal sealed class PhysicsBody
         if (body.MotionType == wanted) return;
         body.MotionType = wanted;
         ClearForces();
+        gravityDirty = true;
         if (wanted == MotionType.Kinematic)
         {
             body.Velocity = JVector.Zero;
@@ -134,6 +144,7 @@ internal sealed class PhysicsBody
     {
         if (rigidbody is null) return;
         body.AffectedByGravity = rigidbody.useGravity;
+        gravityDirty = true;
         body.SetActivationState(true);
     }
 
@@ -167,6 +178,7 @@ internal sealed class PhysicsBody
         ApplySleep();
         ApplyCcd();
         dampingDirty = true;
+        gravityDirty = true;
         if (rb.storedVelocity != Vector3.Zero) body.Velocity = rb.storedVelocity.ToJitter();
         if (rb.storedAngularVelocity != Vector3.Zero) body.AngularVelocity = rb.storedAngularVelocity.ToJitter();
     }
@@ -249,6 +261,18 @@ internal sealed class PhysicsBody
         body.Velocity += dv.ToJitter();
         body.AngularVelocity += dw.ToJitter();
         if (!body.IsActive) body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Jitter adds each step's gravity at the start of the next one, so a body's first step (or the
+    /// first after gravity or motion changed) would miss it or keep a stale share while forces
+    /// added here act at once. Setting the pending share evens that out.
+    /// </summary>
+    public void ApplyGravityShare(Vector3 gravity, float dt)
+    {
+        gravityDirty = false;
+        ref var data = ref body.Data;
+        data.DeltaVelocity = isDynamic && rigidbody!.useGravity ? (gravity * dt).ToJitter() : JVector.Zero;
     }
 
     private void ClearForces()

@@ -63,7 +63,11 @@ internal sealed partial class PhysicsWorld : IDisposable
             _gravity = value;
             _world.Gravity = value.ToJitter();
             // Sleeping bodies would not notice the new pull.
-            foreach (var pb in _dynamicBodies) pb.body.SetActivationState(true);
+            foreach (var pb in _dynamicBodies)
+            {
+                pb.gravityDirty = true;
+                pb.body.SetActivationState(true);
+            }
         }
     }
 
@@ -329,7 +333,17 @@ internal sealed partial class PhysicsWorld : IDisposable
             }
             state.scale = ct.lossyScale;
             state.syncedPoseVersion = ct.poseVersion;
-            ColliderShapes.Build(state, state.relativePosition, state.relativeRotation, state.scale, onRigidbody, _pieces);
+            int before = _pieces.Count;
+            try
+            {
+                ColliderShapes.Build(state, state.relativePosition, state.relativeRotation, state.scale, onRigidbody, _pieces);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException)
+            {
+                // A mesh with bad indices or no volume: the collider sits out rather than stopping the world.
+                _pieces.RemoveRange(before, _pieces.Count - before);
+                Log.Error($"{state.collider.GetType().Name} on '{state.gameObject.name}' has no usable shape and takes no part in physics: {e.Message}");
+            }
         }
 
         var com = Vector3.Zero;
@@ -338,6 +352,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             ComputeMassSpread(pb);
             com = pb.centerOfMass;
         }
+        // Pose first: moving a body after its shapes are in the tree would move every proxy again.
+        body.Orientation = rotation.ToJitter();
+        body.Position = (position + Vector3.Transform(com, rotation)).ToJitter();
         _newShapes.Clear();
         foreach (var piece in _pieces)
         {
@@ -350,9 +367,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (_newShapes.Count > 0) body.AddShapes(_newShapes, MassInertiaUpdateMode.Preserve);
         _newShapes.Clear();
         if (onRigidbody) pb.ApplyMass();
-
-        body.Orientation = rotation.ToJitter();
-        body.Position = (position + Vector3.Transform(com, rotation)).ToJitter();
         pb.syncedPoseVersion = t.poseVersion;
         ApplyMaterial(pb);
     }
