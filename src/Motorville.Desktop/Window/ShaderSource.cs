@@ -91,7 +91,10 @@ internal static class ShaderSource
                 lit /= 9.0;
             }
             else lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
-            float fade = clamp((distance(fragWorld, cameraPos) - shadowParams.w) / (shadowParams.w * 0.25 + 1.0), 0.0, 1.0);
+            // Fade out towards the far end and the edges of the map instead of stopping at a line.
+            float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+            float fade = max(clamp((edge - 0.85) / 0.15, 0.0, 1.0),
+                             clamp((distance(fragWorld, cameraPos) - shadowParams.w) / (shadowParams.w * 0.25 + 1.0), 0.0, 1.0));
             return mix(lit, 1.0, fade);
         }
 
