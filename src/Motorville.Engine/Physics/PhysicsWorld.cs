@@ -63,7 +63,11 @@ internal sealed partial class PhysicsWorld : IDisposable
             _gravity = value;
             _world.Gravity = value.ToJitter();
             // Sleeping bodies would not notice the new pull.
-            foreach (var pb in _dynamicBodies) pb.body.SetActivationState(true);
+            foreach (var pb in _dynamicBodies)
+            {
+                pb.gravityDirty = true;
+                pb.body.SetActivationState(true);
+            }
         }
     }
 
@@ -348,6 +352,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             ComputeMassSpread(pb);
             com = pb.centerOfMass;
         }
+        // Pose first: moving a body after its shapes are in the tree would move every proxy again.
+        body.Orientation = rotation.ToJitter();
+        body.Position = (position + Vector3.Transform(com, rotation)).ToJitter();
         _newShapes.Clear();
         foreach (var piece in _pieces)
         {
@@ -360,9 +367,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (_newShapes.Count > 0) body.AddShapes(_newShapes, MassInertiaUpdateMode.Preserve);
         _newShapes.Clear();
         if (onRigidbody) pb.ApplyMass();
-
-        body.Orientation = rotation.ToJitter();
-        body.Position = (position + Vector3.Transform(com, rotation)).ToJitter();
         pb.syncedPoseVersion = t.poseVersion;
         ApplyMaterial(pb);
     }

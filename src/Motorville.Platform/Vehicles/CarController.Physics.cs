@@ -7,6 +7,8 @@ public sealed partial class CarController
     private const float HoldSpeedMps = 0.4f;
     /// <summary>The spring force a wheel may reach, as a multiple of its share of the car's weight.</summary>
     private const float MaxLoadFactor = 6f;
+    /// <summary>Yaw the stability aid always leaves alone, radians per second: bumps and small corrections.</summary>
+    private const float MinFreeYawRadPerS = 0.15f;
 
     private void StepVehicle(Rigidbody rb, float dt)
     {
@@ -131,6 +133,7 @@ public sealed partial class CarController
             rb.AddForceAtPosition(wheelFwd * longForce + wheelRight * latForce, at);
         }
         slipMps = totalSlip;
+        StabilityAid(rb, up, velocity, want.handbrake, dt);
 
         // Air drag and downforce.
         float speed = velocity.Length();
@@ -140,6 +143,43 @@ public sealed partial class CarController
         // Only a car that is really flying is steadied; one lying on its side or roof stays there.
         if (groundedWheels == 0 && !bodyTouching) AirControl(rb, up, dt);
         else _airTime = 0f;
+    }
+
+    /// <summary>
+    /// Damps a spin the driver did not ask for: a yaw rate beyond what the tyres hold in a steady
+    /// turn at this speed (or what the steering's geometry gives, whichever is more) is eased back.
+    /// </summary>
+    private void StabilityAid(Rigidbody rb, Vector3 up, Vector3 velocity, bool handbrake, float dt)
+    {
+        _driftTimer = handbrake ? tuning.DriftRecoverySeconds : MathF.Max(0f, _driftTimer - dt);
+        if (tuning.StabilityAssistPerS <= 0f || groundedWheels < 3) return;
+        float speed = Vector3Ext.ProjectOnPlane(velocity, up).Length();
+        if (speed < 5f) return;
+        float wheelbase = Wheelbase();
+        float grip = 0.5f * (tuning.GripFront + tuning.GripRear);
+        // The turn the front wheels ask for, no more than the tyres can hold in a steady turn.
+        float asked = speed * MathF.Tan(MathF.Abs(_steerDeg) * Mathf.Deg2Rad) / wheelbase;
+        float steady = MathF.Min(asked, grip * Gravity / speed);
+        float allowed = MathF.Max(steady * tuning.StabilityYawMarginShare, MinFreeYawRadPerS);
+        float yaw = Vector3.Dot(rb.angularVelocity, up);
+        float excess = MathF.Abs(yaw) - allowed;
+        if (excess <= 0f) return;
+        // Eases in again after a handbrake drift, so the slide can be caught rather than snatched.
+        float strength = tuning.StabilityAssistPerS * (1f - _driftTimer / MathF.Max(0.01f, tuning.DriftRecoverySeconds));
+        if (strength <= 0f) return;
+        rb.AddTorque(up * (-MathF.Sign(yaw) * excess * strength), ForceMode.Acceleration);
+    }
+
+    private float Wheelbase()
+    {
+        if (tuning.WheelbaseM > 0f) return tuning.WheelbaseM;
+        float front = float.NegativeInfinity, rear = float.PositiveInfinity;
+        foreach (var w in wheels)
+        {
+            if (w.isFront) front = MathF.Max(front, w.localPosition.Z);
+            else rear = MathF.Min(rear, w.localPosition.Z);
+        }
+        return float.IsFinite(front) && float.IsFinite(rear) && front > rear ? front - rear : 2.6f;
     }
 
     /// <summary>Side force of a tyre as a share of its grip: rises to 1 at the peak slip angle, then falls to the sliding share.</summary>

@@ -41,6 +41,7 @@ public sealed partial class CarController : Behaviour
     private int _groundMask;
     private float _staticWheelLoadN;
     private bool _resetRequested;
+    private float _driftTimer;
     private float _bodyContactTime = float.NegativeInfinity;
 
     public Rigidbody? body => _body;
