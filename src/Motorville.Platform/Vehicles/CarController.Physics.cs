@@ -190,6 +190,8 @@ public sealed partial class CarController
         return MathF.Max(slidingShare, 1f - (1f - slidingShare) * (x - 1f) * 0.5f);
     }
 
+    private float[] _antiRoll = [];
+
     private void Suspension(Rigidbody rb, Vector3 up, float dt)
     {
         float travel = tuning.SuspensionTravelM;
@@ -220,7 +222,8 @@ public sealed partial class CarController
         }
 
         // Anti-roll: each axle's bar moves load from the more compressed wheel to the other one.
-        var anti = new float[_state.Length];
+        var anti = _antiRoll.Length == _state.Length ? _antiRoll : _antiRoll = new float[_state.Length];
+        Array.Clear(anti);
         for (int i = 0; i < _state.Length; i++)
             for (int j = i + 1; j < _state.Length; j++)
             {
