@@ -76,7 +76,8 @@ public sealed partial class CarController
             if (wheelFwd == Vector3.Zero) continue;
             var wheelRight = Vector3.Cross(n, wheelFwd);
 
-            var pointVelocity = rb.GetPointVelocity(w.contactPoint);
+            // Slip is measured against the ground, which may itself move (a platform, another car's roof).
+            var pointVelocity = rb.GetPointVelocity(w.contactPoint) - w.groundVelocity;
             float vLong = Vector3.Dot(pointVelocity, wheelFwd);
             float vLat = Vector3.Dot(pointVelocity, wheelRight);
             w.rollSpeedMps = vLong;
@@ -217,8 +218,8 @@ public sealed partial class CarController
             w.groundCollider = hit.collider;
             w.rawCompressionM = reach - hit.distance;
             w.compressionM = Math.Clamp(w.rawCompressionM, 0f, travel);
-            var groundVelocity = hit.rigidbody is { } other && other != rb ? other.GetPointVelocity(hit.point) : Vector3.Zero;
-            w.closingSpeedMps = -Vector3.Dot(rb.GetPointVelocity(hit.point) - groundVelocity, up);
+            w.groundVelocity = hit.rigidbody is { } other && other != rb ? other.GetPointVelocity(hit.point) : Vector3.Zero;
+            w.closingSpeedMps = -Vector3.Dot(rb.GetPointVelocity(hit.point) - w.groundVelocity, up);
         }
 
         // Anti-roll: each axle's bar moves load from the more compressed wheel to the other one.
