@@ -45,7 +45,7 @@ public sealed partial class CarController
         float driveForce = gearbox.Step(forwardSpeedMps, drivePedal, dt);
         gearLabel = gearbox.gear == Drivetrain.Reverse ? "R"
             : MathF.Abs(forwardSpeedMps) < 0.3f && drivePedal < 0.05f ? "N"
-            : gearbox.gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            : GearName(gearbox.gear);
 
         // Steering narrows with speed so a full lock stays drivable on the motorway.
         float lockDeg = tuning.MaxSteerDeg / (1f + tuning.SteerAtSpeedFactor * MathF.Abs(forwardSpeedMps) * 3.6f / 100f);
@@ -182,6 +182,11 @@ public sealed partial class CarController
         }
         return float.IsFinite(front) && float.IsFinite(rear) && front > rear ? front - rear : 2.6f;
     }
+
+    private static readonly string[] GearNames = ["1", "2", "3", "4", "5", "6", "7", "8"];
+
+    private static string GearName(int gear) =>
+        gear >= 1 && gear <= GearNames.Length ? GearNames[gear - 1] : gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Side force of a tyre as a share of its grip: rises to 1 at the peak slip angle, then falls to the sliding share.</summary>
     public static float LateralCurve(float slipOverPeak, float slidingShare)
