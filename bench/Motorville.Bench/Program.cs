@@ -3,7 +3,7 @@
 // to run only those.
 using Motorville.Bench;
 
-string[] all = ["engine", "physics", "store"];
+string[] all = ["engine", "physics", "store", "vehicles"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -12,6 +12,7 @@ foreach (var section in sections)
         case "engine": EngineBench.Run(Console.Out); break;
         case "physics": PhysicsBench.Run(Console.Out); break;
         case "store": StoreBench.Run(Console.Out); break;
+        case "vehicles": VehicleBench.Run(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all)}");
             return 2;

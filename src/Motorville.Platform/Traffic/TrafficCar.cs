@@ -208,7 +208,8 @@ public sealed class TrafficCar : Behaviour
         float nearest = float.PositiveInfinity;
         // Straight ahead and a little into the turn, so a car waiting round a bend is seen.
         var steered = Vector3.Transform(fwd, Rotation.AngleAxis(c.steerAngleDeg * 0.5f, Vector3.UnitY));
-        foreach (var dir in (Vector3[])[fwd, steered])
+        Span<Vector3> rays = [fwd, steered];
+        foreach (var dir in rays)
         {
             // A hit facing up is the road rising ahead, not something in the way.
             if (Physics.Raycast(origin, dir, out var hit, range, solid) && hit.normal.Y < 0.7f && hit.distance < nearest) nearest = hit.distance;

@@ -45,7 +45,7 @@ public sealed partial class CarController
         float driveForce = gearbox.Step(forwardSpeedMps, drivePedal, dt);
         gearLabel = gearbox.gear == Drivetrain.Reverse ? "R"
             : MathF.Abs(forwardSpeedMps) < 0.3f && drivePedal < 0.05f ? "N"
-            : gearbox.gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            : GearName(gearbox.gear);
 
         // Steering narrows with speed so a full lock stays drivable on the motorway.
         float lockDeg = tuning.MaxSteerDeg / (1f + tuning.SteerAtSpeedFactor * MathF.Abs(forwardSpeedMps) * 3.6f / 100f);
@@ -76,7 +76,8 @@ public sealed partial class CarController
             if (wheelFwd == Vector3.Zero) continue;
             var wheelRight = Vector3.Cross(n, wheelFwd);
 
-            var pointVelocity = rb.GetPointVelocity(w.contactPoint);
+            // Slip is measured against the ground, which may itself move (a platform, another car's roof).
+            var pointVelocity = rb.GetPointVelocity(w.contactPoint) - w.groundVelocity;
             float vLong = Vector3.Dot(pointVelocity, wheelFwd);
             float vLat = Vector3.Dot(pointVelocity, wheelRight);
             w.rollSpeedMps = vLong;
@@ -182,6 +183,11 @@ public sealed partial class CarController
         return float.IsFinite(front) && float.IsFinite(rear) && front > rear ? front - rear : 2.6f;
     }
 
+    private static readonly string[] GearNames = ["1", "2", "3", "4", "5", "6", "7", "8"];
+
+    private static string GearName(int gear) =>
+        gear >= 1 && gear <= GearNames.Length ? GearNames[gear - 1] : gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Side force of a tyre as a share of its grip: rises to 1 at the peak slip angle, then falls to the sliding share.</summary>
     public static float LateralCurve(float slipOverPeak, float slidingShare)
     {
@@ -189,6 +195,8 @@ public sealed partial class CarController
         if (x <= 1f) return MathF.Sin(x * MathF.PI * 0.5f);
         return MathF.Max(slidingShare, 1f - (1f - slidingShare) * (x - 1f) * 0.5f);
     }
+
+    private float[] _antiRoll = [];
 
     private void Suspension(Rigidbody rb, Vector3 up, float dt)
     {
@@ -215,12 +223,13 @@ public sealed partial class CarController
             w.groundCollider = hit.collider;
             w.rawCompressionM = reach - hit.distance;
             w.compressionM = Math.Clamp(w.rawCompressionM, 0f, travel);
-            var groundVelocity = hit.rigidbody is { } other && other != rb ? other.GetPointVelocity(hit.point) : Vector3.Zero;
-            w.closingSpeedMps = -Vector3.Dot(rb.GetPointVelocity(hit.point) - groundVelocity, up);
+            w.groundVelocity = hit.rigidbody is { } other && other != rb ? other.GetPointVelocity(hit.point) : Vector3.Zero;
+            w.closingSpeedMps = -Vector3.Dot(rb.GetPointVelocity(hit.point) - w.groundVelocity, up);
         }
 
         // Anti-roll: each axle's bar moves load from the more compressed wheel to the other one.
-        var anti = new float[_state.Length];
+        var anti = _antiRoll.Length == _state.Length ? _antiRoll : _antiRoll = new float[_state.Length];
+        Array.Clear(anti);
         for (int i = 0; i < _state.Length; i++)
             for (int j = i + 1; j < _state.Length; j++)
             {

@@ -39,12 +39,15 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         Assert.True(crept < 0.3f, $"expected the car to hold on the slope, it rolled {crept:F2} m");
     }
 
-    [Fact]
-    public void Full_throttle_from_rest_reaches_100_kmh_in_the_stated_time()
+    [Theory]
+    [InlineData(7.5f, 0.4f, 1200f)]  // the sample car
+    [InlineData(5.5f, 0f, 1400f)]    // a quick rear-driven car
+    [InlineData(11f, 1f, 1000f)]     // a small front-driven car
+    public void Full_throttle_from_rest_reaches_100_kmh_in_the_stated_time(float statedSeconds, float frontDrive, float massKg)
     {
-        var car = _track.SpawnCar();
+        var car = _track.SpawnCar(tuning: TestTrack.SampleTuning with { ZeroTo100Seconds = statedSeconds, FrontDriveShare = frontDrive, MassKg = massKg });
         float t = _track.RunUntil(() => car.forwardSpeedMps * 3.6f >= 100f, 30f, () => car.intent = new VehicleIntent(1f, 0f, 0f, false));
-        output.WriteLine($"0-100 km/h: {t:F2} s (stated {car.tuning.ZeroTo100Seconds} s), peak torque {car.drivetrain.peakTorqueNm:F0} Nm, gear {car.gearLabel}");
+        output.WriteLine($"0-100 km/h: {t:F2} s (stated {car.tuning.ZeroTo100Seconds} s, {massKg} kg, front drive {frontDrive}), peak torque {car.drivetrain.peakTorqueNm:F0} Nm, gear {car.gearLabel}");
         float stated = car.tuning.ZeroTo100Seconds;
         Assert.InRange(t, stated * 0.8f, stated * 1.2f);
         Assert.True(MathF.Abs(car.transform.position.X) < 0.5f, $"expected a straight run, the car drifted {car.transform.position.X:F2} m sideways");
