@@ -46,9 +46,10 @@ internal sealed class SceneSystem
         {
             try
             {
-                builder.LoadAssets(p => operation.progress = Math.Clamp(p, 0f, 1f) * 0.9f);
-                operation.progress = 0.9f;
+                // Reports stay below 0.9 until the assets are really ready, so 0.9 always means "can activate".
+                builder.LoadAssets(p => operation.progress = Math.Clamp(p, 0f, 0.999f) * 0.9f);
                 operation.assetsReady = true;
+                operation.progress = 0.9f;
             }
             catch (Exception e)
             {

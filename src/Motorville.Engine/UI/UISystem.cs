@@ -4,8 +4,9 @@ namespace Motorville.Engine;
 
 /// <summary>
 /// Hit-testing, hover, press and click dispatch, slider dragging. The pointer is mouse button 0,
-/// or the first touch while a finger is down; it is read once a frame, after the fixed steps and
-/// before Update, so handlers run before the frame's updates see the result.
+/// or, while fingers are down, the first finger that touched (followed by its id until it lifts).
+/// It is read once a frame, after the fixed steps and before Update, so click handlers run before
+/// the frame's updates.
 /// </summary>
 internal sealed class UISystem
 {
@@ -16,6 +17,7 @@ internal sealed class UISystem
 
     private bool _pointerWasDown;
     private bool _pointerIsTouch;
+    private int _fingerId;
     private Vector2 _lastPointer;
     private Selectable? _hovered;
     private Selectable? _pressed;
@@ -52,26 +54,30 @@ internal sealed class UISystem
         bool down;
         bool canceled = false;
         Vector2 point;
-        bool touch = input.touches.Count > 0;
-        if (touch)
+        int tracked = _pointerIsTouch && _pointerWasDown ? IndexOfFinger(input.touches, _fingerId) : -1;
+        if (tracked < 0 && !(_pointerIsTouch && _pointerWasDown) && input.touches.Count > 0) tracked = 0;
+        if (tracked >= 0)
         {
-            var first = input.touches[0];
-            point = first.position;
-            down = first.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
-            canceled = first.phase == TouchPhase.Canceled;
+            var finger = input.touches[tracked];
+            point = finger.position;
+            down = finger.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            canceled = finger.phase == TouchPhase.Canceled;
+            _fingerId = finger.fingerId;
+            _pointerIsTouch = true;
         }
         else if (_pointerIsTouch && _pointerWasDown)
         {
-            // A finger lifted without an Ended phase releases where it was last seen.
+            // The finger was lifted without an Ended phase: release where it was last seen.
             point = _lastPointer;
             down = false;
+            _pointerIsTouch = false;
         }
         else
         {
             point = input.mousePosition;
             down = input.mouseButtons[0];
+            _pointerIsTouch = false;
         }
-        _pointerIsTouch = touch;
 
         ForgetDead();
         var under = NearestSelectable(Raycast(point)?.gameObject);
@@ -112,6 +118,13 @@ internal sealed class UISystem
 
         _pointerWasDown = down;
         _lastPointer = point;
+    }
+
+    private static int IndexOfFinger(List<Touch> touches, int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].fingerId == fingerId) return i;
+        return -1;
     }
 
     private void SetHovered(Selectable? under)
@@ -192,7 +205,12 @@ internal sealed class UISystem
             if (!go.activeInHierarchy || go.destroyed) return;
             foreach (var c in go.components)
                 if (c is Graphic { isActiveAndEnabled: true } g) list.Add(g);
-            foreach (var child in t.children) Collect(child, list);
+            foreach (var child in t.children)
+            {
+                // A canvas inside another one draws in its own turn, not twice.
+                if (child.gameObject.GetComponent<Canvas>() is { isActiveAndEnabled: true }) continue;
+                Collect(child, list);
+            }
         }
     }
 

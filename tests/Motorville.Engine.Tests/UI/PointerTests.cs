@@ -131,6 +131,33 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_finger_neither_moves_the_pointer_nor_clicks()
+    {
+        var (a, clicksA) = _ui.Button("A", new Rect(100, 100, 200, 80));
+        var (b, clicksB) = _ui.Button("B", new Rect(400, 100, 200, 80));
+        _ui.Touches(new Touch(7, UiScene.Centre(a), TouchPhase.Began));
+        _ui.Touches(new Touch(3, UiScene.Centre(b), TouchPhase.Began), new Touch(7, UiScene.Centre(a), TouchPhase.Stationary));
+        _ui.Touches(new Touch(3, UiScene.Centre(b), TouchPhase.Stationary), new Touch(7, UiScene.Centre(a), TouchPhase.Ended));
+        Assert.Equal((1, 0), (clicksA(), clicksB()));
+    }
+
+    [Fact]
+    public void A_canvas_inside_another_draws_once_in_its_own_order()
+    {
+        var inner = _ui.Canvas("Inner", sortingOrder: 10);
+        inner.transform.SetParent(_ui.canvas.transform, false);
+        inner.GetComponent<RectTransform>()!.Stretch(); // a nested canvas lays out like any child
+        var innerImage = _ui.Element("InnerImage", new Rect(100, 100, 50, 50), inner).GetComponent<Image>()!;
+        var outerImage = _ui.Element("OuterImage", new Rect(100, 100, 50, 50)).GetComponent<Image>()!;
+        var list = new List<Graphic>();
+        _ui.runtime.ui.CollectDrawList(list);
+        Assert.Equal(1, list.Count(g => g == innerImage));
+        Assert.Same(innerImage, list[^1]);
+        Assert.Same(innerImage, EventSystem.RaycastAt(new Vector2(125, 125)));
+        Assert.Contains(outerImage, list);
+    }
+
+    [Fact]
     public void A_handler_that_removes_its_own_button_leaves_the_pointer_working_on_what_was_behind()
     {
         var (behind, behindClicks) = _ui.Button("Behind", new Rect(100, 100, 200, 80));
