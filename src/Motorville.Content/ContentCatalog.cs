@@ -5,13 +5,9 @@ namespace Motorville.Content;
 /// <summary>Registers every scene the game can load, by name.</summary>
 public static class ContentCatalog
 {
-    private static bool _registered;
-
-    /// <summary>Registers the scene builders once per process.</summary>
+    /// <summary>Registers every scene builder; calling it again puts back any scene a test replaced.</summary>
     public static void RegisterAll()
     {
-        if (_registered) return;
-        _registered = true;
         // Scenes register here, one line each.
         SceneManager.Register("Splash", () => new SplashStandInScene());
         SceneManager.Register(GameplayScene.SceneName, () => new GameplayScene());
