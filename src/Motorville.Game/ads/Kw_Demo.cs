@@ -1,0 +1,38 @@
+using Motorville.Game.Flow;
+
+namespace Motorville.Game.Ads;
+
+/// <summary>The ad test panel: one button per ad manager operation, and one that toggles a native ad panel.</summary>
+public sealed class Kw_Demo : Behaviour
+{
+    /// <summary>The native ad panel object the native button shows and hides.</summary>
+    public GameObject? NativeAdObject;
+
+    private static AdsManager? manager => AdsManager.instance.IsAlive() ? AdsManager.instance : null;
+
+    public void PlayBannerAd() => manager?.ShowBannerAd();
+    public void RemoveBannerAd() => manager?.DestroyBannerAd();
+    public void PlayInterstitialAd() => manager?.ShowInterstitialAd();
+    public void PlayRewardedVideoAd() => manager?.ShowGalaRewardedVideo();
+    public void PlayRovaAd() => manager?.ShowVideoAd();
+    public void PlayRovaRewardedAd() => manager?.ShowRovaRewardedVideoAd();
+
+    /// <summary>Hides the native panel if it shows, shows it if hidden; each showing asks for a new ad.</summary>
+    public void PlayNativeAd()
+    {
+        if (NativeAdObject is null) return;
+        NativeAdObject.SetActive(!NativeAdObject.activeSelf);
+    }
+
+    /// <summary>Shows the cross-promotion page.</summary>
+    public void PlayCrossPromo()
+    {
+        if (CrossPromo.instance.IsAlive()) CrossPromo.instance.Interstitial();
+    }
+
+    /// <summary>Back to the game's first scene.</summary>
+    public void Back()
+    {
+        if (LoadingManager.instance.IsAlive()) LoadingManager.instance.LoadScene(GameScenes.Splash);
+    }
+}
