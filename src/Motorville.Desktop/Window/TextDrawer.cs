@@ -89,7 +89,7 @@ internal sealed class TextDrawer
             return layout;
         layout.text = text; layout.size = size; layout.bold = bold; layout.wrap = wrap; layout.width = width;
         layout.lines.Clear();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        foreach (var paragraph in text.Replace("\r\n", "\n").Replace('\t', ' ').Split('\n'))
         {
             if (!wrap) { layout.lines.Add((paragraph, Width(paragraph))); continue; }
             WrapParagraph(paragraph, layout.lines);
