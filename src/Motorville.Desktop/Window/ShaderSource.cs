@@ -31,16 +31,16 @@ internal static class ShaderSource
         void main()
         {
         #ifdef INSTANCED
-            mat4 model = instanceTransform;
             // Props are scaled evenly or along their own axes, where this normal matrix holds.
-            mat3 normalMatrix = mat3(model);
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            mat3 normalMatrix = mat3(instanceTransform);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
         #else
-            mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+            fragWorld = world.xyz;
             fragNormal = normalMatrix * vertexNormal;
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;

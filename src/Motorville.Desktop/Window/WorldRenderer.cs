@@ -90,7 +90,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Pose(r, mesh, out var model, out var bounds);
             if (_shadows.Covers(bounds)) _casters.Add((mesh, model));
         }
-        if (_casters.Count == 0) return;
+        if (_casters.Count == 0 || !_shadows.usable) return;
         _shadows.Render(_gpu, _casters, ref _instanceBuffer);
         _shadowsOn = true;
         _shadowParams = new Vector4(1f, 1f / _shadows.size, sun.shadows == LightShadows.Soft ? 1f : 0f, sun.shadowDistance * 0.8f);
