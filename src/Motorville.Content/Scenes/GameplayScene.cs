@@ -12,7 +12,7 @@ namespace Motorville.Content.Scenes;
 /// </summary>
 public sealed class GameplayScene : SceneBuilder
 {
-    public const string SceneName = "Gameplay";
+    public const string SceneName = Game.Flow.GameScenes.Gameplay;
 
     public const float FogStartMetres = 220f, FogEndMetres = 950f;
     /// <summary>A merged world piece is skipped once its nearest point lies beyond the fog.</summary>
