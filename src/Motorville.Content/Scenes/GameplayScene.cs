@@ -15,6 +15,9 @@ public sealed class GameplayScene : SceneBuilder
     public const string SceneName = Game.Flow.GameScenes.Gameplay;
 
     public const float FogStartMetres = 220f, FogEndMetres = 950f;
+    /// <summary>Traffic round the player's car in the City: enough to feel busy, few enough to draw cheaply.</summary>
+    public const int TrafficCars = 8, TrafficPedestrians = 12;
+
     /// <summary>A merged world piece is skipped once its nearest point lies beyond the fog.</summary>
     public const float DrawDistanceMetres = FogEndMetres + 30f;
 
@@ -97,6 +100,8 @@ public sealed class GameplayScene : SceneBuilder
     {
         var go = new GameObject("CityTraffic");
         var traffic = go.AddComponent<TrafficSystem>();
+        traffic.MaxCars = TrafficCars;
+        traffic.MaxPedestrians = TrafficPedestrians;
         traffic.carPrefabs.AddRange(TrafficCarFactory.DefaultPrefabs());
         traffic.pedestrianPrefabs.AddRange(PedestrianFactory.DefaultPrefabs());
         traffic.Setup(CityTraffic.BuildLanes(), CityTraffic.BuildPavementPaths());

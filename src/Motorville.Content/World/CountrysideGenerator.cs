@@ -77,7 +77,7 @@ public static class CountrysideGenerator
             var dir = Vector3.Normalize(b - a);
             var right = new Vector3(dir.Z, 0, -dir.X);
             float length = Vector3.Distance(a, b);
-            var rail = batch.Render(H, WorldMaterial.Painted, 4000);
+            var rail = batch.RenderAt(H, WorldMaterial.Painted, (a + b) / 2f, 4000);
             var steel = new Color(0.7f, 0.72f, 0.74f);
             // Guard rails, except through the tunnel and its cuttings where walls stand.
             bool InCutting(float t)
@@ -117,8 +117,8 @@ public static class CountrysideGenerator
                 float side = ((int)(t / 40f) % 2 == 0) ? 1f : -1f;
                 var foot = a + dir * t + right * side * (hw + 2.2f);
                 var at = PropFactory.At(foot, PropFactory.YawOf(-right * side));
-                batch.Render(H, WorldMaterial.Painted, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
-                batch.Render(H, WorldMaterial.Glow, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
+                batch.RenderAt(H, WorldMaterial.Painted, foot, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
+                batch.RenderAt(H, WorldMaterial.Glow, foot, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
                 batch.Box(H, "Lamps", foot + new Vector3(0, PropFactory.LampHeightMetres / 2f, 0), new Vector3(0.3f, PropFactory.LampHeightMetres, 0.3f));
             }
         }
