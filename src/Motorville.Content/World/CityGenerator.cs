@@ -166,7 +166,7 @@ public static class CityGenerator
         {
             var at = PropFactory.At(foot, PropFactory.YawOf(arm));
             batch.RenderAt(R, WorldMaterial.Painted, foot, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
-            batch.RenderAt(R, WorldMaterial.Glow, foot, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
+            batch.Render(R, WorldMaterial.Glow, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
             batch.Box(R, "Lamps", foot + new Vector3(0, PropFactory.LampHeightMetres / 2f, 0), new Vector3(0.3f, PropFactory.LampHeightMetres, 0.3f));
         }
     }

@@ -118,7 +118,7 @@ public static class CountrysideGenerator
                 var foot = a + dir * t + right * side * (hw + 2.2f);
                 var at = PropFactory.At(foot, PropFactory.YawOf(-right * side));
                 batch.RenderAt(H, WorldMaterial.Painted, foot, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
-                batch.RenderAt(H, WorldMaterial.Glow, foot, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
+                batch.Render(H, WorldMaterial.Glow, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
                 batch.Box(H, "Lamps", foot + new Vector3(0, PropFactory.LampHeightMetres / 2f, 0), new Vector3(0.3f, PropFactory.LampHeightMetres, 0.3f));
             }
         }
