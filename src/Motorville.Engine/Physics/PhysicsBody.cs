@@ -206,6 +206,12 @@ internal sealed class PhysicsBody
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+            if (showsBlend && !movedByGame)
+            {
+                // Frozen where the player sees it: the next step takes the shown pose, as if game code set it.
+                showsBlend = false;
+                syncedPoseVersion = unchecked(transform.poseVersion - 1);
+            }
         }
         body.SetActivationState(true);
     }

@@ -131,7 +131,8 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Shows the object between physics steps (<see cref="RigidbodyInterpolation.Interpolate"/>) or
     /// at the last step's pose. Only a body that is not kinematic is shown between steps. Inside the
-    /// fixed step, and to queries, the object is always where the last step left it.
+    /// fixed step, and to queries, the object is always where the last step left it. A body made
+    /// kinematic while shown between steps stays where it is shown.
     /// </summary>
     public RigidbodyInterpolation interpolation
     {

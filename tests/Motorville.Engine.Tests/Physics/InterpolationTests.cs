@@ -126,6 +126,20 @@ public sealed class InterpolationTests : PhysicsFixture
         }
     }
 
+    [Fact]
+    public void A_body_frozen_between_steps_stays_where_it_is_shown()
+    {
+        var rb = Drifter(RigidbodyInterpolation.Interpolate);
+        rb.angularVelocity = Vector3.Zero;
+        Seconds(0.3f);
+        while (rb.position.X - rb.transform.position.X < 0.03f) runtime.Tick(Frame);
+        var shown = rb.transform.position;
+        rb.isKinematic = true;
+        Seconds(0.2f);
+        Assert.True(Vector3.Distance(shown, rb.transform.position) < 1e-4f, $"expected the frozen body to stay at {shown}, it is at {rb.transform.position}");
+        Assert.True(Vector3.Distance(shown, rb.position) < 1e-4f, $"expected the simulation to hold it there too, it has {rb.position}");
+    }
+
     private sealed class StepPoseProbe : Behaviour
     {
         public int fixedSteps;
