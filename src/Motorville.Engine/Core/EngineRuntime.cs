@@ -5,7 +5,7 @@ namespace Motorville.Engine;
 /// it and drives it a frame at a time with <see cref="Update"/> and <see cref="EndFrame"/>.
 /// A frame is: pending scene switch → Start of new components → the fixed steps the scaled time
 /// owes (FixedUpdate, physics step, trigger and contact callbacks, WaitForFixedUpdate routines) →
-/// user-interface input → Update → coroutines and timers → LateUpdate → (the host draws) → destroy
+/// interpolated bodies shown between their last two steps → user-interface input → Update → coroutines and timers → LateUpdate → (the host draws) → destroy
 /// what was marked. Everything runs on the thread that calls these methods.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
@@ -105,6 +105,7 @@ public sealed class EngineRuntime : IDisposable
                 time.fixedAccumulator = 0;
                 break;
             }
+            if (steps == 0) physics.ShowStepPoses();
             time.fixedAccumulator -= step;
             time.fixedTime += step;
             time.inFixedStep = true;
@@ -121,6 +122,8 @@ public sealed class EngineRuntime : IDisposable
             }
             steps++;
         }
+        // Interpolated bodies are shown as far past the last step as the clock has run.
+        physics.ShowBlendedPoses((float)(time.fixedAccumulator / step));
     }
 
     internal void QueueDestroy(EngineObject obj) => lifecycle.QueueDestroy(obj);

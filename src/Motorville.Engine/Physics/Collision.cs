@@ -16,7 +16,11 @@ public sealed class Collision
     public Transform transform => collider.transform;
     /// <summary>The other collider's rigid body, or null when it is static.</summary>
     public Rigidbody? rigidbody => collider.attachedRigidbody;
-    /// <summary>Velocity of the other body relative to this one at the contact, from the start of the step.</summary>
+    /// <summary>
+    /// Velocity of the other body relative to this one at the contact, from the start of the step.
+    /// On enter that is the approach: a swept body is reported in the step that stopped it short of
+    /// the surface, before its speed was taken out.
+    /// </summary>
     public Vector3 relativeVelocity { get; internal set; }
 
     /// <summary>How many contact points were found this step (up to 4; none on exit).</summary>

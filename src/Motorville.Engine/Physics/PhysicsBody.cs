@@ -49,6 +49,17 @@ internal sealed class PhysicsBody
     public Vector3 preStepVelocity;
     public Vector3 preStepAngularVelocity;
 
+    // The poses of the object's origin after the last two steps, for showing the pose between them.
+    public Vector3 previousPosition;
+    public Quaternion previousRotation = Quaternion.Identity;
+    public Vector3 stepPosition;
+    public Quaternion stepRotation = Quaternion.Identity;
+    public bool historyValid;
+    /// <summary>The last two step poses differ, so the pose between them changes with the frame.</summary>
+    public bool historyMoving;
+    /// <summary>The transform shows a pose between steps rather than the step pose.</summary>
+    public bool showsBlend;
+
     public PhysicsBody(PhysicsWorld world, RigidBody body, Rigidbody? rigidbody, Transform transform)
     {
         _world = world;
@@ -85,6 +96,65 @@ internal sealed class PhysicsBody
     }
 
     public Vector3 worldCenterOfMass => body.Position.ToNumerics();
+
+    /// <summary>The transform was set by game code since physics last wrote or read it: a teleport is pending.</summary>
+    public bool movedByGame => transform.poseVersion != syncedPoseVersion;
+
+    /// <summary>The object's origin as the simulation has it, or where game code put it since.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            if (movedByGame) return transform.position;
+            var rotation = body.Orientation.ToNumerics();
+            return body.Position.ToNumerics() - Vector3.Transform(centerOfMass, rotation);
+        }
+    }
+
+    public Quaternion rotation => movedByGame ? transform.rotation : body.Orientation.ToNumerics();
+
+    /// <summary>Records the pose a step left the body in; the one before it becomes the previous pose.</summary>
+    public void RecordStep(Vector3 position, Quaternion rotation)
+    {
+        if (historyValid)
+        {
+            previousPosition = stepPosition;
+            previousRotation = stepRotation;
+        }
+        else
+        {
+            previousPosition = position;
+            previousRotation = rotation;
+        }
+        stepPosition = position;
+        stepRotation = rotation;
+        historyValid = true;
+        historyMoving = previousPosition != stepPosition || previousRotation != stepRotation;
+    }
+
+    /// <summary>Forgets the poses before <paramref name="position"/>, as after a teleport: nothing is blended across it.</summary>
+    public void ResetHistory(Vector3 position, Quaternion rotation)
+    {
+        previousPosition = stepPosition = position;
+        previousRotation = stepRotation = rotation;
+        historyValid = true;
+        historyMoving = false;
+    }
+
+    /// <summary>Starts the history afresh from the simulation's pose, when interpolation is switched.</summary>
+    public void ResetHistory()
+    {
+        var rotation = body.Orientation.ToNumerics();
+        ResetHistory(body.Position.ToNumerics() - Vector3.Transform(centerOfMass, rotation), rotation);
+    }
+
+    /// <summary>A body that did not move this step has nothing to blend.</summary>
+    public void HoldStill()
+    {
+        previousPosition = stepPosition;
+        previousRotation = stepRotation;
+        historyMoving = false;
+    }
 
     public Vector3 inertiaTensor
     {
@@ -136,6 +206,12 @@ internal sealed class PhysicsBody
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+            if (showsBlend && !movedByGame)
+            {
+                // Frozen where the player sees it: the next step takes the shown pose, as if game code set it.
+                showsBlend = false;
+                syncedPoseVersion = unchecked(transform.poseVersion - 1);
+            }
         }
         body.SetActivationState(true);
     }

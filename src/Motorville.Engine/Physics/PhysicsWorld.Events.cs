@@ -19,6 +19,8 @@ internal sealed partial class PhysicsWorld
         public ColliderState b = null!;
         public bool trigger;
         public int lastStep;
+        /// <summary>The pair stays in touch through this step even when it is not seen.</summary>
+        public int holdUntilStep;
         public readonly Collision forA = new();
         public readonly Collision forB = new();
     }
@@ -81,24 +83,55 @@ internal sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(in a, in b, orientationA, orientationB, positionA, positionB);
     }
 
-    /// <summary>Reads the solver's contacts: every touching shape pair names its two colliders.</summary>
+    /// <summary>
+    /// A pair last seen through a predicted contact (a swept body stopped a hair short of the
+    /// surface) stays in touch this many steps without being seen: the body settles against the
+    /// surface over the next steps, and the hit must not be reported again when it does.
+    /// </summary>
+    private const int PredictedContactHoldSteps = 5;
+
+    /// <summary>
+    /// Reads the solver's contacts: every touching shape pair names its two colliders. A pair also
+    /// touches in a step where the solver pushed it apart through a contact that is no longer valid
+    /// after the step: a swept body's predicted contact stops it just short of the surface, so its
+    /// shapes only meet steps later, after the approach speed is gone. That step is the impact.
+    /// </summary>
     private void CollectContacts()
     {
         var contacts = _world.RawData.Contacts;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            uint used = data.UsageMask & ContactData.MaskContactAll;
+            bool predicted = false;
+            if (used == 0)
+            {
+                // Bits 4 to 7 mark the contacts the last solve used.
+                used = PushedContacts(ref data, (data.UsageMask >> 4) & ContactData.MaskContactAll);
+                if (used == 0) continue;
+                predicted = true;
+            }
             if (!_shapeOwners.TryGetValue(data.Key.Key1, out var first) || !_shapeOwners.TryGetValue(data.Key.Key2, out var second)) continue;
             if (first == second || first.owner is null || second.owner is null) continue;
             long key = PairKey(first, second);
             var pair = Touch(key, first, second, trigger: false);
-            if (pair is not null) Describe(pair, first, ref data);
+            if (pair is null) continue;
+            pair.holdUntilStep = predicted ? _step + PredictedContactHoldSteps : _step;
+            Describe(pair, first, ref data, used);
         }
     }
 
+    /// <summary>Those of the solved contacts that pushed the bodies apart; one that only stood by pushed nothing.</summary>
+    private static uint PushedContacts(ref ContactData data, uint solved)
+    {
+        uint pushed = 0;
+        for (int c = 0; c < 4; c++)
+            if ((solved & (1u << c)) != 0 && ContactAt(ref data, c).Impulse > 0f) pushed |= 1u << c;
+        return pushed;
+    }
+
     /// <summary>Fills both sides' collision reports from the first contact data seen for the pair this step.</summary>
-    private static void Describe(TouchPair pair, ColliderState first, ref ContactData data)
+    private static void Describe(TouchPair pair, ColliderState first, ref ContactData data, uint mask)
     {
         var one = first.owner!;
         var two = (pair.a == first ? pair.b : pair.a).owner!;
@@ -109,7 +142,6 @@ internal sealed partial class PhysicsWorld
         var origin = one.body.Position;
         var sample = Vector3.Zero;
         bool sampled = false;
-        uint mask = data.UsageMask;
         for (int c = 0; c < 4; c++)
         {
             if ((mask & (1u << c)) == 0) continue;
@@ -159,6 +191,7 @@ internal sealed partial class PhysicsWorld
         pair.b = b;
         pair.trigger = trigger;
         pair.lastStep = _step;
+        pair.holdUntilStep = _step;
         pair.forA.collider = b.collider;
         pair.forB.collider = a.collider;
         pair.forA.relativeVelocity = pair.forB.relativeVelocity = Vector3.Zero;
@@ -174,7 +207,7 @@ internal sealed partial class PhysicsWorld
     {
         foreach (var (key, pair) in _pairs)
         {
-            if (pair.lastStep == _step) continue;
+            if (pair.lastStep == _step || pair.holdUntilStep >= _step) continue;
             _pairs.Remove(key);
             End(pair);
         }

@@ -49,6 +49,8 @@ internal sealed partial class PhysicsWorld
             Log.Error($"'{t.name}' was moved to {t.position}; its rigid body stays at {pb.body.Position.ToNumerics()}.");
             pb.syncedPoseVersion = t.poseVersion;
             pb.wasActive = true;
+            pb.showsBlend = false;
+            pb.ResetHistory();
             return;
         }
         if (t.lossyScale != pb.builtScale)
@@ -58,9 +60,13 @@ internal sealed partial class PhysicsWorld
         }
         var rotation = t.rotation;
         pb.body.Orientation = rotation.ToJitter();
-        pb.body.Position = (t.position + Vector3.Transform(pb.centerOfMass, rotation)).ToJitter();
+        var position = t.position;
+        pb.body.Position = (position + Vector3.Transform(pb.centerOfMass, rotation)).ToJitter();
         pb.syncedPoseVersion = t.poseVersion;
         pb.wasActive = true;
+        // Nothing is blended across a teleport.
+        pb.showsBlend = false;
+        pb.ResetHistory(position, rotation);
     }
 
     /// <summary>A collider on a child object that the game moved, turned or scaled rebuilds its body.</summary>
@@ -151,7 +157,11 @@ internal sealed partial class PhysicsWorld
             var body = pb.body;
             if (pb.moving) pb.EndKinematicMove();
             bool active = body.IsActive;
-            if (!active && !pb.wasActive) continue;
+            if (!active && !pb.wasActive)
+            {
+                if (pb.historyMoving) pb.HoldStill();
+                continue;
+            }
             pb.wasActive = active;
             var rb = pb.rigidbody!;
             if (!rb.isKinematic)
@@ -166,6 +176,7 @@ internal sealed partial class PhysicsWorld
             var t = pb.transform;
             t.SetPositionAndRotation(position, rotation);
             pb.syncedPoseVersion = t.poseVersion;
+            if (rb.interpolation == RigidbodyInterpolation.Interpolate) pb.RecordStep(position, rotation);
             if (!pb.hasChildColliders) continue;
             foreach (var state in pb.colliders) state.syncedPoseVersion = state.transform.poseVersion;
         }

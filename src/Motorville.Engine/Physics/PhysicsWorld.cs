@@ -352,6 +352,20 @@ internal sealed partial class PhysicsWorld : IDisposable
             ComputeMassSpread(pb);
             com = pb.centerOfMass;
         }
+        if (onRigidbody)
+        {
+            if (pb.showsBlend && !pb.movedByGame)
+            {
+                // The transform shows a pose between steps; the body stays at the step pose.
+                position = pb.stepPosition;
+                rotation = pb.stepRotation;
+            }
+            else
+            {
+                pb.showsBlend = false;
+                if (pb.movedByGame || !pb.historyValid) pb.ResetHistory(position, rotation);
+            }
+        }
         // Pose first: moving a body after its shapes are in the tree would move every proxy again.
         body.Orientation = rotation.ToJitter();
         body.Position = (position + Vector3.Transform(com, rotation)).ToJitter();

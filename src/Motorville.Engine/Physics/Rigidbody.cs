@@ -5,7 +5,9 @@ namespace Motorville.Engine;
 /// <summary>
 /// Makes its object move under physics, with every collider on it and below it as one compound
 /// body. Setting the transform teleports the body; the kinematic and gravity switches take effect
-/// at once. After each physics step the body's pose is written to the transform.
+/// at once. After each physics step the body's pose is written to the transform; with
+/// <see cref="interpolation"/> the transform then shows the pose between the last two steps until
+/// the next fixed step.
 /// Mass is spread over the solid colliders (triggers carry none) to give the centre of mass and the
 /// inertia, unless <see cref="centerOfMass"/> or <see cref="inertiaTensor"/> are set.
 /// Forces added during a fixed step act in that step's simulation.
@@ -26,6 +28,7 @@ public sealed class Rigidbody : Component
     private float _maxAngularVelocity = 7f;
     private float _sleepThreshold = 0.3f;
     private CollisionDetectionMode _collisionDetectionMode;
+    private RigidbodyInterpolation _interpolation;
 
     internal PhysicsBody? physicsBody;
     internal bool physicsPending;
@@ -125,9 +128,40 @@ public sealed class Rigidbody : Component
         set { _collisionDetectionMode = value; physicsBody?.ApplyCcd(); }
     }
 
-    /// <summary>The body's world position (the transform's).</summary>
-    public Vector3 position { get => transform.position; set => transform.position = value; }
-    public Quaternion rotation { get => transform.rotation; set => transform.rotation = value; }
+    /// <summary>
+    /// Shows the object between physics steps (<see cref="RigidbodyInterpolation.Interpolate"/>) or
+    /// at the last step's pose. Only a body that is not kinematic is shown between steps. Inside the
+    /// fixed step, and to queries, the object is always where the last step left it. A body made
+    /// kinematic while shown between steps stays where it is shown.
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            if (_interpolation == value) return;
+            _interpolation = value;
+            physicsBody?.ResetHistory();
+        }
+    }
+
+    /// <summary>
+    /// The body's world position as the simulation has it: the last step's pose (which an
+    /// interpolated transform may lag during the frame), or where game code has put the transform
+    /// since. Setting it teleports the body, as setting the transform does.
+    /// </summary>
+    public Vector3 position
+    {
+        get => physicsBody?.position ?? transform.position;
+        set => transform.position = value;
+    }
+
+    /// <summary>The body's world rotation as the simulation has it; setting it turns the body at once.</summary>
+    public Quaternion rotation
+    {
+        get => physicsBody?.rotation ?? transform.rotation;
+        set => transform.rotation = value;
+    }
 
     internal bool centerOfMassSet => _centerOfMassSet;
     internal Vector3 centerOfMassSetting => _centerOfMass;

@@ -12,7 +12,7 @@ public sealed partial class CarController
 
     private void StepVehicle(Rigidbody rb, float dt)
     {
-        var rotation = transform.rotation;
+        var rotation = rb.rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var fwd = Vector3.Transform(Vector3.UnitZ, rotation);
         var velocity = rb.velocity;

@@ -15,8 +15,19 @@ public sealed partial class CarController : Behaviour
     public VehicleTuning tuning { get; set; } = new();
     public List<WheelSpec> wheels { get; } = [];
 
-    /// <summary>Driven from the keyboard, gamepad and on-screen controls, and the car cameras follow.</summary>
-    public bool playerControlled { get; set; } = true;
+    /// <summary>
+    /// Driven from the keyboard, gamepad and on-screen controls, and the car cameras follow. The
+    /// player's car is shown between physics steps so it and the camera move evenly on screen.
+    /// </summary>
+    public bool playerControlled
+    {
+        get => _playerControlled;
+        set
+        {
+            _playerControlled = value;
+            if (_body is not null) _body.interpolation = value ? RigidbodyInterpolation.Interpolate : RigidbodyInterpolation.None;
+        }
+    }
 
     /// <summary>
     /// When set, the player's controls fill <see cref="intent"/> every frame, except while the chase
@@ -33,6 +44,7 @@ public sealed partial class CarController : Behaviour
     /// <summary>What the driver asks for; applied in the next fixed step.</summary>
     public VehicleIntent intent { get; set; }
 
+    private bool _playerControlled = true;
     private Rigidbody? _body;
     private Drivetrain? _drivetrain;
     private WheelState[] _state = [];
@@ -81,6 +93,7 @@ public sealed partial class CarController : Behaviour
             _body.mass = tuning.MassKg;
             _body.centerOfMass = tuning.CenterOfMassM;
         }
+        playerControlled = _playerControlled;
         if (playerControlled && gameObject.layer == VehicleLayers.Default) SetLayerRecursively(transform, VehicleLayers.PlayerVehicle);
         BuildWheelState();
         if (makesSounds && GetComponent<VehicleAudio>() is null) gameObject.AddComponent<VehicleAudio>();
@@ -189,7 +202,7 @@ public sealed partial class CarController : Behaviour
             return;
         }
 
-        var position = transform.position;
+        var position = rb.position;
         if (_wasFrozen || (_hasLastStep && Teleported(position, rb.velocity, dt)))
         {
             // Released from a freeze or put somewhere new: start there at rest.
@@ -242,6 +255,17 @@ public sealed partial class CarController : Behaviour
 
     /// <summary>A contact faster than this, in m/s, is a hard hit: a thump and a shake.</summary>
     public const float HardHitMps = 4f;
+
+    /// <summary>
+    /// Where a point found in the last physics step (a wheel's contact) is on the car as shown:
+    /// the shown car may lag its step pose by up to a step, and marks and smoke must stay at its wheels.
+    /// </summary>
+    public Vector3 ShownPoint(Vector3 stepPoint)
+    {
+        if (_body is null) return stepPoint;
+        var local = Vector3.Transform(stepPoint - _body.position, Quaternion.Conjugate(_body.rotation));
+        return transform.position + Vector3.Transform(local, transform.rotation);
+    }
 
     /// <summary>Gives the car's own sounds a rest, as the game does over a paused or frozen scene.</summary>
     public void PauseSounds() => GetComponent<VehicleAudio>()?.Pause();

@@ -100,17 +100,18 @@ public sealed class TyreEffects : Behaviour
         {
             var w = states[i];
             bool sliding = w.grounded && w.slipMps > SlipThresholdMps && !_car.isFrozen;
+            var contact = sliding ? _car.ShownPoint(w.contactPoint) : w.contactPoint;
             var emitter = i < _emitterOfWheel.Length ? _emitterOfWheel[i] : null;
             if (emitter.IsAlive())
             {
-                if (sliding) emitter.transform.position = w.contactPoint + w.contactNormal * 0.15f;
+                if (sliding) emitter.transform.position = contact + w.contactNormal * 0.15f;
                 emitter.rateOverTime = sliding ? MathF.Min(MaxSmokePerSecond, w.slipMps * SmokePerSlipMps) : 0f;
                 if (sliding && !emitter.isPlaying) emitter.Play();
             }
             if (!leavesMarks) continue;
             if (!sliding) { _marks[i] = null; continue; }
             var direction = Vector3Ext.ProjectOnPlane(_car.transform.forward, w.contactNormal);
-            SkidMarks.instance.Add(ref _marks[i], w.contactPoint, w.contactNormal, direction, w.slipMps / FullMarkSlipMps);
+            SkidMarks.instance.Add(ref _marks[i], contact, w.contactNormal, direction, w.slipMps / FullMarkSlipMps);
         }
     }
 }

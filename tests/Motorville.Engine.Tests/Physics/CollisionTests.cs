@@ -27,6 +27,67 @@ public sealed class CollisionTests : PhysicsFixture
         Assert.Equal(0, boxLog.collisionExits);
     }
 
+    public enum Impact { DropOntoFloor, FlungAtWall, FlungPastPost }
+
+    /// <summary>
+    /// A body meeting something at 16.5 m/s reports that speed on enter, swept or not: a swept
+    /// body is stopped short of the surface in the step before the shapes touch, and that step is
+    /// the start of the contact. A swept body that only passes close by reports nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, Impact.DropOntoFloor)]
+    [InlineData(CollisionDetectionMode.Continuous, Impact.DropOntoFloor)]
+    [InlineData(CollisionDetectionMode.Discrete, Impact.FlungAtWall)]
+    [InlineData(CollisionDetectionMode.Continuous, Impact.FlungAtWall)]
+    [InlineData(CollisionDetectionMode.Continuous, Impact.FlungPastPost)]
+    public void A_fast_impact_reports_its_approach_speed_once_in_either_detection_mode(CollisionDetectionMode mode, Impact impact)
+    {
+        const float speed = 16.5f;
+        Rigidbody box;
+        ContactRecorder other;
+        var towardsOther = impact == Impact.DropOntoFloor ? -Vector3.UnitY : Vector3.UnitX;
+        if (impact == Impact.DropOntoFloor)
+        {
+            other = Floor().gameObject.AddComponent<ContactRecorder>();
+            box = BoxBody(new Vector3(0, 0.5f + speed * speed / (2f * 9.81f), 0));
+        }
+        else
+        {
+            var wall = new GameObject("Wall");
+            // The post stands 1.3 m to the side of the box's path: the box passes 0.3 m from it.
+            wall.transform.position = impact == Impact.FlungAtWall ? new Vector3(10, 0, 0) : new Vector3(10, 0, 1.8f);
+            wall.AddComponent<BoxCollider>().size = impact == Impact.FlungAtWall ? new Vector3(1, 4, 4) : new Vector3(1, 4, 1);
+            other = wall.AddComponent<ContactRecorder>();
+            box = BoxBody(Vector3.Zero);
+            box.useGravity = false;
+            box.drag = 0f;
+            box.velocity = new Vector3(speed, 0, 0);
+        }
+        box.collisionDetectionMode = mode;
+        var boxLog = box.gameObject.AddComponent<ContactRecorder>();
+
+        Seconds(4f);
+
+        if (impact == Impact.FlungPastPost)
+        {
+            Assert.Equal(0, boxLog.collisionEnters);
+            Assert.True(box.transform.position.X > 20f, $"expected the box to fly on past the post, it is at {box.transform.position}");
+            return;
+        }
+        Assert.Equal(1, boxLog.collisionEnters);
+        Assert.Equal(1, other.collisionEnters);
+        float closing = Vector3.Dot(boxLog.enterRelativeVelocity, -towardsOther);
+        Assert.True(MathF.Abs(closing - speed) < 0.6f, $"expected the box to see the {speed} m/s it came in at, it saw {boxLog.enterRelativeVelocity} ({closing:F2} m/s closing)");
+        Assert.Equal(-boxLog.enterRelativeVelocity, other.enterRelativeVelocity);
+        Assert.True(boxLog.enterContact is { } c && Vector3.Dot(c.normal, towardsOther) < -0.99f,
+            $"expected the box's contact normal to point back out of what it hit, it is {boxLog.enterContact}");
+        if (impact == Impact.DropOntoFloor)
+        {
+            Assert.True(boxLog.collisionStays > 80, $"a box resting on the floor keeps its contact: {boxLog.collisionStays} stays");
+            Assert.Equal(0, boxLog.collisionExits);
+        }
+    }
+
     [Fact]
     public void Lifting_a_body_off_ends_the_contact_on_both_sides()
     {

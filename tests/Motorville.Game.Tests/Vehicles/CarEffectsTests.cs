@@ -84,4 +84,22 @@ public sealed class CarEffectsTests : IDisposable
         Assert.True(hit > CarController.HardHitMps, $"expected a hard hit, got {hit:F1} m/s");
         Assert.True(thumped, "expected a thump on the hit");
     }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete)]
+    [InlineData(CollisionDetectionMode.Continuous)]
+    public void A_hit_reports_the_speed_the_car_hit_at_whether_or_not_its_body_is_swept(CollisionDetectionMode mode)
+    {
+        _track.Box("Wall", new Vector3(0f, 1.5f, 40f), new Vector3(20f, 3f, 1f));
+        var (car, _, _) = Car();
+        car.body!.collisionDetectionMode = mode;
+        var hits = new List<(float reported, float driving)>();
+        car.hardHit += speed => hits.Add((speed, car.forwardSpeedMps));
+        _track.Run(6f, () => car.intent = new VehicleIntent(1f, 0f, 0f, false));
+
+        Assert.NotEmpty(hits);
+        var (reported, driving) = hits[0];
+        Assert.True(driving > 12f, $"expected the car to reach the wall at speed, it drove at {driving:F1} m/s");
+        Assert.True(MathF.Abs(reported - driving) < 1.5f, $"expected the hit reported at the {driving:F1} m/s the car drove into the wall, it was {reported:F1} m/s");
+    }
 }

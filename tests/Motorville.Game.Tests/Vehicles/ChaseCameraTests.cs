@@ -1,9 +1,11 @@
 using Motorville.Platform.Vehicles;
+using Xunit.Abstractions;
 
 namespace Motorville.Game.Tests.Vehicles;
 
-public sealed class ChaseCameraTests : IDisposable
+public sealed class ChaseCameraTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly ITestOutputHelper _output = output;
     private readonly TestTrack _track = new();
 
     public void Dispose() => _track.Dispose();
@@ -26,6 +28,37 @@ public sealed class ChaseCameraTests : IDisposable
         Assert.True(Vector3.Dot(offset, second.transform.forward) < -4f, $"expected the camera behind the car, offset {offset}");
         Assert.InRange(offset.Y, 1.5f, 4f);
         Assert.True(Vector3.Dot(camera.transform.forward, second.transform.forward) > 0.8f, "expected the camera to look the way the car faces");
+    }
+
+    [Fact]
+    public void The_players_car_and_the_camera_behind_it_move_evenly_on_screen()
+    {
+        var camera = MakeCamera();
+        var car = _track.SpawnCar();
+        _track.DriveUpTo(car, 80f);
+        var carShown = new List<Vector3>();
+        var cameraShown = new List<Vector3>();
+        var shownAhead = new List<float>();
+        _track.Run(0.75f, () =>
+        {
+            car.intent = new VehicleIntent(0.3f, 0f, 0f, false);
+            carShown.Add(car.transform.position);
+            cameraShown.Add(camera.transform.position);
+            shownAhead.Add(Vector3.Dot(car.body!.position - car.transform.position, car.transform.forward));
+        });
+
+        // Frames come at 60 a second and physics steps at 50: shown at the step poses, the car
+        // would stand still one frame in six and jump the next.
+        foreach (var (what, shown) in new[] { ("car", carShown), ("camera", cameraShown) })
+        {
+            var moves = shown.Zip(shown.Skip(1), Vector3.Distance).ToList();
+            float ratio = moves.Max() / moves.Min();
+            _output.WriteLine($"{what}: {moves.Min():F4} to {moves.Max():F4} m a frame, ratio {ratio:F3}");
+            Assert.True(ratio < 1.08f, $"expected the {what} to move evenly from frame to frame, its moves range from {moves.Min():F4} to {moves.Max():F4} m");
+        }
+        // The car drives on its step pose; the screen may lag it by up to a step.
+        Assert.True(shownAhead.Min() > -1e-3f && shownAhead.Max() < car.speedKmh / 3.6f * 0.02f * 1.1f,
+            $"expected the shown car no more than a step behind the simulated one, it was {shownAhead.Min():F3} to {shownAhead.Max():F3} m behind");
     }
 
     [Fact]
