@@ -1,3 +1,5 @@
+using Motorville.Content.Scenes;
+
 namespace Motorville.Content;
 
 /// <summary>Registers every scene the game can load, by name.</summary>
@@ -11,5 +13,6 @@ public static class ContentCatalog
         if (_registered) return;
         _registered = true;
         // Scenes register here, one line each.
+        SceneManager.Register("Splash", () => new SplashStandInScene());
     }
 }

@@ -1,17 +1,171 @@
+using System.Diagnostics;
 using Motorville.Desktop.Host;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Motorville.Desktop.Window;
 
-/// <summary>The real window: raylib drawing, input, audio.</summary>
+/// <summary>
+/// The real window: raylib drawing, input and audio. Each frame the loop calls <see cref="BeginFrame"/>,
+/// then the runtime's Update, then <see cref="Present"/>, then the runtime's EndFrame. One at a time.
+/// </summary>
 internal sealed class WindowFrontend : IFrontend
 {
-    public WindowFrontend(WindowOptions options) => throw new NotImplementedException("The window is not built yet.");
+    private static bool _open;
 
-    public bool closeRequested => true;
+    private readonly InputReader _input = new();
+    private readonly GpuResources _gpu;
+    private readonly WorldRenderer _world;
+    private readonly FontCache _fonts;
+    private readonly UiRenderer _ui;
+    private readonly AudioMirror _audio;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<Camera> _cameras = [];
+    private double _lastFrameSeconds;
+    private bool _disposed;
 
-    public float BeginFrame(EngineRuntime runtime, InputSnapshot input) => 1f / 60f;
+    /// <summary>Frames per second the window waits for; 0 draws as fast as it can (benchmarks).</summary>
+    public int targetFps
+    {
+        get;
+        set { field = Math.Max(0, value); SetTargetFPS(field); }
+    } = 60;
 
-    public void Present(EngineRuntime runtime, string? screenshotPath) { }
+    /// <summary>Draw calls of the last frame's window cameras.</summary>
+    public int lastDrawCalls { get; private set; }
 
-    public void Dispose() { }
+    public WindowFrontend(WindowOptions options)
+    {
+        if (_open) throw new InvalidOperationException("A window is already open; dispose it first.");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
+
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint);
+        InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the graphics driver needs OpenGL 3.3.");
+        _open = true;
+        SetWindowMinSize(320, 240);
+        SetExitKey(Rl.KeyboardKey.Null);
+        SetTargetFPS(targetFps);
+        if (options.fullScreen) SetFullScreen(true);
+
+        _gpu = new GpuResources();
+        _world = new WorldRenderer(_gpu);
+        _fonts = new FontCache();
+        _ui = new UiRenderer(_gpu, _fonts);
+        _audio = new AudioMirror();
+        _lastFrameSeconds = _clock.Elapsed.TotalSeconds;
+    }
+
+    public bool closeRequested => WindowShouldClose();
+
+    public float BeginFrame(EngineRuntime runtime, InputSnapshot input)
+    {
+        if (runtime.TakeScreenRequest() is { } request) ApplyScreenRequest(request);
+        int monitor = GetCurrentMonitor();
+        int refresh = GetMonitorRefreshRate(monitor);
+        runtime.SetDisplayResolution(new Resolution(GetMonitorWidth(monitor), GetMonitorHeight(monitor), refresh > 0 ? refresh : 60));
+        runtime.SetScreen(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
+        _input.Read(input);
+
+        double now = _clock.Elapsed.TotalSeconds;
+        float delta = (float)(now - _lastFrameSeconds);
+        _lastFrameSeconds = now;
+        return Math.Clamp(delta, 0f, 0.25f);
+    }
+
+    private static void ApplyScreenRequest((int width, int height, bool fullScreen) request)
+    {
+        if (request.fullScreen != IsWindowFullscreen()) SetFullScreen(request.fullScreen);
+        if (!request.fullScreen && request.width > 0 && request.height > 0
+            && (request.width != GetScreenWidth() || request.height != GetScreenHeight()))
+            SetWindowSize(request.width, request.height);
+    }
+
+    private static void SetFullScreen(bool on)
+    {
+        if (on == IsWindowFullscreen()) return;
+        if (on)
+        {
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        }
+        ToggleFullscreen();
+    }
+
+    public void Present(EngineRuntime runtime, string? screenshotPath)
+    {
+        _gpu.BeginFrame();
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        _cameras.Clear();
+        _cameras.AddRange(runtime.rendering.CamerasByDepth());
+
+        // Pictures first, so a window camera or a raw image this frame shows them fresh.
+        foreach (var camera in _cameras)
+        {
+            if (camera.targetTexture is not { } texture) continue;
+            var target = _gpu.Target(texture);
+            _world.DrawCamera(runtime, camera, () => BeginTextureMode(target), texture.width, texture.height,
+                new Rect(0, 0, texture.width, texture.height));
+            EndTextureMode();
+        }
+
+        BeginDrawing();
+        ClearBackground(Rl.Color.Black);
+        int drawCalls = 0;
+        foreach (var camera in _cameras)
+        {
+            if (camera.targetTexture is not null) continue;
+            var r = camera.rect;
+            float x = Math.Clamp(r.x, 0f, 1f) * width, w = Math.Clamp(r.width, 0f, 1f - Math.Clamp(r.x, 0f, 1f)) * width;
+            float yTop = Math.Clamp(r.y, 0f, 1f) * height, h = Math.Clamp(r.height, 0f, 1f - Math.Clamp(r.y, 0f, 1f)) * height;
+            if (w < 1f || h < 1f) continue;
+            var viewport = new Rect(MathF.Round(x), MathF.Round(height - yTop - h), MathF.Round(w), MathF.Round(h));
+            _world.DrawCamera(runtime, camera, static () => { }, width, height, viewport);
+            drawCalls += _world.drawCalls;
+        }
+        lastDrawCalls = drawCalls;
+
+        _ui.Draw(runtime);
+        _ui.DrawNotices(Notices.current, width, height);
+        _audio.Update(runtime.audio.voices);
+
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        EndDrawing();
+        _gpu.ReleaseUnused();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) full += ".png";
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            Rl.Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            bool saved = ExportImage(image, full);
+            UnloadImage(image);
+            if (saved) Log.Info($"Screenshot saved to {full}");
+            else Log.Warning($"The screenshot could not be written to {full}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The screenshot could not be saved: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _fonts.Dispose();
+        _world.Dispose();
+        _gpu.Dispose();
+        CloseWindow();
+        _open = false;
+    }
 }

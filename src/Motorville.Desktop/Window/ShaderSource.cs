@@ -1,0 +1,186 @@
+namespace Motorville.Desktop.Window;
+
+/// <summary>
+/// The GLSL 330 programs of the renderer. Lit surfaces get one sun, ambient light, linear fog and a
+/// shadow-map lookup; the instanced variant reads its model matrix from a vertex attribute.
+/// </summary>
+internal static class ShaderSource
+{
+    /// <summary>Attribute slot of the per-instance model matrix (four slots from here), clear of raylib's fixed ones.</summary>
+    public const int InstanceAttributeLocation = 10;
+
+    public static string SurfaceVertex(bool instanced) => $$"""
+        #version 330
+        {{(instanced ? "#define INSTANCED" : "")}}
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = {{InstanceAttributeLocation}}) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalMatrix * vertexNormal;
+            fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragColor = vertexColor;
+        }
+        """;
+
+    /// <summary>mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive.</summary>
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 tint;
+        uniform int mode;
+        uniform float gloss;
+        uniform float emission;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform mat4 lightVP;
+        uniform vec4 shadowParams; // on, texel size, soft, fade start (metres)
+        out vec4 finalColor;
+
+        float shadowAt(vec3 n, float ndl)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec3 offset = n * 0.04 * (1.0 - ndl * 0.5);
+            vec4 ls = lightVP * vec4(fragWorld + offset, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = 0.0008 + 0.0015 * (1.0 - ndl);
+            float lit = 0.0;
+            if (shadowParams.z > 0.5)
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                        lit += (p.z - bias > texture(texture1, p.xy + vec2(x, y) * shadowParams.y).r) ? 0.0 : 1.0;
+                lit /= 9.0;
+            }
+            else lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
+            float fade = clamp((distance(fragWorld, cameraPos) - shadowParams.w) / (shadowParams.w * 0.25 + 1.0), 0.0, 1.0);
+            return mix(lit, 1.0, fade);
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUV) * tint * fragColor;
+            if (mode != 3 && base.a < 0.02) discard;
+            vec3 color = base.rgb;
+            if (mode == 0 || mode == 2)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 toSun = -sunDir;
+                float ndl = max(dot(n, toSun), 0.0);
+                float shadow = ndl > 0.0 ? shadowAt(n, ndl) : 1.0;
+                vec3 viewDir = normalize(cameraPos - fragWorld);
+                vec3 h = normalize(toSun + viewDir);
+                float spec = pow(max(dot(n, h), 0.0), mix(8.0, 160.0, gloss)) * gloss * ndl;
+                vec3 sky = ambient * (0.85 + 0.15 * n.y);
+                color = base.rgb * (sky + sunColor * ndl * shadow) + sunColor * spec * shadow + base.rgb * emission;
+            }
+            float dist = distance(fragWorld, cameraPos);
+            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            if (mode == 3)
+            {
+                finalColor = vec4(color * base.a * (1.0 - fog), 1.0);
+                return;
+            }
+            finalColor = vec4(mix(color, fogColor, fog), mode == 2 ? base.a : 1.0);
+        }
+        """;
+
+    public static string DepthVertex(bool instanced) => $$"""
+        #version 330
+        {{(instanced ? "#define INSTANCED" : "")}}
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        layout(location = {{InstanceAttributeLocation}}) in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>The sky: a gradient by the view ray's height, with a soft glow around the sun.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragUV;
+        void main()
+        {
+            fragUV = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragUV;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = vec2(fragUV.x * 2.0 - 1.0, 1.0 - fragUV.y * 2.0);
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
+            float h = dir.y;
+            vec3 color = h >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.6))
+                : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
+            float sun = max(dot(dir, -sunDir), 0.0);
+            color += sunColor * (pow(sun, 600.0) * 0.9 + pow(sun, 12.0) * 0.12) * step(0.0, h + 0.02);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,126 @@
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Motorville.Desktop.Window;
+
+/// <summary>
+/// The sun's depth picture of the casters around the camera, an orthographic box along the light.
+/// The box follows the camera in whole texels so shadow edges stay put while driving.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    /// <summary>Metres above the covered area the light's box starts, for tall casters outside it.</summary>
+    private const float CasterHeadroomMetres = 150f;
+
+    private readonly ShaderProgram _depth;
+    private readonly ShaderProgram _depthInstanced;
+    private Rl.RenderTexture2D _target;
+    private readonly Dictionary<Mesh, List<Matrix4x4>> _byMesh = new(ReferenceEqualityComparer.Instance);
+
+    public int size { get; private set; }
+    public Rl.Texture2D depthTexture => _target.Depth;
+    public Matrix4x4 lightViewProjection { get; private set; } = Matrix4x4.Identity;
+
+    public ShadowMap()
+    {
+        _depth = new ShaderProgram("shadow depth", ShaderSource.DepthVertex(false), ShaderSource.DepthFragment, false);
+        _depthInstanced = new ShaderProgram("instanced shadow depth", ShaderSource.DepthVertex(true), ShaderSource.DepthFragment, true);
+    }
+
+    private void EnsureSize(int wanted)
+    {
+        if (size == wanted && _target.Id != 0) return;
+        Release();
+        size = wanted;
+        _target = new Rl.RenderTexture2D { Id = Rl.Rlgl.LoadFramebuffer() };
+        Rl.Rlgl.EnableFramebuffer(_target.Id);
+        uint depth = Rl.Rlgl.LoadTextureDepth(wanted, wanted, false);
+        _target.Texture = new Rl.Texture2D { Id = 0, Width = wanted, Height = wanted, Mipmaps = 1 };
+        _target.Depth = new Rl.Texture2D { Id = depth, Width = wanted, Height = wanted, Mipmaps = 1, Format = (Rl.PixelFormat)19 };
+        Rl.Rlgl.FramebufferAttach(_target.Id, depth, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rl.Rlgl.FramebufferComplete(_target.Id)) Log.Warning("The shadow map could not be set up; drawing without shadows.");
+        Rl.Rlgl.DisableFramebuffer();
+        // Outside the map counts as lit.
+        Rl.Rlgl.TextureParameters(depth, Rl.Rlgl.TEXTURE_WRAP_S, Rl.Rlgl.TEXTURE_WRAP_CLAMP);
+        Rl.Rlgl.TextureParameters(depth, Rl.Rlgl.TEXTURE_WRAP_T, Rl.Rlgl.TEXTURE_WRAP_CLAMP);
+    }
+
+    /// <summary>Draws the casters' depth from the sun; leaves the window's framebuffer bound.</summary>
+    public void Render(GpuResources gpu, Light sun, Vector3 cameraPosition, Vector3 cameraForward, int mapSize,
+        List<(Mesh mesh, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
+    {
+        EnsureSize(mapSize);
+        float radius = sun.shadowDistance * 0.5f + 4f;
+        var dir = Vector3.Normalize(sun.transform.forward);
+        var center = cameraPosition + cameraForward * (radius - 4f);
+
+        var worldUp = MathF.Abs(dir.Y) > 0.98f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(worldUp, dir));
+        var up = Vector3.Cross(dir, right);
+        float texel = radius * 2f / mapSize;
+        center = right * Snap(Vector3.Dot(center, right), texel) + up * Snap(Vector3.Dot(center, up), texel) + dir * Vector3.Dot(center, dir);
+
+        float depthRange = radius * 2f + CasterHeadroomMetres;
+        var eye = center - dir * (radius + CasterHeadroomMetres);
+        var view = RaylibConversions.ViewMatrix(eye, dir, up);
+        var projection = RaylibConversions.Orthographic(radius, radius, 0.5f, depthRange + radius);
+        lightViewProjection = RaylibConversions.ViewProjection(view, projection);
+
+        BeginTextureMode(_target);
+        ClearBackground(Rl.Color.White);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(projection);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(view);
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.DisableBackfaceCulling();
+
+        foreach (var list in _byMesh.Values) list.Clear();
+        foreach (var (mesh, model) in casters)
+        {
+            if (!_byMesh.TryGetValue(mesh, out var list)) _byMesh[mesh] = list = [];
+            list.Add(model);
+        }
+        foreach (var (mesh, models) in _byMesh)
+        {
+            if (models.Count == 0) continue;
+            var gpuMesh = gpu.Mesh(mesh);
+            if (models.Count >= 3)
+            {
+                if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[Math.Max(models.Count, instanceBuffer.Length * 2)];
+                models.CopyTo(instanceBuffer);
+                foreach (var part in gpuMesh.Instanced)
+                    fixed (Matrix4x4* p = instanceBuffer) DrawMeshInstanced(part, _depthInstanced.material, p, models.Count);
+            }
+            else
+                foreach (var model in models)
+                    foreach (var part in gpuMesh.Plain) DrawMesh(part, _depth.material, model);
+        }
+        if (_byMesh.Count > 4096)
+            foreach (var (mesh, list) in _byMesh.ToArray()) if (list.Count == 0) _byMesh.Remove(mesh);
+
+        Rl.Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        EndTextureMode();
+    }
+
+    private static float Snap(float v, float step) => MathF.Round(v / step) * step;
+
+    private void Release()
+    {
+        if (_target.Id == 0) return;
+        // Deletes the attached depth texture too.
+        Rl.Rlgl.UnloadFramebuffer(_target.Id);
+        _target = default;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        _depthInstanced.Dispose();
+        _depth.Dispose();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Motorville.Content;
+using Motorville.Desktop.Host;
+
+namespace Motorville.Desktop.Window;
+
+/// <summary>
+/// Opens the real window on a scene for measuring and looking: frames per second of drawing it,
+/// and a screenshot after a while. Each call makes its own runtime and window and closes both.
+/// </summary>
+public static class WindowBench
+{
+    /// <summary>A scene with only a camera and the sky, the baseline to set a busy view against.</summary>
+    public const string EmptySceneName = "WindowBench.Empty";
+
+    /// <summary>What one run measured.</summary>
+    public sealed record Result(string scene, int frames, double framesPerSecond, double medianFrameMs, double p95FrameMs, int drawCalls);
+
+    /// <summary>Draws <paramref name="sceneName"/> as fast as the window can for <paramref name="frames"/> frames, after a warm-up.</summary>
+    /// <param name="setup">Runs once the scene is built and started, to place the camera or the player for the view measured.</param>
+    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null)
+    {
+        using var session = Session.Open(sceneName, targetFps: 0);
+        session.Step(2);
+        setup?.Invoke();
+        session.Step(warmupFrames);
+        var times = new double[Math.Max(1, frames)];
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < times.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            session.Step(1);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        double seconds = total.Elapsed.TotalSeconds;
+        Array.Sort(times);
+        return new Result(sceneName, times.Length, times.Length / seconds, times[times.Length / 2],
+            times[Math.Min(times.Length - 1, (int)(times.Length * 0.95))], session.frontend.lastDrawCalls);
+    }
+
+    /// <summary>Runs <paramref name="sceneName"/> for about <paramref name="seconds"/> at the normal frame rate and saves a PNG of the last frame.</summary>
+    public static void Capture(string sceneName, float seconds, string screenshotPath, int width = 1280, int height = 720)
+    {
+        using var session = Session.Open(sceneName, targetFps: 60, width, height);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !session.frontend.closeRequested) session.Step(1);
+        session.Step(1, screenshotPath);
+    }
+
+    private sealed class Session : IDisposable
+    {
+        private readonly EngineRuntime _runtime;
+        private readonly InputSnapshot _input = new();
+        public readonly WindowFrontend frontend;
+
+        private Session(EngineRuntime runtime, WindowFrontend frontend)
+        {
+            _runtime = runtime;
+            this.frontend = frontend;
+        }
+
+        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720)
+        {
+            ContentCatalog.RegisterAll();
+            SceneManager.Register(EmptySceneName, () => new EmptyScene());
+            if (!SceneManager.IsRegistered(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
+            var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+            try
+            {
+                var frontend = new WindowFrontend(new WindowOptions(width, height)) { targetFps = targetFps };
+                SceneManager.LoadScene(sceneName);
+                return new Session(runtime, frontend);
+            }
+            catch
+            {
+                runtime.Dispose();
+                throw;
+            }
+        }
+
+        /// <summary>Whole frames; the game advances a fixed sixtieth of a second each, so runs compare.</summary>
+        public void Step(int frames, string? screenshotPath = null)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                frontend.BeginFrame(_runtime, _input);
+                _runtime.Update(1f / 60f, _input);
+                frontend.Present(_runtime, i == frames - 1 ? screenshotPath : null);
+                _runtime.EndFrame();
+            }
+        }
+
+        public void Dispose()
+        {
+            frontend.Dispose();
+            _runtime.Dispose();
+        }
+    }
+
+    private sealed class EmptyScene : SceneBuilder
+    {
+        public override void Build()
+        {
+            var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+            camera.AddComponent<Camera>();
+            camera.transform.position = new Vector3(0f, 2f, -10f);
+        }
+    }
+}

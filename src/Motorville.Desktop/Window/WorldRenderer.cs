@@ -1,0 +1,326 @@
+using System.Runtime.CompilerServices;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Motorville.Desktop.Window;
+
+/// <summary>
+/// Draws what one camera sees: the sky, the lit world in few draw calls (renderers grouped by mesh
+/// and material, repeats instanced), glass and glows over it, then particles. Only reads the engine.
+/// </summary>
+internal sealed unsafe partial class WorldRenderer : IDisposable
+{
+    /// <summary>A mesh and material drawn this many times or more in one view goes out as one instanced call.</summary>
+    private const int InstancingMinCount = 3;
+
+    private static readonly Material FallbackMaterial = new("Missing material", new Color(0.75f, 0.75f, 0.75f));
+
+    private readonly GpuResources _gpu;
+    private readonly ShaderProgram _surface;
+    private readonly ShaderProgram _surfaceInstanced;
+    private readonly ShaderProgram _sky;
+    private readonly ShadowMap _shadows;
+    private readonly ParticleDrawer _particles;
+
+    private readonly Dictionary<DrawKey, List<Matrix4x4>> _groups = [];
+    private readonly List<DrawKey> _groupOrder = [];
+    private readonly List<(float distance, DrawKey key, Matrix4x4 model)> _blended = [];
+    private readonly List<(Mesh mesh, Matrix4x4 model)> _casters = [];
+    private readonly Dictionary<MeshRenderer, StaticPose> _staticPoses = new(ReferenceEqualityComparer.Instance);
+    private int _registryVersion = -1;
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
+    private bool _shadowsOn;
+    private Vector4 _shadowParams;
+
+    /// <summary>Draw calls issued for the last camera, for the benchmark and for tuning.</summary>
+    public int drawCalls { get; private set; }
+
+    private readonly record struct DrawKey(Mesh mesh, Material material, bool receiveShadows);
+    private readonly record struct StaticPose(Matrix4x4 engineWorld, Matrix4x4 model, Bounds bounds, int meshVersion);
+
+    public WorldRenderer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _surface = new ShaderProgram("surface", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment, false);
+        _surfaceInstanced = new ShaderProgram("instanced surface", ShaderSource.SurfaceVertex(true), ShaderSource.SurfaceFragment, true);
+        _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
+        _shadows = new ShadowMap();
+        _particles = new ParticleDrawer(gpu);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/> into the bound framebuffer of the given size, inside the
+    /// viewport (GL pixels, origin bottom-left). The shadow map is drawn first when the sun casts.
+    /// </summary>
+    public void DrawCamera(EngineRuntime runtime, Camera camera, Action bindTarget, int targetWidth, int targetHeight, Rect viewport)
+    {
+        var rendering = runtime.rendering;
+        var settings = rendering.settings;
+        var sun = Brightest(rendering.lights);
+        float aspect = viewport.height > 0 ? viewport.width / viewport.height : 16f / 9f;
+        var camPos = camera.transform.position;
+        var camRot = camera.transform.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
+        var right = Vector3.Transform(Vector3.UnitX, camRot);
+
+        var engineViewProj = Matrix4x4.CreateLookAtLeftHanded(camPos, camPos + forward, up)
+                           * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.fieldOfView * Mathf.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);
+        Collect(rendering, camera, new Frustum(engineViewProj), camPos, sun);
+
+        _shadowsOn = sun is not null && sun.shadows != LightShadows.None && QualitySettings.shadowsDrawn && _casters.Count > 0;
+        if (_shadowsOn)
+            _shadows.Render(_gpu, sun!, camPos, forward, QualitySettings.GetQualityLevel() >= 4 ? 2048 : 1024, _casters, ref _instanceBuffer);
+        _shadowParams = _shadowsOn
+            ? new Vector4(1f, 1f / _shadows.size, sun!.shadows == LightShadows.Soft ? 1f : 0f, sun.shadowDistance * 0.8f)
+            : Vector4.Zero;
+
+        bindTarget();
+        var pixels = new Rl.Rectangle(viewport.x, targetHeight - viewport.y - viewport.height, viewport.width, viewport.height);
+        bool partial = viewport.width < targetWidth || viewport.height < targetHeight;
+        if (partial) BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
+        Clear(camera, settings, sun, forward, up, right, aspect, pixels);
+
+        var view = RaylibConversions.ViewMatrix(camPos, forward, up);
+        var projection = RaylibConversions.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        Begin3D(view, projection, viewport);
+        SetFrameUniforms(_surface, settings, sun, camPos);
+        SetFrameUniforms(_surfaceInstanced, settings, sun, camPos);
+        drawCalls = 0;
+        DrawOpaque();
+        DrawBlended();
+        _particles.Draw(rendering, camera, camPos, RaylibConversions.ToRaylib(right), RaylibConversions.ToRaylib(up));
+        EndMode3D();
+        Rl.Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        if (partial) EndScissorMode();
+    }
+
+    private static Light? Brightest(IReadOnlyList<Light> lights)
+    {
+        Light? best = null;
+        foreach (var l in lights)
+            if (l.isActiveAndEnabled && (best is null || l.intensity > best.intensity)) best = l;
+        return best;
+    }
+
+    private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos, Light? sun)
+    {
+        foreach (var list in _groups.Values) list.Clear();
+        _groupOrder.Clear();
+        _blended.Clear();
+        _casters.Clear();
+        if (_registryVersion != rendering.version)
+        {
+            _staticPoses.Clear();
+            _registryVersion = rendering.version;
+        }
+
+        float shadowRange = sun?.shadowDistance ?? 0f;
+        int mask = camera.cullingMask;
+        var renderers = rendering.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || !r.isVisible) continue;
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.mesh;
+            if (mesh is null || mesh.triangles.Length < 3) continue;
+            var material = r.sharedMaterial ?? FallbackMaterial;
+
+            Matrix4x4 model;
+            Bounds bounds;
+            if (r.isStatic && _staticPoses.TryGetValue(r, out var pose) && pose.meshVersion == mesh.version)
+            {
+                model = pose.model;
+                bounds = pose.bounds;
+            }
+            else
+            {
+                var world = r.transform.localToWorldMatrix;
+                model = RaylibConversions.ToRaylibModel(world);
+                bounds = mesh.bounds.Transformed(world);
+                if (r.isStatic) _staticPoses[r] = new StaticPose(world, model, bounds, mesh.version);
+            }
+
+            float distance = DistanceToBox(camPos, bounds);
+            bool castsHere = r.castShadows && material.shader == ShaderKind.Lit && distance <= shadowRange * 1.5f;
+            if (castsHere) _casters.Add((mesh, model));
+
+            float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, camera.farClipPlane) : camera.farClipPlane;
+            if (distance > limit || !frustum.Intersects(bounds)) continue;
+
+            var key = new DrawKey(mesh, material, r.receiveShadows);
+            if (material.shader is ShaderKind.Transparent or ShaderKind.Additive)
+            {
+                _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
+                continue;
+            }
+            if (!_groups.TryGetValue(key, out var items)) _groups[key] = items = [];
+            if (items.Count == 0) _groupOrder.Add(key);
+            items.Add(model);
+        }
+        // Fewer state changes: draw by material, then mesh.
+        _groupOrder.Sort(static (a, b) =>
+        {
+            int c = RuntimeHelpers.GetHashCode(a.material).CompareTo(RuntimeHelpers.GetHashCode(b.material));
+            return c != 0 ? c : RuntimeHelpers.GetHashCode(a.mesh).CompareTo(RuntimeHelpers.GetHashCode(b.mesh));
+        });
+        _blended.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        if (_groups.Count > 4096) PruneEmptyGroups();
+    }
+
+    private void PruneEmptyGroups()
+    {
+        foreach (var (key, list) in _groups.ToArray())
+            if (list.Count == 0) _groups.Remove(key);
+    }
+
+    private static float DistanceToBox(Vector3 p, Bounds b)
+    {
+        var d = Vector3.Max(Vector3.Zero, Vector3.Abs(p - b.center) - b.extents);
+        return d.Length();
+    }
+
+    private void Clear(Camera camera, RenderSettingsState settings, Light? sun, Vector3 forward, Vector3 up, Vector3 right, float aspect, Rl.Rectangle pixels)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Depth:
+                Rl.Rlgl.DrawRenderBatchActive();
+                ClearDepthOnly();
+                return;
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RaylibConversions.ToRaylib(camera.backgroundColor.WithAlpha(1f)));
+                return;
+        }
+        ClearBackground(RaylibConversions.ToRaylib(settings.skyHorizon.WithAlpha(1f)));
+        float tanY = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        _sky.Set("camRight", RaylibConversions.ToRaylib(right));
+        _sky.Set("camUp", RaylibConversions.ToRaylib(up));
+        _sky.Set("camForward", RaylibConversions.ToRaylib(forward));
+        _sky.Set("tanHalf", new Vector2(tanY * aspect, tanY));
+        _sky.Set("skyTop", RaylibConversions.ToVector3(settings.skyTop));
+        _sky.Set("skyHorizon", RaylibConversions.ToVector3(settings.skyHorizon));
+        _sky.Set("skyGround", RaylibConversions.ToVector3(settings.groundColor));
+        _sky.Set("sunDir", sun is null ? -Vector3.UnitY : RaylibConversions.ToRaylib(sun.transform.forward));
+        _sky.Set("sunColor", sun is null ? Vector3.Zero : RaylibConversions.ToVector3(sun.color) * sun.intensity);
+        BeginShaderMode(_sky.shader);
+        DrawTexturePro(_gpu.white, new Rl.Rectangle(0, 0, 1, 1), pixels, Vector2.Zero, 0f, Rl.Color.White);
+        EndShaderMode();
+    }
+
+    private static void ClearDepthOnly()
+    {
+        // Depth-only cameras draw over earlier ones: keep the colour, forget the depth.
+        Rl.Rlgl.ColorMask(false, false, false, false);
+        Rl.Rlgl.ClearScreenBuffers();
+        Rl.Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection, Rect viewport)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.Viewport((int)viewport.x, (int)viewport.y, (int)viewport.width, (int)viewport.height);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(projection);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(view);
+        Rl.Rlgl.EnableDepthTest();
+    }
+
+    private void SetFrameUniforms(ShaderProgram p, RenderSettingsState settings, Light? sun, Vector3 camPos)
+    {
+        p.Set("sunDir", sun is null ? -Vector3.UnitY : RaylibConversions.ToRaylib(Vector3.Normalize(sun.transform.forward)));
+        p.Set("sunColor", sun is null ? Vector3.Zero : RaylibConversions.ToVector3(sun.color) * sun.intensity);
+        p.Set("ambient", RaylibConversions.ToVector3(settings.ambientLight));
+        p.Set("cameraPos", RaylibConversions.ToRaylib(camPos));
+        p.Set("fogColor", RaylibConversions.ToVector3(settings.fogColor));
+        p.Set("fogRange", settings.fog ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : Vector2.Zero);
+        p.Set("lightVP", _shadows.lightViewProjection);
+        p.Set("shadowParams", _shadowParams);
+        p.SetMap(1, _shadowsOn ? _shadows.depthTexture : _gpu.white);
+    }
+
+    private void SetMaterialUniforms(ShaderProgram p, Material m, bool receiveShadows)
+    {
+        var texture = _gpu.Texture(m.mainTexture, out bool flipped);
+        p.SetMap(0, texture);
+        var scale = m.mainTextureScale;
+        var offset = m.mainTextureOffset;
+        if (flipped) { offset = new Vector2(offset.X, 1f - offset.Y); scale = new Vector2(scale.X, -scale.Y); }
+        p.Set("uvTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
+        p.Set("tint", RaylibConversions.ToVector4(m.color));
+        p.Set("mode", m.shader switch { ShaderKind.Unlit => 1, ShaderKind.Transparent => 2, ShaderKind.Additive => 3, _ => 0 });
+        p.Set("gloss", Mathf.Clamp01(m.glossiness));
+        p.Set("emission", Mathf.Clamp01(m.emission));
+        if (!receiveShadows && _shadowsOn) p.Set("shadowParams", Vector4.Zero);
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (var key in _groupOrder)
+        {
+            var models = _groups[key];
+            var gpu = _gpu.Mesh(key.mesh);
+            bool instanced = models.Count >= InstancingMinCount;
+            var program = instanced ? _surfaceInstanced : _surface;
+            SetMaterialUniforms(program, key.material, key.receiveShadows);
+            if (instanced)
+            {
+                var buffer = CopyToInstanceBuffer(models);
+                foreach (var part in gpu.Instanced)
+                {
+                    fixed (Matrix4x4* p = buffer) DrawMeshInstanced(part, program.material, p, models.Count);
+                    drawCalls++;
+                }
+            }
+            else
+            {
+                foreach (var model in models)
+                    foreach (var part in gpu.Plain) { DrawMesh(part, program.material, model); drawCalls++; }
+            }
+            if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(program);
+        }
+    }
+
+    private void DrawBlended()
+    {
+        if (_blended.Count == 0) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        var current = Rl.BlendMode.Alpha;
+        BeginBlendMode(current);
+        foreach (var (_, key, model) in _blended)
+        {
+            var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
+            if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
+            SetMaterialUniforms(_surface, key.material, key.receiveShadows);
+            foreach (var part in _gpu.Mesh(key.mesh).Plain) { DrawMesh(part, _surface.material, model); drawCalls++; }
+            if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(_surface);
+        }
+        EndBlendMode();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    private void RestoreShadowParams(ShaderProgram p) => p.Set("shadowParams", _shadowParams);
+
+    private Matrix4x4[] CopyToInstanceBuffer(List<Matrix4x4> models)
+    {
+        if (_instanceBuffer.Length < models.Count) _instanceBuffer = new Matrix4x4[Math.Max(models.Count, _instanceBuffer.Length * 2)];
+        models.CopyTo(_instanceBuffer);
+        return _instanceBuffer;
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _shadows.Dispose();
+        _sky.Dispose();
+        _surfaceInstanced.Dispose();
+        _surface.Dispose();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Motorville.Content;
+using Motorville.Desktop.Host;
+using Motorville.Desktop.Window;
+
+namespace Motorville.Game.Tests.Window;
+
+public sealed class SplashWindowTests
+{
+    [WindowFact]
+    public void Splash_opens_a_window_showing_the_lit_car_and_the_title()
+    {
+        ContentCatalog.RegisterAll();
+        string path = Path.Combine(Path.GetTempPath(), "motorville-tests", $"splash-{Guid.NewGuid():N}.png");
+        using (var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true }))
+        using (var window = new WindowFrontend(new WindowOptions()))
+        {
+            SceneManager.LoadScene("Splash");
+            var input = new InputSnapshot();
+            var clock = Stopwatch.StartNew();
+            int frames = 0;
+            while (clock.Elapsed.TotalSeconds < 2.5 || frames < 10)
+            {
+                Frame(runtime, window, input, null);
+                frames++;
+            }
+            Frame(runtime, window, input, path);
+            Assert.Equal(1280, Screen.width);
+            Assert.Equal(720, Screen.height);
+        }
+
+        var pixels = ScreenshotFile.ReadPixels(path, out int width, out int height);
+        Assert.NotNull(pixels);
+        Assert.Equal((1280, 720), (width, height));
+        int distinct = pixels!.Select(p => (p.r, p.g, p.b)).Distinct().Count();
+        Assert.True(distinct > 200, $"Expected a varied picture, saw only {distinct} distinct colours.");
+
+        // The car's paint in the middle of the picture, the white title near the top, sky above the floor.
+        int red = Count(pixels, width, new Rect(320, 200, 700, 320), p => p.r > 140 && p.g < 90 && p.b < 90);
+        Assert.True(red > 5000, $"Expected the red car in the middle, saw {red} red pixels.");
+        int white = Count(pixels, width, new Rect(380, 50, 520, 110), p => p.r > 235 && p.g > 235 && p.b > 235);
+        Assert.True(white > 3000, $"Expected the white title at the top, saw {white} white pixels.");
+        var sky = pixels[20 * width + 20];
+        Assert.True(sky.b > sky.r, $"Expected a blue sky in the top-left corner, saw {sky}.");
+        File.Delete(path);
+    }
+
+    private static void Frame(EngineRuntime runtime, WindowFrontend window, InputSnapshot input, string? screenshot)
+    {
+        float dt = window.BeginFrame(runtime, input);
+        runtime.Update(dt, input);
+        window.Present(runtime, screenshot);
+        runtime.EndFrame();
+    }
+
+    private static int Count(Color32[] pixels, int width, Rect area, Func<Color32, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)area.y; y < (int)area.yMax; y++)
+            for (int x = (int)area.x; x < (int)area.xMax; x++)
+                if (match(pixels[y * width + x])) n++;
+        return n;
+    }
+}
