@@ -10,4 +10,6 @@ public sealed class BoxCollider : Collider
 
     public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
     public Vector3 size { get => _size; set { _size = value; ShapeChanged(); } }
+
+    public override Bounds bounds => new Bounds(_center, _size).Transformed(transform.localToWorldMatrix);
 }

@@ -14,4 +14,17 @@ public sealed class CapsuleCollider : Collider
     public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
     public float height { get => _height; set { _height = value; ShapeChanged(); } }
     public int direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); } }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var local = new Vector3(2f * _radius);
+            float length = MathF.Max(_height, 2f * _radius);
+            if (_direction == 0) local.X = length;
+            else if (_direction == 1) local.Y = length;
+            else local.Z = length;
+            return new Bounds(_center, local).Transformed(transform.localToWorldMatrix);
+        }
+    }
 }

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Motorville.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    private enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
+
+    private readonly record struct PendingEvent(EventKind kind, TouchPair pair);
+
+    /// <summary>Two colliders that overlap (a trigger pair) or touch (a contact pair).</summary>
+    private sealed class TouchPair
+    {
+        public ColliderState a = null!;
+        public ColliderState b = null!;
+        public bool trigger;
+        public int lastStep;
+        public readonly Collision forA = new();
+        public readonly Collision forB = new();
+    }
+
+    private readonly Dictionary<long, TouchPair> _pairs = [];
+    private readonly Stack<TouchPair> _freePairs = new();
+    private readonly List<TouchPair> _releasedPairs = [];
+    private readonly List<PendingEvent> _events = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+
+    private static long PairKey(ColliderState a, ColliderState b) =>
+        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+
+    /// <summary>
+    /// Trigger overlaps are found here rather than in the solver, so a trigger sees bodies of every
+    /// kind, asleep or awake: each trigger's shapes ask the tree for neighbours and test them exactly.
+    /// Two static colliders never report to each other.
+    /// </summary>
+    private void FindTriggerOverlaps()
+    {
+        for (int t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            var owner = trigger.owner;
+            if (owner is null) continue;
+            foreach (var shape in trigger.shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                _candidates.Clear();
+                _world.DynamicTree.Query(_candidates, box);
+                for (int i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] is not IColliderShape { state: var other } || other == trigger) continue;
+                    var otherOwner = other.owner;
+                    if (otherOwner is null || otherOwner == owner) continue;
+                    if (owner.isStatic && otherOwner.isStatic) continue;
+                    if (!LayersCollide(trigger.layer, other.layer)) continue;
+                    long key = PairKey(trigger, other);
+                    if (_pairs.TryGetValue(key, out var known) && known.lastStep == _step) continue;
+                    if (!Overlaps(shape, (RigidBodyShape)_candidates[i])) continue;
+                    Touch(key, trigger, other, trigger: true);
+                }
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, orientationA, orientationB, positionA, positionB);
+    }
+
+    /// <summary>Reads the solver's contacts: every touching shape pair names its two colliders.</summary>
+    private void CollectContacts()
+    {
+        var contacts = _world.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var data = ref contacts[i];
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!_shapeOwners.TryGetValue(data.Key.Key1, out var first) || !_shapeOwners.TryGetValue(data.Key.Key2, out var second)) continue;
+            if (first == second || first.owner is null || second.owner is null) continue;
+            long key = PairKey(first, second);
+            var pair = Touch(key, first, second, trigger: false);
+            if (pair is not null) Describe(pair, first, ref data);
+        }
+    }
+
+    /// <summary>Fills both sides' collision reports from the first contact data seen for the pair this step.</summary>
+    private static void Describe(TouchPair pair, ColliderState first, ref ContactData data)
+    {
+        var one = first.owner!;
+        var two = (pair.a == first ? pair.b : pair.a).owner!;
+        var forFirst = pair.a == first ? pair.forA : pair.forB;
+        var forSecond = pair.a == first ? pair.forB : pair.forA;
+        forFirst.ClearContacts();
+        forSecond.ClearContacts();
+        var origin = one.body.Position;
+        var sample = Vector3.Zero;
+        bool sampled = false;
+        uint mask = data.UsageMask;
+        for (int c = 0; c < 4; c++)
+        {
+            if ((mask & (1u << c)) == 0) continue;
+            ref var contact = ref ContactAt(ref data, c);
+            var point = (origin + contact.RelativePosition1).ToNumerics();
+            var normal = contact.Normal.ToNumerics();
+            // The solver's normal points from the first body towards the second.
+            forFirst.AddContact(new ContactPoint(point, -normal, 0f));
+            forSecond.AddContact(new ContactPoint(point, normal, 0f));
+            if (!sampled) { sample = point; sampled = true; }
+        }
+        var velocityOne = PointVelocityBeforeStep(one, sample);
+        var velocityTwo = PointVelocityBeforeStep(two, sample);
+        forFirst.relativeVelocity = velocityTwo - velocityOne;
+        forSecond.relativeVelocity = velocityOne - velocityTwo;
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private static Vector3 PointVelocityBeforeStep(PhysicsBody pb, Vector3 point)
+    {
+        if (pb.isStatic) return Vector3.Zero;
+        return pb.preStepVelocity + Vector3.Cross(pb.preStepAngularVelocity, point - pb.body.Position.ToNumerics());
+    }
+
+    /// <summary>Marks the pair as touching this step; returns it when this is its first sighting this step.</summary>
+    private TouchPair? Touch(long key, ColliderState a, ColliderState b, bool trigger)
+    {
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            if (pair.lastStep == _step) return null;
+            pair.lastStep = _step;
+            _events.Add(new PendingEvent(trigger ? EventKind.TriggerStay : EventKind.CollisionStay, pair));
+            return pair;
+        }
+        pair = _freePairs.Count > 0 ? _freePairs.Pop() : new TouchPair();
+        pair.a = a;
+        pair.b = b;
+        pair.trigger = trigger;
+        pair.lastStep = _step;
+        pair.forA.collider = b.collider;
+        pair.forB.collider = a.collider;
+        pair.forA.relativeVelocity = pair.forB.relativeVelocity = Vector3.Zero;
+        pair.forA.ClearContacts();
+        pair.forB.ClearContacts();
+        _pairs.Add(key, pair);
+        _events.Add(new PendingEvent(trigger ? EventKind.TriggerEnter : EventKind.CollisionEnter, pair));
+        return pair;
+    }
+
+    /// <summary>Pairs not seen this step have parted.</summary>
+    private void EndMissingPairs()
+    {
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.lastStep == _step) continue;
+            _pairs.Remove(key);
+            End(pair);
+        }
+    }
+
+    /// <summary>A collider leaving the world parts from everything it touched.</summary>
+    private void EndPairs(ColliderState state)
+    {
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.a != state && pair.b != state) continue;
+            _pairs.Remove(key);
+            End(pair);
+        }
+    }
+
+    private void End(TouchPair pair)
+    {
+        pair.forA.ClearContacts();
+        pair.forB.ClearContacts();
+        _events.Add(new PendingEvent(pair.trigger ? EventKind.TriggerExit : EventKind.CollisionExit, pair));
+        _releasedPairs.Add(pair);
+    }
+
+    /// <summary>Delivers the callbacks gathered since the last dispatch, in the order they arose.</summary>
+    public void DispatchEvents()
+    {
+        try
+        {
+            // Callbacks may end more pairs (a disabled collider); those join the end of this pass.
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                var pair = e.pair;
+                if (pair.trigger)
+                {
+                    Notify(pair.a, e.kind, pair.b.collider, null);
+                    Notify(pair.b, e.kind, pair.a.collider, null);
+                }
+                else
+                {
+                    Notify(pair.a, e.kind, null, pair.forA);
+                    Notify(pair.b, e.kind, null, pair.forB);
+                }
+            }
+        }
+        finally
+        {
+            _events.Clear();
+            foreach (var pair in _releasedPairs)
+            {
+                pair.a = pair.b = null!;
+                _freePairs.Push(pair);
+            }
+            _releasedPairs.Clear();
+        }
+    }
+
+    /// <summary>Tells the collider's object and, when different, its rigid body's object.</summary>
+    private void Notify(ColliderState side, EventKind kind, Collider? other, Collision? collision)
+    {
+        SendTo(side.gameObject, kind, other, collision);
+        if (side.bodyObject is { } bodyObject) SendTo(bodyObject, kind, other, collision);
+    }
+
+    private void SendTo(GameObject go, EventKind kind, Collider? other, Collision? collision)
+    {
+        if (go.destroyed) return;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { callbacksEnabled: true, destroyed: false } b) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.TriggerEnter: b.InvokeOnTriggerEnter(other!); break;
+                    case EventKind.TriggerStay: b.InvokeOnTriggerStay(other!); break;
+                    case EventKind.TriggerExit: b.InvokeOnTriggerExit(other!); break;
+                    case EventKind.CollisionEnter: b.InvokeOnCollisionEnter(collision!); break;
+                    case EventKind.CollisionStay: b.InvokeOnCollisionStay(collision!); break;
+                    case EventKind.CollisionExit: b.InvokeOnCollisionExit(collision!); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _runtime.ReportFault($"{b.GetType().Name}.On{kind} on '{b.name}'", ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,252 @@
+namespace Motorville.Engine.Tests.Physics;
+
+public sealed class BodyTests : PhysicsFixture
+{
+    public enum Shape { Box, Ball, Capsule, ScaledBox }
+
+    [Theory]
+    [InlineData(Shape.Box, 0.5f)]
+    [InlineData(Shape.Ball, 0.5f)]
+    [InlineData(Shape.Capsule, 1f)]
+    [InlineData(Shape.ScaledBox, 1f)]
+    public void A_body_dropped_on_a_static_floor_comes_to_rest_on_it(Shape shape, float restingHeight)
+    {
+        Floor();
+        var go = new GameObject("Dropped");
+        go.transform.position = new Vector3(0, 4, 0);
+        var rb = go.AddComponent<Rigidbody>();
+        switch (shape)
+        {
+            case Shape.Box: go.AddComponent<BoxCollider>(); break;
+            case Shape.Ball: go.AddComponent<SphereCollider>(); break;
+            case Shape.Capsule: go.AddComponent<CapsuleCollider>(); break;
+            case Shape.ScaledBox:
+                go.transform.localScale = new Vector3(3, 2, 1);
+                go.AddComponent<BoxCollider>();
+                break;
+        }
+
+        Seconds(4f);
+
+        Assert.InRange(go.transform.position.Y, restingHeight - 0.03f, restingHeight + 0.03f);
+        Assert.True(rb.velocity.Length() < 0.05f, $"it should be at rest, moving at {rb.velocity}");
+    }
+
+    [Fact]
+    public void A_box_rests_on_a_floor_stepped_on_several_threads()
+    {
+        Dispose();
+        using var threaded = new ThreadedWorld();
+        threaded.Run();
+    }
+
+    private sealed class ThreadedWorld : PhysicsFixture
+    {
+        public ThreadedWorld() : base(multithreaded: true) { }
+
+        public void Run()
+        {
+            Floor();
+            var rb = BoxBody(new Vector3(0, 3, 0));
+            Seconds(3f);
+            Assert.InRange(rb.transform.position.Y, 0.47f, 0.53f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_mesh_collider_floor_holds_a_body_and_scales_with_its_transform(float scale)
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.localScale = new Vector3(scale, 1, scale);
+        ground.AddComponent<MeshCollider>().sharedMesh = Quad(5f);
+        // Near the scaled edge, beyond the unscaled one.
+        float x = 4.5f * scale;
+        var rb = BoxBody(new Vector3(x, 2, 0.3f));
+
+        Seconds(3f);
+
+        Assert.InRange(rb.transform.position.Y, 0.47f, 0.53f);
+        Assert.InRange(rb.transform.position.X, x - 0.05f, x + 0.05f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_stays_put_under_gravity_and_falls_once_switched()
+    {
+        var rb = BoxBody(new Vector3(0, 10, 0));
+        rb.isKinematic = true;
+        Seconds(1f);
+        Assert.Equal(10f, rb.transform.position.Y, 3);
+
+        rb.isKinematic = false;
+        Seconds(0.5f);
+        Assert.InRange(rb.transform.position.Y, 10f - 1.4f, 10f - 1.0f);
+    }
+
+    [Fact]
+    public void Turning_gravity_off_stops_the_pull_at_once()
+    {
+        var rb = BoxBody(new Vector3(0, 10, 0));
+        rb.useGravity = false;
+        Seconds(1f);
+        Assert.Equal(10f, rb.transform.position.Y, 3);
+        rb.useGravity = true;
+        Seconds(0.5f);
+        Assert.True(rb.transform.position.Y < 9f);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_ignored_layer_pair_passes_through(bool ignore, bool expectHeld)
+    {
+        Floor(layer: 10);
+        var rb = BoxBody(new Vector3(0, 2, 0), layer: 9);
+        Engine.Physics.IgnoreLayerCollision(9, 10, ignore);
+        Seconds(2f);
+        Assert.Equal(expectHeld, rb.transform.position.Y > 0f);
+        Assert.Equal(ignore, Engine.Physics.GetIgnoreLayerCollision(10, 9));
+    }
+
+    [Fact]
+    public void Setting_the_transform_teleports_a_resting_body_and_keeps_it_simulated()
+    {
+        Floor();
+        var rb = BoxBody(new Vector3(0, 1, 0));
+        Seconds(2f);
+        Assert.True(rb.IsSleeping(), "a resting box falls asleep");
+
+        rb.transform.position = new Vector3(5, 3, 2);
+        rb.transform.rotation = Rotation.Euler(0, 45, 0);
+        Steps(1);
+        Assert.InRange(rb.transform.position.X, 4.99f, 5.01f);
+        Assert.InRange(rb.transform.position.Y, 2.9f, 3.0f);
+        Assert.Equal(45f, rb.transform.eulerAngles.Y, 1);
+
+        Seconds(2f);
+        Assert.InRange(rb.transform.position.Y, 0.47f, 0.53f);
+        Assert.InRange(rb.transform.position.X, 4.95f, 5.05f);
+    }
+
+    [Fact]
+    public void Moving_a_static_collider_moves_it_in_the_world()
+    {
+        var floor = Floor();
+        var rb = BoxBody(new Vector3(0, 1, 0));
+        Seconds(2f);
+        floor.transform.position = new Vector3(0, -20, 0);
+        Seconds(0.5f);
+        Assert.True(rb.transform.position.Y < -0.2f, $"with the floor gone the box falls, it is at {rb.transform.position.Y}");
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, -5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(floor, hit.collider);
+    }
+
+    [Fact]
+    public void Force_at_a_point_pushes_and_turns_the_body_within_the_step_and_point_velocity_follows()
+    {
+        var rb = BoxBody(Vector3.Zero, mass: 2f);
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        Steps(1);
+
+        rb.AddForceAtPosition(new Vector3(0, 0, 10), new Vector3(1, 0, 0));
+        Steps(1);
+
+        // dv = F/m dt; dw = I^-1 (r x F) dt with I = m/6 for a 1 m box.
+        AssertNear(new Vector3(0, 0, 0.1f), rb.velocity, 1e-4f);
+        AssertNear(new Vector3(0, -0.6f, 0), rb.angularVelocity, 1e-4f);
+        var point = rb.worldCenterOfMass + new Vector3(0.5f, 0.2f, 0);
+        AssertNear(rb.velocity + Vector3.Cross(rb.angularVelocity, point - rb.worldCenterOfMass), rb.GetPointVelocity(point), 1e-6f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.2f)]
+    [InlineData(ForceMode.Acceleration, 0.4f)]
+    [InlineData(ForceMode.Impulse, 10f)]
+    [InlineData(ForceMode.VelocityChange, 20f)]
+    public void Force_modes_change_velocity_as_documented(ForceMode mode, float expectedSpeed)
+    {
+        var rb = BoxBody(Vector3.Zero, mass: 2f);
+        rb.useGravity = false;
+        Steps(1);
+        rb.AddForce(new Vector3(20, 0, 0), mode);
+        Steps(1);
+        Assert.Equal(expectedSpeed, rb.velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_force_wakes_a_sleeping_body()
+    {
+        Floor();
+        var rb = BoxBody(new Vector3(0, 0.5f, 0));
+        Seconds(2f);
+        Assert.True(rb.IsSleeping());
+        rb.AddForce(new Vector3(0, 0, 400));
+        Steps(1);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.velocity.Z > 5f, $"the push should move it, velocity {rb.velocity}");
+    }
+
+    [Fact]
+    public void Colliders_on_children_form_one_body_whose_centre_of_mass_can_be_lowered()
+    {
+        Floor();
+        var car = new GameObject("Car");
+        car.transform.position = new Vector3(0, 2, 0);
+        var rb = car.AddComponent<Rigidbody>();
+        rb.mass = 1200f;
+        foreach (var z in new[] { -1f, 1f })
+        {
+            var part = new GameObject("Part");
+            part.transform.SetParent(car.transform, false);
+            part.transform.localPosition = new Vector3(0, 0.5f, z);
+            part.AddComponent<BoxCollider>().size = new Vector3(2, 1, 2);
+        }
+        Steps(1);
+        AssertNear(new Vector3(0, 0.5f, 0), rb.centerOfMass, 1e-4f);
+        // A 2 x 1 x 4 box of 1200 kg: I = m/12 (b² + c²).
+        AssertNear(new Vector3(1700f, 2000f, 500f), rb.inertiaTensor, 1f);
+
+        rb.centerOfMass = new Vector3(0, 0.1f, 0);
+        Seconds(3f);
+        AssertNear(new Vector3(0, 0.1f, 0), rb.centerOfMass, 1e-5f);
+        Assert.InRange(car.transform.position.Y, -0.03f, 0.03f);
+        AssertNear(car.transform.TransformPoint(new Vector3(0, 0.1f, 0)), rb.worldCenterOfMass, 1e-3f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_MovePosition_pushes_a_dynamic_body()
+    {
+        Floor();
+        var pusher = BoxBody(new Vector3(-3, 0.5f, 0), name: "Pusher");
+        pusher.isKinematic = true;
+        var crate = BoxBody(new Vector3(0, 0.5f, 0), name: "Crate");
+        Seconds(1f);
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.MovePosition(pusher.position + new Vector3(0.06f, 0, 0));
+            Steps(1);
+        }
+        Assert.InRange(pusher.position.X, -0.01f, 0.01f);
+        Assert.True(crate.position.X > 0.9f, $"the crate should be pushed ahead, it is at {crate.position.X}");
+        Assert.Equal(Vector3.Zero, pusher.velocity);
+    }
+
+    [Fact]
+    public void Removing_the_rigidbody_leaves_its_collider_static()
+    {
+        Floor();
+        var rb = BoxBody(new Vector3(0, 5, 0));
+        Steps(1);
+        EngineObject.Destroy(rb);
+        Seconds(1f);
+        Assert.InRange(rb.transform.position.Y, 4.9f, 5f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("Box", hit.collider.name);
+        Assert.Null(hit.rigidbody);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
