@@ -1,0 +1,114 @@
+using Motorville.Platform.Vehicles;
+
+namespace Motorville.Game.Gameplay;
+
+/// <summary>
+/// The opening sequence of a ride: the car camera sweeps down from high over the spawn point to
+/// its place behind the car while the opening music plays, then hands over to driving through
+/// <see cref="Gameplay_Handler.Drive"/>. The car waits without controls until then; the skip
+/// button, Enter, Esc or the gamepad's Start end it early.
+/// </summary>
+public sealed class OpeningFlight : Behaviour
+{
+    /// <summary>Length of the flight, seconds; the opening music lasts as long.</summary>
+    public float FlightSeconds = 7.6f;
+    /// <summary>Where the camera starts: this far from the car, this high, at this angle from behind the car (degrees, clockwise seen from above).</summary>
+    public float StartDistanceM = 46f;
+    public float StartHeightM = 26f;
+    public float StartAngleDeg = 205f;
+    /// <summary>Where it ends: the chase camera's far view, so the hand-over does not jump.</summary>
+    public float EndDistanceM = 7.5f;
+    public float EndHeightM = 2.7f;
+    /// <summary>The point looked at, above the car's origin.</summary>
+    public float LookHeightM = 1.1f;
+    /// <summary>The skip button, hidden when the flight ends.</summary>
+    public GameObject? SkipButton;
+
+    private ChaseCamera? _camera;
+    private CarController? _car;
+    private float _elapsed;
+
+    /// <summary>True once the flight is over and driving has begun.</summary>
+    public bool finished { get; private set; }
+
+    /// <summary>Seconds into the flight.</summary>
+    public float elapsed => _elapsed;
+
+    protected override void Start()
+    {
+        _camera = ChaseCamera.instance.IsAlive() ? ChaseCamera.instance : null;
+        if (_camera is not null)
+        {
+            // The flight poses the camera itself; the chase camera takes over again at the end.
+            _camera.SetMode(CameraMode.Cinematic);
+            _camera.enabled = false;
+        }
+        _car = CarController.player.IsAlive() ? CarController.player : null;
+        if (_car is not null)
+        {
+            _car.readsPlayerInput = false;
+            _car.intent = default;
+        }
+        SkipButton?.SetActive(true);
+        if (Gameplay_Handler.instance.IsAlive()) Gameplay_Handler.instance.StartAnimMusic();
+        Pose();
+    }
+
+    protected override void Update()
+    {
+        if (finished) return;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            SkipOpening();
+            return;
+        }
+        _elapsed += Time.deltaTime;
+        if (_elapsed >= FlightSeconds) Finish();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!finished) Pose();
+    }
+
+    /// <summary>Ends the flight now and starts driving.</summary>
+    public void SkipOpening() => Finish();
+
+    private void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        _elapsed = MathF.Min(_elapsed, FlightSeconds);
+        SkipButton?.SetActive(false);
+        if (_car.IsAlive()) _car.readsPlayerInput = true;
+        if (_camera.IsAlive()) _camera.enabled = true;
+        if (Gameplay_Handler.instance.IsAlive()) Gameplay_Handler.instance.Drive();
+        // The flight ends on the driving view's own pose; a skip cuts straight to it.
+        if (_camera.IsAlive()) _camera.Snap();
+    }
+
+    /// <summary>Places the camera on the flight path at the current time.</summary>
+    private void Pose()
+    {
+        if (!_camera.IsAlive()) return;
+        var target = _car.IsAlive() ? _car.transform : Gameplay_Handler.instance.IsAlive() ? Gameplay_Handler.instance.CurrentVehicle?.transform : null;
+        if (target is null) return;
+
+        float k = FlightSeconds > 0f ? Mathf.Clamp01(_elapsed / FlightSeconds) : 1f;
+        // Fast at first, settling gently behind the car.
+        float ease = 1f - MathF.Pow(1f - k, 3f);
+        float distance = Mathf.Lerp(StartDistanceM, EndDistanceM, ease);
+        float height = Mathf.Lerp(StartHeightM, EndHeightM, ease);
+        float angle = Mathf.Lerp(StartAngleDeg, 360f, ease) * Mathf.Deg2Rad;
+
+        var back = -Vector3Ext.ProjectOnPlane(target.forward, Vector3.UnitY).Normalized();
+        if (back == Vector3.Zero) back = -Vector3.UnitZ;
+        var side = Vector3.Cross(Vector3.UnitY, back);
+        var pivot = target.position + Vector3.UnitY * LookHeightM;
+        var offset = (back * MathF.Cos(angle) + side * MathF.Sin(angle)) * distance;
+        var eye = target.position + offset + Vector3.UnitY * height;
+        eye = _camera.KeepOutOfWalls(pivot, eye);
+        _camera.transform.position = eye;
+        _camera.transform.LookAt(pivot);
+    }
+}
