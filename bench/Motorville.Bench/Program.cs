@@ -2,14 +2,15 @@
 // in the same run, because these machines are shared and noisy. Run with -c Release.
 using Motorville.Bench;
 
-var sections = args.Length > 0 ? args : ["engine"];
+var sections = args.Length > 0 ? args : ["engine", "physics"];
 foreach (var section in sections)
 {
     switch (section)
     {
         case "engine": EngineBench.Run(Console.Out); break;
+        case "physics": PhysicsBench.Run(Console.Out); break;
         default:
-            Console.Error.WriteLine($"unknown section '{section}'; sections: engine");
+            Console.Error.WriteLine($"unknown section '{section}'; sections: engine, physics");
             return 2;
     }
     Console.Out.WriteLine();

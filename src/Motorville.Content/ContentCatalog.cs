@@ -14,5 +14,6 @@ public static class ContentCatalog
         _registered = true;
         // Scenes register here, one line each.
         SceneManager.Register("Splash", () => new SplashStandInScene());
+        SceneManager.Register(GameplayScene.SceneName, () => new GameplayScene());
     }
 }

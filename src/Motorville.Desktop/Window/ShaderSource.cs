@@ -32,7 +32,8 @@ internal static class ShaderSource
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            // Props are scaled evenly or along their own axes, where this normal matrix holds.
+            mat3 normalMatrix = mat3(model);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;

@@ -45,9 +45,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.TextureParameters(depth, Rl.Rlgl.TEXTURE_WRAP_T, Rl.Rlgl.TEXTURE_WRAP_CLAMP);
     }
 
-    /// <summary>Draws the casters' depth from the sun; leaves the window's framebuffer bound.</summary>
-    public void Render(GpuResources gpu, Light sun, Vector3 cameraPosition, Vector3 cameraForward, int mapSize,
-        List<(Mesh mesh, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
+    private Vector3 _center, _right, _up, _dir;
+    private float _radius;
+    private Matrix4x4 _view, _projection;
+
+    /// <summary>Sets the light's box for this frame: ahead of the camera, snapped to whole texels.</summary>
+    public void Place(Light sun, Vector3 cameraPosition, Vector3 cameraForward, int mapSize)
     {
         EnsureSize(mapSize);
         float radius = sun.shadowDistance * 0.5f + 4f;
@@ -62,10 +65,30 @@ internal sealed unsafe class ShadowMap : IDisposable
 
         float depthRange = radius * 2f + CasterHeadroomMetres;
         var eye = center - dir * (radius + CasterHeadroomMetres);
-        var view = RaylibConversions.ViewMatrix(eye, dir, up);
-        var projection = RaylibConversions.Orthographic(radius, radius, 0.5f, depthRange + radius);
-        lightViewProjection = RaylibConversions.ViewProjection(view, projection);
+        _view = RaylibConversions.ViewMatrix(eye, dir, up);
+        _projection = RaylibConversions.Orthographic(radius, radius, 0.5f, depthRange + radius);
+        lightViewProjection = RaylibConversions.ViewProjection(_view, _projection);
+        (_center, _right, _up, _dir, _radius) = (center, right, up, dir, radius);
+    }
 
+    /// <summary>Whether a box can throw a shadow into the covered area.</summary>
+    public bool Covers(in Bounds box)
+    {
+        var d = box.center - _center;
+        var e = box.extents;
+        bool Within(Vector3 axis, float limit) =>
+            MathF.Abs(Vector3.Dot(d, axis)) <= limit + MathF.Abs(axis.X) * e.X + MathF.Abs(axis.Y) * e.Y + MathF.Abs(axis.Z) * e.Z;
+        if (!Within(_right, _radius) || !Within(_up, _radius)) return false;
+        float along = Vector3.Dot(d, _dir);
+        float depth = MathF.Abs(_dir.X) * e.X + MathF.Abs(_dir.Y) * e.Y + MathF.Abs(_dir.Z) * e.Z;
+        return along - depth <= _radius && along + depth >= -_radius - CasterHeadroomMetres;
+    }
+
+    /// <summary>Draws the casters' depth from the sun; leaves the window's framebuffer bound.</summary>
+    public void Render(GpuResources gpu, List<(Mesh mesh, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
+    {
+        var view = _view;
+        var projection = _projection;
         BeginTextureMode(_target);
         ClearBackground(Rl.Color.White);
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);

@@ -142,22 +142,25 @@ internal sealed class UiRenderer
         }
     }
 
-    /// <summary>A clockwise sweep from twelve o'clock, as a fan of triangles.</summary>
+    /// <summary>A clockwise sweep from twelve o'clock, as a fan.</summary>
     private static void DrawRadial(Rl.Texture2D texture, Rect source, Rect dest, float fill, Rl.Color tint)
     {
         const int Segments = 64;
         int count = Math.Max(1, (int)MathF.Ceiling(Segments * fill));
         var center = dest.center;
         float tw = texture.Width, th = texture.Height;
+        // Quads with a doubled corner: rlgl forgets the texture when the batch switches to triangles.
         Rl.Rlgl.SetTexture(texture.Id);
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i < count; i++)
         {
             float a0 = MathF.Tau * fill * i / count, a1 = MathF.Tau * fill * (i + 1) / count;
+            var e0 = EdgePoint(a0);
             Vertex(center);
             Vertex(EdgePoint(a1));
-            Vertex(EdgePoint(a0));
+            Vertex(e0);
+            Vertex(e0);
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);

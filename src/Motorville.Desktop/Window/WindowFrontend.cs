@@ -102,6 +102,8 @@ internal sealed class WindowFrontend : IFrontend
         _cameras.Clear();
         _cameras.AddRange(runtime.rendering.CamerasByDepth());
 
+        _world.BeginFrame(runtime.rendering, ShadowCamera());
+
         // Pictures first, so a window camera or a raw image this frame shows them fresh.
         foreach (var camera in _cameras)
         {
@@ -135,6 +137,19 @@ internal sealed class WindowFrontend : IFrontend
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         EndDrawing();
         _gpu.ReleaseUnused();
+    }
+
+    /// <summary>The view the shadows are fitted to: the main camera, else the first window camera, else any.</summary>
+    private Camera? ShadowCamera()
+    {
+        Camera? firstWindow = null;
+        foreach (var c in _cameras)
+        {
+            if (c.targetTexture is not null) continue;
+            if (c.CompareTag("MainCamera")) return c;
+            firstWindow ??= c;
+        }
+        return firstWindow ?? (_cameras.Count > 0 ? _cameras[0] : null);
     }
 
     private static void SaveScreenshot(string path)

@@ -30,13 +30,14 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private int _registryVersion = -1;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
     private bool _shadowsOn;
+    private Light? _sun;
     private Vector4 _shadowParams;
 
     /// <summary>Draw calls issued for the last camera, for the benchmark and for tuning.</summary>
     public int drawCalls { get; private set; }
 
     private readonly record struct DrawKey(Mesh mesh, Material material, bool receiveShadows);
-    private readonly record struct StaticPose(Matrix4x4 engineWorld, Matrix4x4 model, Bounds bounds, int meshVersion);
+    private readonly record struct StaticPose(Matrix4x4 model, Bounds bounds, int meshVersion);
 
     public WorldRenderer(GpuResources gpu)
     {
@@ -49,14 +50,51 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="camera"/> into the bound framebuffer of the given size, inside the
-    /// viewport (GL pixels, origin bottom-left). The shadow map is drawn first when the sun casts.
+    /// Starts a frame: picks the sun and, when it casts, draws the shadow map once around
+    /// <paramref name="shadowCamera"/> (the main view); every camera of the frame then uses it.
+    /// </summary>
+    public void BeginFrame(RenderingRegistry rendering, Camera? shadowCamera)
+    {
+        if (_registryVersion != rendering.version)
+        {
+            _staticPoses.Clear();
+            _registryVersion = rendering.version;
+        }
+        _sun = Brightest(rendering.lights);
+        _shadowsOn = false;
+        _shadowParams = Vector4.Zero;
+        if (_sun is not { } sun || shadowCamera is null || sun.shadows == LightShadows.None || !QualitySettings.shadowsDrawn) return;
+
+        var camPos = shadowCamera.transform.position;
+        _shadows.Place(sun, camPos, shadowCamera.transform.forward, QualitySettings.GetQualityLevel() >= 4 ? 2048 : 1024);
+        _casters.Clear();
+        int mask = shadowCamera.cullingMask;
+        var renderers = rendering.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { castShadows: true } r || !r.isVisible) continue;
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.mesh;
+            if (mesh is null || mesh.triangles.Length < 3) continue;
+            if ((r.sharedMaterial ?? FallbackMaterial).shader != ShaderKind.Lit) continue;
+            Pose(r, mesh, out var model, out var bounds);
+            if (_shadows.Covers(bounds)) _casters.Add((mesh, model));
+        }
+        if (_casters.Count == 0) return;
+        _shadows.Render(_gpu, _casters, ref _instanceBuffer);
+        _shadowsOn = true;
+        _shadowParams = new Vector4(1f, 1f / _shadows.size, sun.shadows == LightShadows.Soft ? 1f : 0f, sun.shadowDistance * 0.8f);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/> into the framebuffer <paramref name="bindTarget"/> binds, of the
+    /// given size, inside the viewport (GL pixels, origin bottom-left).
     /// </summary>
     public void DrawCamera(EngineRuntime runtime, Camera camera, Action bindTarget, int targetWidth, int targetHeight, Rect viewport)
     {
         var rendering = runtime.rendering;
         var settings = rendering.settings;
-        var sun = Brightest(rendering.lights);
+        var sun = _sun;
         float aspect = viewport.height > 0 ? viewport.width / viewport.height : 16f / 9f;
         var camPos = camera.transform.position;
         var camRot = camera.transform.rotation;
@@ -66,14 +104,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
         var engineViewProj = Matrix4x4.CreateLookAtLeftHanded(camPos, camPos + forward, up)
                            * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.fieldOfView * Mathf.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);
-        Collect(rendering, camera, new Frustum(engineViewProj), camPos, sun);
-
-        _shadowsOn = sun is not null && sun.shadows != LightShadows.None && QualitySettings.shadowsDrawn && _casters.Count > 0;
-        if (_shadowsOn)
-            _shadows.Render(_gpu, sun!, camPos, forward, QualitySettings.GetQualityLevel() >= 4 ? 2048 : 1024, _casters, ref _instanceBuffer);
-        _shadowParams = _shadowsOn
-            ? new Vector4(1f, 1f / _shadows.size, sun!.shadows == LightShadows.Soft ? 1f : 0f, sun.shadowDistance * 0.8f)
-            : Vector4.Zero;
+        Collect(rendering, camera, new Frustum(engineViewProj), camPos);
 
         bindTarget();
         var pixels = new Rl.Rectangle(viewport.x, targetHeight - viewport.y - viewport.height, viewport.width, viewport.height);
@@ -103,19 +134,27 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         return best;
     }
 
-    private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos, Light? sun)
+    /// <summary>A renderer's raylib model matrix and world box; kept for static ones until their mesh or the registry changes.</summary>
+    private void Pose(MeshRenderer r, Mesh mesh, out Matrix4x4 model, out Bounds bounds)
+    {
+        if (r.isStatic && _staticPoses.TryGetValue(r, out var pose) && pose.meshVersion == mesh.version)
+        {
+            model = pose.model;
+            bounds = pose.bounds;
+            return;
+        }
+        var world = r.transform.localToWorldMatrix;
+        model = RaylibConversions.ToRaylibModel(world);
+        bounds = mesh.bounds.Transformed(world);
+        if (r.isStatic) _staticPoses[r] = new StaticPose(model, bounds, mesh.version);
+    }
+
+    private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos)
     {
         foreach (var list in _groups.Values) list.Clear();
         _groupOrder.Clear();
         _blended.Clear();
-        _casters.Clear();
-        if (_registryVersion != rendering.version)
-        {
-            _staticPoses.Clear();
-            _registryVersion = rendering.version;
-        }
 
-        float shadowRange = sun?.shadowDistance ?? 0f;
         int mask = camera.cullingMask;
         var renderers = rendering.renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -125,28 +164,10 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var mesh = r.mesh;
             if (mesh is null || mesh.triangles.Length < 3) continue;
             var material = r.sharedMaterial ?? FallbackMaterial;
-
-            Matrix4x4 model;
-            Bounds bounds;
-            if (r.isStatic && _staticPoses.TryGetValue(r, out var pose) && pose.meshVersion == mesh.version)
-            {
-                model = pose.model;
-                bounds = pose.bounds;
-            }
-            else
-            {
-                var world = r.transform.localToWorldMatrix;
-                model = RaylibConversions.ToRaylibModel(world);
-                bounds = mesh.bounds.Transformed(world);
-                if (r.isStatic) _staticPoses[r] = new StaticPose(world, model, bounds, mesh.version);
-            }
-
-            float distance = DistanceToBox(camPos, bounds);
-            bool castsHere = r.castShadows && material.shader == ShaderKind.Lit && distance <= shadowRange * 1.5f;
-            if (castsHere) _casters.Add((mesh, model));
+            Pose(r, mesh, out var model, out var bounds);
 
             float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, camera.farClipPlane) : camera.farClipPlane;
-            if (distance > limit || !frustum.Intersects(bounds)) continue;
+            if (DistanceToBox(camPos, bounds) > limit || !frustum.Intersects(bounds)) continue;
 
             var key = new DrawKey(mesh, material, r.receiveShadows);
             if (material.shader is ShaderKind.Transparent or ShaderKind.Additive)

@@ -65,7 +65,7 @@ internal sealed class PhysicsBody
         get => body.Velocity.ToNumerics();
         set
         {
-            if (isStatic) return;
+            if (isStatic || !IsFinite(value)) return;
             body.Velocity = value.ToJitter();
             if (value != Vector3.Zero) body.SetActivationState(true);
         }
@@ -76,7 +76,7 @@ internal sealed class PhysicsBody
         get => body.AngularVelocity.ToNumerics();
         set
         {
-            if (isStatic) return;
+            if (isStatic || !IsFinite(value)) return;
             body.AngularVelocity = value.ToJitter();
             if (value != Vector3.Zero) body.SetActivationState(true);
         }
@@ -111,6 +111,8 @@ internal sealed class PhysicsBody
         var inertia = rb.inertiaTensorSet
             ? rb.inertiaTensorSetting.ToJitterDiagonal()
             : JSymmetricMatrix.Multiply(unitInertia, rb.mass);
+        // Pieces that cancel out can leave no usable tensor; fall back to a one-metre cube's.
+        if (!(inertia.Determinant() > 1e-18f)) inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, rb.mass / 6f);
         body.SetMassInertia(inertia, rb.mass, false);
     }
 

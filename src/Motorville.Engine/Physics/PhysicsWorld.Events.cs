@@ -44,9 +44,13 @@ internal sealed partial class PhysicsWorld
             var trigger = _triggers[t];
             var owner = trigger.owner;
             if (owner is null) continue;
+            var body = owner.body;
+            var orientation = body.Orientation;
+            var position = body.Position;
             foreach (var shape in trigger.shapes)
             {
-                var box = shape.WorldBoundingBox;
+                // From the pose after this step: the stored box may still be the one from before it.
+                shape.CalculateBoundingBox(orientation, position, out var box);
                 _candidates.Clear();
                 _world.DynamicTree.Query(_candidates, box);
                 for (int i = 0; i < _candidates.Count; i++)

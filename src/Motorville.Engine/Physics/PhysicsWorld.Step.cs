@@ -43,6 +43,14 @@ internal sealed partial class PhysicsWorld
     private void Teleport(PhysicsBody pb)
     {
         var t = pb.transform;
+        if (!IsFinite(t.position))
+        {
+            // Keep the world sound; the body stays where physics last had it.
+            Log.Error($"'{t.name}' was moved to {t.position}; its rigid body stays at {pb.body.Position.ToNumerics()}.");
+            pb.syncedPoseVersion = t.poseVersion;
+            pb.wasActive = true;
+            return;
+        }
         if (t.lossyScale != pb.builtScale)
         {
             MarkShapesDirty(pb);
@@ -67,6 +75,12 @@ internal sealed partial class PhysicsWorld
             var ct = state.transform;
             if (ct == t || ct.poseVersion == state.syncedPoseVersion) continue;
             state.syncedPoseVersion = ct.poseVersion;
+            if (FindOwner(ct) != pb.rigidbody)
+            {
+                // Moved out from under this body, or under another one.
+                OnColliderChanged(state.collider);
+                continue;
+            }
             if (!haveFrame)
             {
                 position = t.position;
@@ -155,4 +169,6 @@ internal sealed partial class PhysicsWorld
             foreach (var state in pb.colliders) state.syncedPoseVersion = state.transform.poseVersion;
         }
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

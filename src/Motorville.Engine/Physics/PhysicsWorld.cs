@@ -329,7 +329,17 @@ internal sealed partial class PhysicsWorld : IDisposable
             }
             state.scale = ct.lossyScale;
             state.syncedPoseVersion = ct.poseVersion;
-            ColliderShapes.Build(state, state.relativePosition, state.relativeRotation, state.scale, onRigidbody, _pieces);
+            int before = _pieces.Count;
+            try
+            {
+                ColliderShapes.Build(state, state.relativePosition, state.relativeRotation, state.scale, onRigidbody, _pieces);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException)
+            {
+                // A mesh with bad indices or no volume: the collider sits out rather than stopping the world.
+                _pieces.RemoveRange(before, _pieces.Count - before);
+                Log.Error($"{state.collider.GetType().Name} on '{state.gameObject.name}' has no usable shape and takes no part in physics: {e.Message}");
+            }
         }
 
         var com = Vector3.Zero;

@@ -91,7 +91,7 @@ public sealed class Rigidbody : Component
     /// <summary>Goes back to the centre of mass the colliders give.</summary>
     public void ResetCenterOfMass() { _centerOfMassSet = false; physicsBody?.MarkShapesDirty(); }
 
-    public Vector3 worldCenterOfMass => physicsBody?.worldCenterOfMass ?? transform.TransformPoint(centerOfMass);
+    public Vector3 worldCenterOfMass => physicsBody?.worldCenterOfMass ?? transform.position + Vector3.Transform(centerOfMass, transform.rotation);
 
     /// <summary>
     /// Moments of inertia about the centre of mass along the object's local axes, kg·m². Until set
@@ -140,16 +140,16 @@ public sealed class Rigidbody : Component
     internal void ClearStoredMotion() => _velocity = _angularVelocity = Vector3.Zero;
 
     /// <summary>Adds a force through the centre of mass.</summary>
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => physicsBody?.AddForce(force, mode);
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => Body()?.AddForce(force, mode);
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     /// <summary>Adds a force at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPosition, ForceMode mode = ForceMode.Force) =>
-        physicsBody?.AddForceAtPosition(force, worldPosition, mode);
+        Body()?.AddForceAtPosition(force, worldPosition, mode);
 
     /// <summary>Adds a torque about world axes, newton-metres for <see cref="ForceMode.Force"/>.</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => physicsBody?.AddTorque(torque, mode);
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => Body()?.AddTorque(torque, mode);
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
 
@@ -165,20 +165,27 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body travels there during the next step, pushing what is in the way; a dynamic body is teleported.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (physicsBody is { } b && _isKinematic) b.MoveKinematic(position, null);
+        if (_isKinematic && Body() is { } b) b.MoveKinematic(position, null);
         else transform.position = position;
     }
 
     /// <summary>A kinematic body turns there during the next step; a dynamic body is turned at once.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (physicsBody is { } b && _isKinematic) b.MoveKinematic(null, rotation);
+        if (_isKinematic && Body() is { } b) b.MoveKinematic(null, rotation);
         else transform.rotation = rotation;
     }
 
-    public void WakeUp() => physicsBody?.SetAwake(true);
+    public void WakeUp() => Body()?.SetAwake(true);
     public void Sleep() => physicsBody?.SetAwake(false);
     public bool IsSleeping() => physicsBody is { } b && !b.isAwake;
+
+    /// <summary>The physics body, registering a body added this frame so that forces on a fresh copy are not lost.</summary>
+    private PhysicsBody? Body()
+    {
+        if (physicsBody is null && physicsPending) EngineRuntime.Current?.physics.ProcessPending();
+        return physicsBody;
+    }
 
     internal override void OnHierarchyActiveChanged(bool active) => EngineRuntime.Current?.physics.OnRigidbodyChanged(this);
 

@@ -16,11 +16,14 @@ public sealed class NavAgent : Behaviour
     public float DirectApproachM { get; set; } = 3f;
     public float ProbeLengthM { get; set; } = 2f;
     public float ProbeHeightM { get; set; } = 0.6f;
+    /// <summary>Half the figure's width: it keeps this far from walls.</summary>
+    public float RadiusM { get; set; } = 0.3f;
     /// <summary>What it walks round and stands on; its own layer is always left out.</summary>
     public int ObstacleMask { get; set; } = Physics.DefaultRaycastLayers;
 
     private Vector3 _destination;
-    private float _sideBias;
+    private float _avoidSide;
+    private float _clearTime;
 
     public bool hasPath { get; private set; }
     public bool isStopped { get; set; }
@@ -69,15 +72,17 @@ public sealed class NavAgent : Behaviour
         }
         var wanted = toGoal / distance;
         int mask = ObstacleMask & ~(1 << gameObject.layer);
-        if (distance > DirectApproachM) wanted = Avoid(position, wanted, mask);
+        if (distance > DirectApproachM) wanted = Avoid(position, wanted, mask, dt);
 
         var facing = Vector3Ext.ProjectOnPlane(transform.forward, Vector3.UnitY).Normalized();
         if (facing == Vector3.Zero) facing = wanted;
         var turned = Rotation.RotateTowards(Rotation.LookRotation(facing), Rotation.LookRotation(wanted), angularSpeed * dt);
         var heading = Vector3.Transform(Vector3.UnitZ, turned);
-        // Walk slower while still turning to face the way.
+        // Walk slower while still turning to face the way, and never into something.
         float alignment = MathF.Max(0f, Vector3.Dot(heading, wanted));
         float step = MathF.Min(speed * dt * (0.3f + 0.7f * alignment), distance);
+        var eye = position + Vector3.UnitY * ProbeHeightM;
+        if (distance > DirectApproachM && Blocked(eye, heading, step + RadiusM, mask)) step = 0f;
         var next = position + heading * step;
         if (Physics.Raycast(next + Vector3.UnitY * 1.2f, -Vector3.UnitY, out var ground, 3f, mask) && ground.normal.Y > 0.6f)
             next.Y = ground.point.Y;
@@ -87,33 +92,47 @@ public sealed class NavAgent : Behaviour
         else transform.SetPositionAndRotation(next, turned);
     }
 
-    private Vector3 Avoid(Vector3 position, Vector3 wanted, int mask)
+    /// <summary>
+    /// The way to walk: straight at the goal when that is clear, otherwise the clear direction
+    /// nearest to it on one side, keeping to that side until the goal has been in the clear a while.
+    /// </summary>
+    private Vector3 Avoid(Vector3 position, Vector3 wanted, int mask, float dt)
     {
         var eye = position + Vector3.UnitY * ProbeHeightM;
-        if (!Blocked(eye, wanted, mask, out _)) { _sideBias *= 0.9f; return wanted; }
-        // Try ever wider turns to both sides; keep turning the way that worked last.
-        float preferred = _sideBias >= 0f ? 1f : -1f;
-        for (int k = 1; k <= 6; k++)
+        if (!Blocked(eye, wanted, ProbeLengthM, mask))
         {
-            foreach (float side in (float[])[preferred, -preferred])
+            _clearTime += dt;
+            if (_avoidSide == 0f || _clearTime > 0.6f) { _avoidSide = 0f; return wanted; }
+        }
+        else _clearTime = 0f;
+
+        if (_avoidSide == 0f)
+        {
+            // Pick the side that opens up sooner.
+            _avoidSide = 1f;
+            for (int k = 1; k <= 8; k++)
             {
-                var dir = Vector3.Transform(wanted, Rotation.AngleAxis(side * k * 25f, Vector3.UnitY));
-                if (!Blocked(eye, dir, mask, out _))
-                {
-                    _sideBias = side;
-                    return dir;
-                }
+                bool right = !Blocked(eye, Turn(wanted, k * 20f), ProbeLengthM, mask);
+                bool left = !Blocked(eye, Turn(wanted, -k * 20f), ProbeLengthM, mask);
+                if (right || left) { _avoidSide = right ? 1f : -1f; break; }
             }
         }
-        return -wanted;
+        for (int k = 0; k <= 9; k++)
+        {
+            var dir = Turn(wanted, _avoidSide * k * 20f);
+            if (!Blocked(eye, dir, ProbeLengthM, mask)) return dir;
+        }
+        return Turn(wanted, _avoidSide * 180f);
     }
 
-    private bool Blocked(Vector3 eye, Vector3 dir, int mask, out float distance)
+    private static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, Rotation.AngleAxis(degrees, Vector3.UnitY));
+
+    /// <summary>Something stands within <paramref name="length"/> along <paramref name="dir"/>, across the agent's width.</summary>
+    private bool Blocked(Vector3 eye, Vector3 dir, float length, int mask)
     {
-        distance = float.PositiveInfinity;
-        if (!Physics.Raycast(eye, dir, out var hit, ProbeLengthM, mask)) return false;
-        if (hit.normal.Y > 0.7f) return false; // a gentle slope, not a wall
-        distance = hit.distance;
-        return true;
+        var side = Vector3.Cross(Vector3.UnitY, dir) * RadiusM;
+        foreach (var o in (Vector3[])[Vector3.Zero, side, -side])
+            if (Physics.Raycast(eye + o, dir, out var hit, length, mask) && hit.normal.Y <= 0.7f) return true; // an upward face is a slope, not a wall
+        return false;
     }
 }

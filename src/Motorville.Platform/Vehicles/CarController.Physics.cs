@@ -137,7 +137,8 @@ public sealed partial class CarController
         if (speed > 0.01f) rb.AddForce(-velocity / speed * (tuning.AirDragNPerMps2 * speed * speed));
         if (groundedWheels > 0) rb.AddForce(-up * (tuning.DownforceNPerKmh * speed * 3.6f));
 
-        if (groundedWheels == 0) AirControl(rb, up, dt);
+        // Only a car that is really flying is steadied; one lying on its side or roof stays there.
+        if (groundedWheels == 0 && !bodyTouching) AirControl(rb, up, dt);
         else _airTime = 0f;
     }
 

@@ -41,6 +41,7 @@ public sealed partial class CarController : Behaviour
     private int _groundMask;
     private float _staticWheelLoadN;
     private bool _resetRequested;
+    private float _bodyContactTime = float.NegativeInfinity;
 
     public Rigidbody? body => _body;
     public Drivetrain drivetrain => _drivetrain ??= new Drivetrain(tuning, WheelRadius(0));
@@ -57,6 +58,8 @@ public sealed partial class CarController : Behaviour
     /// <summary>How hard the tyres slide, summed over the wheels, in m/s of slip.</summary>
     public float slipMps { get; private set; }
     public int groundedWheels { get; private set; }
+    /// <summary>No wheel and no part of the body touches anything.</summary>
+    public bool isAirborne => groundedWheels == 0 && !bodyTouching;
     public bool isFrozen => _body is { isKinematic: true };
     /// <summary>Front wheel angle now, degrees, positive to the right.</summary>
     public float steerAngleDeg => _steerDeg;
@@ -206,9 +209,15 @@ public sealed partial class CarController : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        _bodyContactTime = Time.fixedTime;
         float speed = collision.relativeVelocity.Length();
         if (speed > HardHitMps) hardHit?.Invoke(speed);
     }
+
+    protected override void OnCollisionStay(Collision collision) => _bodyContactTime = Time.fixedTime;
+
+    /// <summary>The body touched something in the last step or two: not flying, whatever the wheels say.</summary>
+    private bool bodyTouching => Time.fixedTime - _bodyContactTime <= Time.fixedDeltaTime * 2.5f;
 
     /// <summary>A contact faster than this, in m/s, is a hard hit: a thump and a shake.</summary>
     public const float HardHitMps = 4f;

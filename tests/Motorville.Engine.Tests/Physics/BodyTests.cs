@@ -71,6 +71,32 @@ public sealed class BodyTests : PhysicsFixture
         Assert.InRange(rb.transform.position.X, x - 0.05f, x + 0.05f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mesh_collider_without_usable_triangles_sits_out_with_a_logged_error(bool onRigidbody)
+    {
+        var errors = new List<string>();
+        void Collect(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
+        Log.Message += Collect;
+        try
+        {
+            var go = new GameObject("Broken");
+            if (onRigidbody) go.AddComponent<Rigidbody>().useGravity = false;
+            // Out-of-range indices for the static case; a flat square has no volume to make a hull of.
+            var mesh = Quad(1f);
+            if (!onRigidbody) mesh.triangles = [0, 1, 7];
+            go.AddComponent<MeshCollider>().sharedMesh = mesh;
+            Steps(2);
+            Assert.False(Engine.Physics.Raycast(new Vector3(0.2f, 3, 0.3f), -Vector3.UnitY, out _));
+            Assert.Contains(errors, e => e.Contains("'Broken'"));
+        }
+        finally
+        {
+            Log.Message -= Collect;
+        }
+    }
+
     [Fact]
     public void A_kinematic_body_stays_put_under_gravity_and_falls_once_switched()
     {
@@ -173,6 +199,23 @@ public sealed class BodyTests : PhysicsFixture
         rb.AddForce(new Vector3(20, 0, 0), mode);
         Steps(1);
         Assert.Equal(expectedSpeed, rb.velocity.X, 3);
+    }
+
+    [Fact]
+    public void An_impulse_on_a_body_made_this_frame_is_not_lost()
+    {
+        var prefab = new Prefab("Shot", () =>
+        {
+            var go = new GameObject("shot");
+            go.AddComponent<Rigidbody>().useGravity = false;
+            go.AddComponent<SphereCollider>().radius = 0.1f;
+            return go;
+        });
+        var shot = EngineObject.Instantiate(prefab, new Vector3(0, 1, 0), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        shot.AddForce(new Vector3(0, 0, 30), ForceMode.VelocityChange);
+        Steps(1);
+        Assert.Equal(30f, shot.velocity.Z, 3);
+        Assert.InRange(shot.position.Z, 0.59f, 0.61f);
     }
 
     [Fact]

@@ -12,40 +12,46 @@ public sealed class TriggerTests : PhysicsFixture
         return box;
     }
 
-    // A ball of radius 0.5 crosses a 2 m trigger at 5 m/s (0.1 m a step), starting so that no step
-    // lands on the boundary: it overlaps at the 30 positions -1.45 … 1.45.
-    public static TheoryData<bool, float> Crossings => new()
+    // A ball of radius 0.5 crosses a 2 m box at 5 m/s (0.1 m a step), starting so that no step
+    // lands on the boundary: it overlaps at the 30 positions -1.45 … 1.45. Either the box is a
+    // static trigger, or the ball itself is the trigger and the box is solid.
+    public static TheoryData<bool, bool, float> Crossings => new()
     {
-        { false, 1 / 60f },
-        { false, 0.02f },
-        { false, 0.05f },
-        { true, 1 / 60f },
-        { true, 0.05f },
+        { false, false, 1 / 60f },
+        { false, false, 0.02f },
+        { false, false, 0.05f },
+        { true, false, 1 / 60f },
+        { true, false, 0.05f },
+        { false, true, 1 / 60f },
+        { true, true, 0.05f },
     };
 
     [Theory]
     [MemberData(nameof(Crossings))]
-    public void A_body_driven_through_a_volume_enters_once_stays_once_per_fixed_step_and_exits_once(bool kinematic, float frameSeconds)
+    public void A_body_driven_through_a_volume_enters_once_stays_once_per_fixed_step_and_exits_once(bool kinematic, bool ballIsTrigger, float frameSeconds)
     {
         var zone = TriggerBox(Vector3.Zero);
+        zone.isTrigger = !ballIsTrigger;
         var zoneLog = zone.gameObject.AddComponent<ContactRecorder>();
         var ball = BallBody(new Vector3(-5.05f, 0, 0));
         ball.useGravity = false;
         ball.isKinematic = kinematic;
         ball.drag = 0f;
         ball.velocity = new Vector3(5, 0, 0);
+        var ballCollider = ball.GetComponent<SphereCollider>()!;
+        ballCollider.isTrigger = ballIsTrigger;
         var ballLog = ball.gameObject.AddComponent<ContactRecorder>();
 
         Seconds(2.2f, frameSeconds);
 
         Assert.True(ball.transform.position.X > 3f, $"the ball should have crossed, it is at {ball.transform.position}");
-        foreach (var (log, side) in new[] { (zoneLog, "zone"), (ballLog, "ball") })
+        foreach (var (log, side) in new[] { (zoneLog, "box"), (ballLog, "ball") })
         {
             Assert.True(log.triggerEnters == 1, $"{side}: expected 1 enter, saw {log.triggerEnters}");
             Assert.True(log.triggerStays == 29, $"{side}: expected 29 stays (one per overlapping step after the enter), saw {log.triggerStays}");
             Assert.True(log.triggerExits == 1, $"{side}: expected 1 exit, saw {log.triggerExits}");
         }
-        Assert.Same(ball.GetComponent<SphereCollider>(), zoneLog.triggerOthers[0]);
+        Assert.Same(ballCollider, zoneLog.triggerOthers[0]);
         Assert.Same(zone, ballLog.triggerOthers[0]);
         Assert.Equal(0, zoneLog.collisionEnters + ballLog.collisionEnters);
     }

@@ -43,11 +43,15 @@ public sealed class PathAndAgentTests : IDisposable
         bool arrived = false;
         agent.arrived += () => arrived = true;
         agent.SetDestination(new Vector3(0f, 0f, 10f));
-        float closest = float.PositiveInfinity;
-        _track.Run(20f, () => closest = MathF.Min(closest, MathF.Abs(walker.transform.position.Z - 5f) + (MathF.Abs(walker.transform.position.X) > 3f ? 10f : 0f)));
+        bool throughWall = false;
+        _track.Run(20f, () =>
+        {
+            var p = walker.transform.position;
+            if (MathF.Abs(p.X) < 3.2f && MathF.Abs(p.Z - 5f) < 0.45f) throughWall = true;
+        });
         Assert.True(arrived, $"expected the agent to arrive, it is at {walker.transform.position}");
         Assert.True(Vector3.Distance(walker.transform.position, new Vector3(0f, 0f, 10f)) <= agent.stoppingDistance + 0.05f);
-        Assert.True(closest > 0.2f, "expected the agent never to walk through the wall");
+        Assert.False(throughWall, "expected the agent never to walk through the wall");
     }
 
     private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector3>

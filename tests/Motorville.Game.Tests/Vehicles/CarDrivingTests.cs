@@ -182,10 +182,14 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         _track.input.keys.Add(KeyCode.W);
         _track.Run(4f);
         _track.input.keys.Clear();
+        _track.input.keys.Add(KeyCode.Space);
+        _track.Run(4f);
+        _track.input.keys.Clear();
         var lastSafe = car.safePoses[^1].position;
-        car.transform.SetPositionAndRotation(car.transform.position + Vector3.UnitY * 1.5f, Rotation.Euler(0f, 40f, 180f));
+        car.transform.SetPositionAndRotation(car.transform.position + Vector3.UnitY * 1.6f, Rotation.Euler(0f, 40f, 180f));
         _track.Run(2f);
-        Assert.True(car.transform.up.Y < -0.5f, "expected the car to lie on its roof before the reset");
+        Assert.True(car.transform.up.Y < -0.9f, "expected the car to lie on its roof before the reset");
+        Assert.False(car.isAirborne, "a car on its roof is not flying");
 
         _track.input.keys.Add(KeyCode.R);
         _track.Run(TestTrack.Frame);
@@ -248,5 +252,5 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         Assert.True(Vector3.Distance(end, expected) < 0.5f, $"expected the drive to end at {expected}, it ended at {end}");
     }
 
-    private static readonly Vector3 RecordedEnd = new(0f, 0f, 0f);
+    private static readonly Vector3 RecordedEnd = new(38.642f, -0.077f, 49.532f);
 }

@@ -1,0 +1,118 @@
+using Motorville.Content.World;
+
+namespace Motorville.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene "Gameplay": the one large world of five regions. Generation happens in
+/// <see cref="LoadAssets"/>; <see cref="Build"/> only creates objects: the sky and sun, one static
+/// renderer per region and material, the colliders, the boundary walls and the spawn points.
+/// </summary>
+public sealed class GameplayScene : SceneBuilder
+{
+    public const string SceneName = "Gameplay";
+
+    /// <summary>A merged world piece is skipped once it lies wholly beyond the fog.</summary>
+    public const float FogStartMetres = 220f, FogEndMetres = 950f;
+
+    private WorldAssets? _assets;
+
+    public override void LoadAssets(Action<float> reportProgress) => _assets = WorldAssets.Load(reportProgress);
+
+    public override void Build()
+    {
+        var assets = _assets ?? WorldAssets.Load();
+        Atmosphere();
+        var world = new GameObject("World");
+        var regionRoots = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        Transform RegionRoot(string region)
+        {
+            if (regionRoots.TryGetValue(region, out var t)) return t;
+            var go = new GameObject("World_" + region);
+            go.transform.SetParent(world.transform, false);
+            return regionRoots[region] = go.transform;
+        }
+
+        foreach (var piece in assets.geometry.renderPieces)
+        {
+            var go = new GameObject(piece.mesh.name);
+            go.transform.SetParent(RegionRoot(piece.region), false);
+            go.AddComponent<MeshFilter>().sharedMesh = piece.mesh;
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.sharedMaterial = assets.materials[piece.material];
+            renderer.isStatic = true;
+            renderer.drawDistance = piece.mesh.bounds.extents.Length() + FogEndMetres;
+            bool flat = piece.material is WorldMaterial.Road or WorldMaterial.Asphalt or WorldMaterial.Pavement or WorldMaterial.Grass
+                or WorldMaterial.Dirt or WorldMaterial.Water or WorldMaterial.Sand or WorldMaterial.Markings or WorldMaterial.Glow;
+            renderer.castShadows = !flat;
+            renderer.receiveShadows = piece.material is not (WorldMaterial.Water or WorldMaterial.Glow);
+        }
+
+        foreach (var surface in assets.geometry.surfaces)
+        {
+            var go = new GameObject(surface.mesh.name);
+            go.transform.SetParent(RegionRoot(surface.region), false);
+            go.AddComponent<MeshCollider>().sharedMesh = surface.mesh;
+        }
+
+        var groups = new Dictionary<(string, string), Transform>();
+        foreach (var box in assets.geometry.boxes)
+        {
+            bool single = box.layer == WorldLayout.BoundaryLayer;
+            Transform parent;
+            if (single) parent = RegionRoot(box.region);
+            else if (!groups.TryGetValue((box.region, box.group), out parent!))
+            {
+                var g = new GameObject(box.region + "_" + box.group);
+                g.transform.SetParent(RegionRoot(box.region), false);
+                groups[(box.region, box.group)] = parent = g.transform;
+            }
+            var go = new GameObject(single ? box.group : box.group + "_" + parent.childCount) { layer = box.layer };
+            go.transform.SetParent(parent, false);
+            go.transform.position = box.center;
+            go.transform.rotation = Rotation.Euler(0f, box.yawDegrees, 0f);
+            go.AddComponent<BoxCollider>().size = box.size;
+        }
+
+        foreach (var region in WorldLayout.RegionNames)
+        {
+            var pose = WorldLayout.SpawnPoints[region];
+            var point = new GameObject(WorldLayout.SpawnObjectName(region));
+            point.transform.SetPositionAndRotation(pose.position, pose.rotation);
+        }
+
+        CreateTrialDrive();
+    }
+
+    /// <summary>A late-afternoon sky: warm low sun, blue haze that swallows the far regions.</summary>
+    private static void Atmosphere()
+    {
+        RenderSettings.skyTop = new Color(0.26f, 0.48f, 0.84f);
+        RenderSettings.skyHorizon = new Color(0.83f, 0.86f, 0.88f);
+        RenderSettings.groundColor = new Color(0.42f, 0.4f, 0.34f);
+        RenderSettings.ambientLight = new Color(0.48f, 0.5f, 0.56f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.76f, 0.81f, 0.86f);
+        RenderSettings.fogStartDistance = FogStartMetres;
+        RenderSettings.fogEndDistance = FogEndMetres;
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(38f, 32f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.94f, 0.84f);
+        light.intensity = 1.1f;
+        light.shadowDistance = 120f;
+    }
+
+    // ---- Trial drive -------------------------------------------------------------------------
+    // Until the ride's controller runs this scene, a camera looks out from the City spawn point so
+    // the world can be seen. The controller replaces this method.
+
+    private static void CreateTrialDrive()
+    {
+        var pose = WorldLayout.SpawnPoints[WorldLayout.City];
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.SetPositionAndRotation(pose.position - pose.forward * 7f + new Vector3(0, 2.6f, 0), pose.rotation * Rotation.Euler(10f, 0f, 0f));
+        var camera = cam.AddComponent<Camera>();
+        camera.farClipPlane = FogEndMetres + 50f;
+        camera.fieldOfView = 60f;
+    }
+}

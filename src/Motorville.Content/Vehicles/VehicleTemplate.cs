@@ -1,0 +1,213 @@
+using Motorville.Game.Garage;
+using Motorville.Game.World;
+
+namespace Motorville.Content.Vehicles;
+
+/// <summary>
+/// One drivable car as a <see cref="Prefab"/>: its body, cabin, driver, wheels with their
+/// alternative rims and tyres, alternative spoilers and scoops, tyre smoke, mirror camera,
+/// colliders tagged "Player", the customisation component and the driving controller. Every copy
+/// is named <see cref="CarDesign.Name"/> and shares this template's materials.
+/// </summary>
+public sealed class VehicleTemplate
+{
+    public const string PlayerTag = "Player";
+
+    private readonly Lazy<VehicleAssets> _assets;
+
+    public CarDesign Design { get; }
+    public Prefab Prefab { get; }
+    public VehicleStats Stats { get; }
+
+    public string Name => Design.Name;
+    public string DisplayName => Design.DisplayName;
+    public int Price => Design.Price;
+
+    /// <summary>The shared meshes and materials, made on first use.</summary>
+    public VehicleAssets Assets => _assets.Value;
+
+    public VehicleTemplate(CarDesign design)
+    {
+        Design = design;
+        _assets = new Lazy<VehicleAssets>(() => new VehicleAssets(design), LazyThreadSafetyMode.ExecutionAndPublication);
+        Prefab = new Prefab(design.Name, Build);
+        Stats = VehicleStats.FromTuning(design.Tuning, design.WheelbaseM, design.TrackM);
+    }
+
+    private GameObject Build()
+    {
+        var d = Design;
+        var a = Assets;
+        var shape = a.Shape;
+
+        var root = new GameObject(d.Name) { tag = PlayerTag };
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = d.Tuning.MassKg;
+        body.centerOfMass = new Vector3(0f, d.Tuning.CentreOfMassHeightM, 0f);
+        AddLowerBodyCollider(root, shape);
+
+        var settings = root.AddComponent<PlayerVehicle_Settings>();
+        settings.isBolide = d.IsBolide;
+        settings.hasDecalsFunctionality = d.HasDecals;
+        settings.hasVinyls = d.HasVinyls;
+        settings.hasSpoilers = d.HasSpoilers;
+        settings.hasSkoopers = d.HasSkoopers;
+        settings.hasScrollableVinyls = d.HasScrollableVinyls;
+        settings.initialColorValue = d.InitialColor;
+        settings.BodyMaterial = a.Body;
+        settings.defaultTexture = a.DefaultTexture;
+        settings.Vinyls = [.. a.Vinyls];
+        settings.Rim_Material = a.Rim;
+        settings.Spoiler_Material = a.Spoiler;
+        settings.SkoopersMaterial = a.Skooper;
+        settings.SmokeMaterial = a.Smoke;
+
+        var t = root.transform;
+        settings.Body = MeshObject("Body", t, a.BodyMesh, a.Body);
+        MeshObject("Glass", t, a.GlassMesh, a.Glass).GetComponent<MeshRenderer>()!.castShadows = false;
+        MeshObject("Trim", t, a.TrimMesh, a.Trim);
+        MeshObject("Chrome", t, a.ChromeMesh, a.Chrome);
+        MeshObject("Lamps", t, a.LampsMesh, a.Lamps).GetComponent<MeshRenderer>()!.castShadows = false;
+        settings.Driver = MeshObject("Driver", t, a.DriverMesh, a.Driver);
+        settings.SteeringWheel = MeshObject("SteeringWheel", t, a.SteeringWheelMesh, a.Trim);
+        AddCabinCollider(root, shape);
+
+        settings.MirrorCam = MirrorCamera(t, shape);
+
+        var fl = Wheel("FL_Wheel", t, new Vector3(-d.WheelOffsetX, d.WheelRadiusM, d.FrontAxleZ), left: true, out settings.Rims_FL, out settings.Tire_FL);
+        var fr = Wheel("FR_Wheel", t, new Vector3(d.WheelOffsetX, d.WheelRadiusM, d.FrontAxleZ), left: false, out settings.Rims_FR, out settings.Tire_FR);
+        settings.RL_Wheel = Wheel("RL_Wheel", t, new Vector3(-d.WheelOffsetX, d.WheelRadiusM, d.RearAxleZ), left: true, out settings.Rims_RL, out settings.Tire_RL);
+        settings.RR_Wheel = Wheel("RR_Wheel", t, new Vector3(d.WheelOffsetX, d.WheelRadiusM, d.RearAxleZ), left: false, out settings.Rims_RR, out settings.Tire_RR);
+        foreach (var rear in (ReadOnlySpan<GameObject>)[settings.RL_Wheel, settings.RR_Wheel])
+            rear.AddComponent<RotateWheels>().Wheel = rear.transform;
+
+        settings.Spoilers = Alternatives("Spoilers", "Spoiler_", t, a.Spoilers, a.Spoiler);
+        settings.Skoopers = Alternatives("Skoopers", "Skooper_", t, a.Scoops, a.Skooper);
+
+        settings.SmokeParticle = Smoke(t, d, a.Smoke, out settings.WheelSmokes);
+
+        AddDriving(root, fl, fr, settings.RL_Wheel, settings.RR_Wheel);
+        return root;
+    }
+
+    /// <summary>
+    /// Where the vehicle package's car controller joins the car, set from <see cref="CarDesign.Tuning"/>
+    /// and driving the four wheel objects.
+    /// </summary>
+    private void AddDriving(GameObject root, GameObject fl, GameObject fr, GameObject rl, GameObject rr)
+    {
+        // SEAM: the vehicle package's car controller is added here once it lands on this branch.
+        _ = (root, fl, fr, rl, rr);
+    }
+
+    private static GameObject MeshObject(string name, Transform parent, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    private GameObject Wheel(string name, Transform parent, Vector3 position, bool left, out GameObject[] rims, out GameObject[] tyres)
+    {
+        var a = Assets;
+        var wheel = new GameObject(name);
+        wheel.transform.SetParent(parent, false);
+        wheel.transform.localPosition = position;
+        MeshObject("Brake", wheel.transform, left ? a.BrakeLeft : a.BrakeRight, a.Trim);
+        rims = new GameObject[WheelGenerator.RimDesigns];
+        for (int i = 0; i < rims.Length; i++)
+        {
+            rims[i] = MeshObject($"Rim_{i}", wheel.transform, (left ? a.RimsLeft : a.RimsRight)[i], a.Rim);
+            rims[i].SetActive(false);
+        }
+        tyres = new GameObject[WheelGenerator.TyreWidths];
+        for (int i = 0; i < tyres.Length; i++)
+        {
+            tyres[i] = MeshObject($"Tire_{i}", wheel.transform, (left ? a.TyresLeft : a.TyresRight)[i], a.Tyre);
+            tyres[i].SetActive(false);
+        }
+        return wheel;
+    }
+
+    private static GameObject[] Alternatives(string holderName, string prefix, Transform parent, Mesh[] meshes, Material material)
+    {
+        var holder = new GameObject(holderName);
+        holder.transform.SetParent(parent, false);
+        var parts = new GameObject[meshes.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            parts[i] = MeshObject(prefix + i, holder.transform, meshes[i], material);
+            parts[i].SetActive(false);
+        }
+        return parts;
+    }
+
+    private static GameObject MirrorCamera(Transform parent, BodyShape shape)
+    {
+        var go = new GameObject("MirrorCam");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = PartGenerator.CabinPointsOf(shape).MirrorCamera;
+        go.transform.localRotation = Rotation.Euler(4f, 180f, 0f);
+        var camera = go.AddComponent<Camera>();
+        camera.targetTexture = VehicleAssets.MirrorTexture;
+        camera.fieldOfView = 50f;
+        camera.nearClipPlane = 0.2f;
+        camera.farClipPlane = 400f;
+        camera.depth = -1f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject Smoke(Transform parent, CarDesign d, Material material, out ParticleSystem[] emitters)
+    {
+        var holder = new GameObject("SmokeParticle");
+        holder.transform.SetParent(parent, false);
+        emitters = new ParticleSystem[2];
+        int k = 0;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var go = new GameObject(side < 0 ? "WheelSmoke_L" : "WheelSmoke_R");
+            go.transform.SetParent(holder.transform, false);
+            go.transform.localPosition = new Vector3(side * d.WheelOffsetX, 0.12f, d.RearAxleZ - d.WheelRadiusM * 0.4f);
+            go.transform.localRotation = Rotation.Euler(-40f, 0f, 0f);
+            var smoke = go.AddComponent<ParticleSystem>();
+            smoke.rateOverTime = 45f;
+            smoke.startLifetime = 1.4f;
+            smoke.startSpeed = 1.6f;
+            smoke.startSize = 0.45f;
+            smoke.endSizeMultiplier = 4.5f;
+            smoke.startColor = new Color(1f, 1f, 1f, 0.65f);
+            smoke.endAlphaMultiplier = 0f;
+            smoke.gravityModifier = -0.04f;
+            smoke.coneAngle = 35f;
+            smoke.drag = 1.4f;
+            smoke.maxParticles = 140;
+            go.AddComponent<ParticleSystemRenderer>().sharedMaterial = material;
+            emitters[k++] = smoke;
+        }
+        return holder;
+    }
+
+    private static void AddLowerBodyCollider(GameObject root, BodyShape shape)
+    {
+        var d = shape.design;
+        float top = d.TopLine.Max(p => p.Y);
+        var box = root.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, (d.GroundClearanceM + top) / 2f, 0f);
+        box.size = new Vector3(d.WidthM, top - d.GroundClearanceM, d.LengthM);
+    }
+
+    private static void AddCabinCollider(GameObject root, BodyShape shape)
+    {
+        var d = shape.design;
+        float mid = (d.CabinRear + d.CabinFront) / 2f;
+        float belt = shape.BeltAt(mid);
+        var go = new GameObject("CabinCollider") { tag = PlayerTag };
+        go.transform.SetParent(root.transform, false);
+        var box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, (belt + d.RoofHeightM) / 2f, d.ZAt(mid));
+        box.size = new Vector3(2f * shape.CabinBaseHalfWidth(mid), d.RoofHeightM - belt, (d.CabinFront - d.CabinRear) * d.LengthM * 0.85f);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Motorville.Content.World;
+
+public enum CityBlockKind { Buildings, Park, CarPark }

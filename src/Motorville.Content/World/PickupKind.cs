@@ -1,0 +1,3 @@
+namespace Motorville.Content.World;
+
+public enum PickupKind { Cash, Diamond }

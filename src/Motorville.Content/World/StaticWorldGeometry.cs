@@ -1,0 +1,11 @@
+namespace Motorville.Content.World;
+
+/// <summary>The generated static world: merged render meshes, drivable collision meshes and solid boxes.</summary>
+public sealed record StaticWorldGeometry(
+    IReadOnlyList<StaticWorldGeometry.RenderPiece> renderPieces,
+    IReadOnlyList<StaticWorldGeometry.SurfacePiece> surfaces,
+    IReadOnlyList<StaticWorldBatch.BoxSpec> boxes)
+{
+    public sealed record RenderPiece(string region, WorldMaterial material, Mesh mesh);
+    public sealed record SurfacePiece(string region, Mesh mesh);
+}
