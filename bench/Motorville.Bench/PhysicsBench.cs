@@ -165,6 +165,9 @@ public static class PhysicsBench
                 posts[i].Position = p.ToJitter();
                 posts[i].Friction = Friction;
             }
+            // The engine gives a new body its first step's gravity, which Jitter would only add from the second.
+            var firstGravity = new JVector(0, -9.81f * StepSeconds, 0);
+            foreach (var body in bodies) body.Data.DeltaVelocity = firstGravity;
             // Match the engine, whose first frame builds the world and steps once.
             world.Step(StepSeconds, false);
 

@@ -107,7 +107,7 @@ public sealed class VehicleAssets
     };
 
     /// <summary>Six hexadecimal digits as a colour; the designs are ours, so a typo is a build fault.</summary>
-    internal static Color ColorFromHex(string hex)
+    public static Color ColorFromHex(string hex)
     {
         if (hex.Length != 6) throw new ArgumentException($"Colour \"{hex}\" must be six hexadecimal digits.", nameof(hex));
         int value = Convert.ToInt32(hex, 16);

@@ -26,6 +26,8 @@ internal sealed class PhysicsBody
     public bool wasActive;
     public bool removed;
     public bool moveQueued;
+    /// <summary>Gravity's share of the next step must be set afresh (new body, switched gravity or motion).</summary>
+    public bool gravityDirty = true;
 
     public Vector3 centerOfMass;
     /// <summary>Inertia about the centre of mass for one kilogram, from the colliders.</summary>
@@ -124,6 +126,7 @@ internal sealed class PhysicsBody
         if (body.MotionType == wanted) return;
         body.MotionType = wanted;
         ClearForces();
+        gravityDirty = true;
         if (wanted == MotionType.Kinematic)
         {
             body.Velocity = JVector.Zero;
@@ -136,6 +139,7 @@ internal sealed class PhysicsBody
     {
         if (rigidbody is null) return;
         body.AffectedByGravity = rigidbody.useGravity;
+        gravityDirty = true;
         body.SetActivationState(true);
     }
 
@@ -169,6 +173,7 @@ internal sealed class PhysicsBody
         ApplySleep();
         ApplyCcd();
         dampingDirty = true;
+        gravityDirty = true;
         if (rb.storedVelocity != Vector3.Zero) body.Velocity = rb.storedVelocity.ToJitter();
         if (rb.storedAngularVelocity != Vector3.Zero) body.AngularVelocity = rb.storedAngularVelocity.ToJitter();
     }
@@ -251,6 +256,18 @@ internal sealed class PhysicsBody
         body.Velocity += dv.ToJitter();
         body.AngularVelocity += dw.ToJitter();
         if (!body.IsActive) body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Jitter adds each step's gravity at the start of the next one, so a body's first step (or the
+    /// first after gravity or motion changed) would miss it or keep a stale share while forces
+    /// added here act at once. Setting the pending share evens that out.
+    /// </summary>
+    public void ApplyGravityShare(Vector3 gravity, float dt)
+    {
+        gravityDirty = false;
+        ref var data = ref body.Data;
+        data.DeltaVelocity = isDynamic && rigidbody!.useGravity ? (gravity * dt).ToJitter() : JVector.Zero;
     }
 
     private void ClearForces()

@@ -133,6 +133,7 @@ internal sealed partial class PhysicsWorld
         {
             var pb = bodies[i];
             if (pb.dampingDirty || newDamping) pb.ApplyDamping(dt);
+            if (pb.gravityDirty) pb.ApplyGravityShare(_gravity, dt);
             if (pb.hasForces) pb.ApplyForces(dt);
             var body = pb.body;
             pb.preStepVelocity = body.Velocity.ToNumerics();

@@ -63,7 +63,11 @@ internal sealed partial class PhysicsWorld : IDisposable
             _gravity = value;
             _world.Gravity = value.ToJitter();
             // Sleeping bodies would not notice the new pull.
-            foreach (var pb in _dynamicBodies) pb.body.SetActivationState(true);
+            foreach (var pb in _dynamicBodies)
+            {
+                pb.gravityDirty = true;
+                pb.body.SetActivationState(true);
+            }
         }
     }
 

@@ -28,6 +28,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
     /// <summary>How long closing the store waits to write values still deferred.</summary>
     public const int CloseTimeoutMs = 2000;
 
+    /// <summary>After this many commits the journal is folded back into the main file on a worker thread,
+    /// instead of SQLite doing it inside one of the game's writes (a 7–10 ms stall).</summary>
+    public const int BackgroundCheckpointCommits = 500;
+
+    /// <summary>A journal this many pages long is folded back inside a write after all: the background
+    /// checkpoint cannot catch up with a long unbroken run of writes, and the journal must not grow for ever.</summary>
+    public const int JournalLimitPages = 4000;
+
     /// <summary>Marks the file as this game's store ("MVPF"), so another program's database is never changed.</summary>
     internal const int ApplicationId = 0x4D56_5046;
 
@@ -50,6 +58,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
     private readonly SqliteParameter _upsertText;
     private readonly SqliteParameter _deleteKey;
     private readonly sqlite3_stmt _dataVersionStatement;
+    private readonly sqlite3_stmt _beginStatement;
+    private readonly sqlite3_stmt _commitStatement;
     private readonly Dictionary<string, Value> _mirror = new(StringComparer.Ordinal);
     // Deferred writes in the order they were made; null deletes the key.
     private readonly Dictionary<string, Value?> _pending = new(StringComparer.Ordinal);
@@ -60,6 +70,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
     private bool _refreshFailed;
     private string? _failureNotice;
     private bool _disposed;
+    private int _commitsSinceCheckpoint;
+    private Task? _backgroundCheckpoint;
+    // Used only by the background checkpoint, one run at a time.
+    private SqliteConnection? _checkpointConnection;
 
     /// <summary>The full path of the file.</summary>
     public string path { get; }
@@ -99,8 +113,13 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"Store {this.path}: the file system does not allow a WAL journal; using '{mode}'.");
             Execute("PRAGMA synchronous = NORMAL");
+            Execute($"PRAGMA wal_autocheckpoint = {JournalLimitPages}");
+            // A journal that did grow long is cut back when it starts over.
+            Execute($"PRAGMA journal_size_limit = {JournalLimitPages / 4 * 4096}");
             var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"));
             if (check != "ok") throw new SqliteException($"The store file is damaged: {check}", raw.SQLITE_CORRUPT);
+            Check(raw.sqlite3_prepare_v2(_connection.Handle, "BEGIN IMMEDIATE", out _beginStatement));
+            Check(raw.sqlite3_prepare_v2(_connection.Handle, "COMMIT", out _commitStatement));
             EnsureSchema();
             Check(raw.sqlite3_prepare_v2(_connection.Handle, "PRAGMA data_version", out _dataVersionStatement));
             _upsert.Prepare();
@@ -110,6 +129,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
         catch
         {
             _dataVersionStatement?.Dispose();
+            _beginStatement?.Dispose();
+            _commitStatement?.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
             _selectAll.Dispose();
@@ -188,6 +209,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                         Rollback();
                         throw;
                     }
+                    Committed();
                     if (next is { } stored) _mirror[key] = new Value(stored, null);
                     return next ?? current;
                 }
@@ -217,9 +239,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             if (_disposed) return;
             Flush(closing: false);
+            _commitsSinceCheckpoint = 0;
             try
             {
                 Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+            {
+                // Another checkpoint (ours in the background, or another copy's) is already at it.
             }
             catch (SqliteException e)
             {
@@ -237,7 +264,11 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (_pending.Count > 0 && !Flush(closing: true))
                 Log.Error($"Store {path}: {_pending.Count} values could not be saved before closing: {string.Join(", ", _pending.Keys)}.");
             _disposed = true;
+            _backgroundCheckpoint?.Wait();
+            _checkpointConnection?.Dispose();
             _dataVersionStatement.Dispose();
+            _beginStatement.Dispose();
+            _commitStatement.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
             _selectAll.Dispose();
@@ -268,11 +299,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
     internal static List<(string key, int number, string? text)> Salvage(string file)
     {
         var found = new Dictionary<string, (int, string?)>(StringComparer.Ordinal);
-        foreach (var order in new[] { "ASC", "DESC" })
+        // A WAL file cannot even be read in a folder that cannot be written; opened as immutable it
+        // can, without its journal, which a clean close has already folded in.
+        string immutable = new Uri(Path.GetFullPath(file)).AbsoluteUri + "?immutable=1";
+        foreach (var (source, order) in new[] { (file, "ASC"), (file, "DESC"), (immutable, "ASC"), (immutable, "DESC") })
         {
             try
             {
-                using var connection = new SqliteConnection(ConnectionString(file, SqliteOpenMode.ReadOnly));
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
                 connection.Open();
                 using var select = connection.CreateCommand();
                 select.CommandText = "SELECT key, int_value, text_value FROM prefs ORDER BY key " + order;
@@ -281,6 +315,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 {
                     if (reader.IsDBNull(0)) continue;
                     string key = reader.GetString(0);
+                    if (source == immutable && found.ContainsKey(key)) continue;
                     if (!reader.IsDBNull(2)) found[key] = (0, reader.GetString(2));
                     else if (!reader.IsDBNull(1) && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue)
                         found[key] = ((int)reader.GetInt64(1), null);
@@ -341,6 +376,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 Rollback();
                 throw;
             }
+            Committed();
             _pending.Clear();
             if (_failing) Recovered();
             return true;
@@ -353,6 +389,44 @@ public sealed class SqlitePrefsStore : IPrefsStore
         finally
         {
             if (wait != BusyTimeoutMs) raw.sqlite3_busy_timeout(_connection.Handle, BusyTimeoutMs);
+        }
+    }
+
+    private void Committed()
+    {
+        if (++_commitsSinceCheckpoint < BackgroundCheckpointCommits) return;
+        if (_backgroundCheckpoint is { IsCompleted: false }) return;
+        _commitsSinceCheckpoint = 0;
+        _backgroundCheckpoint = Task.Run(CheckpointInBackground);
+    }
+
+    private void CheckpointInBackground()
+    {
+        try
+        {
+            if (_checkpointConnection is null)
+            {
+                var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+                connection.Open();
+                using var setup = connection.CreateCommand();
+                setup.CommandText = "PRAGMA wal_autocheckpoint = 0";
+                setup.ExecuteNonQuery();
+                _checkpointConnection = connection;
+            }
+            using var command = _checkpointConnection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            // Later passes copy only what was written during the one before, so they soon catch up;
+            // a journal folded back completely starts over at its next write instead of growing.
+            for (int pass = 0; pass < 4; pass++)
+            {
+                using var reader = command.ExecuteReader();
+                if (!reader.Read() || reader.GetInt64(1) == reader.GetInt64(2)) break;
+            }
+        }
+        catch (SqliteException e)
+        {
+            // The next batch of commits tries again; scene switches checkpoint too.
+            Log.Info($"Store {path}: background checkpoint skipped ({e.Message}).");
         }
     }
 
@@ -466,9 +540,16 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     /// <summary>Takes the write lock, waiting at most the connection's busy time-out. The driver's own
     /// retry loop waits whole seconds, so transaction control goes to SQLite directly.</summary>
-    private void Begin() => Check(raw.sqlite3_exec(_connection.Handle, "BEGIN IMMEDIATE"));
+    private void Begin() => Step(_beginStatement);
 
-    private void Commit() => Check(raw.sqlite3_exec(_connection.Handle, "COMMIT"));
+    private void Commit() => Step(_commitStatement);
+
+    private void Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        Check(rc);
+    }
 
     private void Rollback()
     {

@@ -111,15 +111,42 @@ public sealed class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void Turning_gravity_off_stops_the_pull_at_once()
+    public void Gravity_switches_take_effect_in_the_next_step()
     {
         var rb = BoxBody(new Vector3(0, 10, 0));
+        rb.drag = 0f;
         rb.useGravity = false;
         Seconds(1f);
         Assert.Equal(10f, rb.transform.position.Y, 3);
+
         rb.useGravity = true;
-        Seconds(0.5f);
-        Assert.True(rb.transform.position.Y < 9f);
+        Steps(1);
+        Assert.Equal(-9.81f * 0.02f, rb.velocity.Y, 4);
+
+        Steps(10);
+        float falling = rb.velocity.Y;
+        rb.useGravity = false;
+        Steps(1);
+        Assert.Equal(falling, rb.velocity.Y, 4);
+    }
+
+    private sealed class Hover : Behaviour
+    {
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            rb.AddForce(-Engine.Physics.gravity * rb.mass);
+        }
+    }
+
+    [Fact]
+    public void A_force_that_balances_gravity_holds_a_new_body_still_from_its_first_step()
+    {
+        var rb = BoxBody(new Vector3(0, 5, 0), mass: 3f);
+        rb.gameObject.AddComponent<Hover>();
+        Seconds(5f);
+        Assert.Equal(5f, rb.transform.position.Y, 4);
+        Assert.Equal(0f, rb.velocity.Y, 5);
     }
 
     [Theory]

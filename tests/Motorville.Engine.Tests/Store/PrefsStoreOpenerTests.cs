@@ -150,8 +150,13 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         if (Environment.IsPrivilegedProcess || OperatingSystem.IsWindows()) return;
         string locked = Path.Combine(_folder.path, "locked");
         Directory.CreateDirectory(locked);
+        using (var earlier = new SqlitePrefsStore(Path.Combine(locked, "motorville.db"))) earlier.SetInt("TotalCash", 777);
         File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
-        AssertNotKept(Open(Path.Combine(locked, "motorville.db")));
+        var opening = Open(Path.Combine(locked, "motorville.db"));
+        // What was saved before still shows, though nothing new is kept.
+        Assert.Equal(777, opening.store.GetInt("TotalCash"));
+        Assert.Equal(1, opening.recoveredValues);
+        AssertNotKept(opening);
     }
 
     [Fact]

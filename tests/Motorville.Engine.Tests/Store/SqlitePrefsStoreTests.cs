@@ -242,6 +242,17 @@ public sealed class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_journal_stays_bounded_without_any_checkpoint_call()
+    {
+        using var store = new SqlitePrefsStore(_file);
+        // Each commit appends at least one 4 KiB page, so unfolded the journal would be three limits long.
+        const int PageBytes = 4096 + 24;
+        for (int i = 0; i < 3 * SqlitePrefsStore.JournalLimitPages; i++) store.SetInt("k" + i % 100, i);
+        long journal = new FileInfo(_file + "-wal").Length;
+        Assert.True(journal < 1.5 * SqlitePrefsStore.JournalLimitPages * PageBytes, $"the journal grew to {journal:N0} bytes");
+    }
+
+    [Fact]
     public void Another_programs_database_is_refused_and_left_alone()
     {
         using (var other = new SqliteConnection($"Data Source={_file};Pooling=False"))
