@@ -1,13 +1,12 @@
 namespace Motorville.Content.Audio;
 
 /// <summary>
-/// The short sounds of a ride: the button click, pickups, checkpoints, the speed camera's flash,
+/// The short sounds of a ride: pickups, checkpoints, the speed camera's flash,
 /// the finish and mission jingles, the parking beeps, crashes and the zero-gravity hum. Made once
 /// per run and shared.
 /// </summary>
 public static class RideSounds
 {
-    private static readonly Lazy<AudioClip> _click = new(Click);
     private static readonly Lazy<AudioClip> _checkPoint = new(CheckPointChime);
     private static readonly Lazy<AudioClip> _cash = new(CashJingle);
     private static readonly Lazy<AudioClip> _diamond = new(DiamondSparkle);
@@ -21,7 +20,6 @@ public static class RideSounds
     private static readonly Lazy<AudioClip> _zeroGravityExit = new(ZeroGravityWhoosh);
     private static readonly Lazy<AudioClip> _peopleDeath = new(Thud);
 
-    public static AudioClip click => _click.Value;
     public static AudioClip checkPoint => _checkPoint.Value;
     public static AudioClip cashCollected => _cash.Value;
     public static AudioClip diamondCollected => _diamond.Value;
@@ -42,14 +40,6 @@ public static class RideSounds
         "C5" => 72, "E5" => 76, "G5" => 79, "B5" => 83, "C6" => 84, "E6" => 88, "G6" => 91, "B6" => 95, "C7" => 96,
         _ => throw new ArgumentOutOfRangeException(nameof(note), note, "Unknown note name."),
     };
-
-    private static AudioClip Click()
-    {
-        var b = new SynthBuffer(0.06f, wrap: false);
-        Instruments.Blip(b, 0f, 0.05f, 1500f, 0.8f, decayPerS: 90f);
-        Instruments.Blip(b, 0f, 0.02f, 3200f, 0.3f, decayPerS: 200f);
-        return b.ToClip("Click", peak: 0.6f, fadeEdges: true);
-    }
 
     private static AudioClip CheckPointChime()
     {

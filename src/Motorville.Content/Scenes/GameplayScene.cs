@@ -1,3 +1,4 @@
+using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
 
 namespace Motorville.Content.Scenes;
@@ -16,7 +17,11 @@ public sealed class GameplayScene : SceneBuilder
 
     private WorldAssets? _assets;
 
-    public override void LoadAssets(Action<float> reportProgress) => _assets = WorldAssets.Load(reportProgress);
+    public override void LoadAssets(Action<float> reportProgress)
+    {
+        _assets = WorldAssets.Load(p => reportProgress(p * 0.8f));
+        RideSetup.LoadAssets(p => reportProgress(0.8f + p * 0.2f));
+    }
 
     public override void Build()
     {
@@ -73,14 +78,16 @@ public sealed class GameplayScene : SceneBuilder
             go.AddComponent<BoxCollider>().size = box.size;
         }
 
+        var spawnPoints = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var region in WorldLayout.RegionNames)
         {
             var pose = WorldLayout.SpawnPoints[region];
             var point = new GameObject(WorldLayout.SpawnObjectName(region));
             point.transform.SetPositionAndRotation(pose.position, pose.rotation);
+            spawnPoints[region] = point.transform;
         }
 
-        CreateTrialDrive();
+        RideSetup.Build(spawnPoints, FogEndMetres + 50f);
     }
 
     /// <summary>A late-afternoon sky: warm low sun, blue haze that swallows the far regions.</summary>
@@ -100,19 +107,5 @@ public sealed class GameplayScene : SceneBuilder
         light.color = new Color(1f, 0.94f, 0.84f);
         light.intensity = 1.1f;
         light.shadowDistance = 120f;
-    }
-
-    // ---- Trial drive -------------------------------------------------------------------------
-    // Until the ride's controller runs this scene, a camera looks out from the City spawn point so
-    // the world can be seen. The controller replaces this method.
-
-    private static void CreateTrialDrive()
-    {
-        var pose = WorldLayout.SpawnPoints[WorldLayout.City];
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.SetPositionAndRotation(pose.position - pose.forward * 7f + new Vector3(0, 2.6f, 0), pose.rotation * Rotation.Euler(10f, 0f, 0f));
-        var camera = cam.AddComponent<Camera>();
-        camera.farClipPlane = FogEndMetres + 50f;
-        camera.fieldOfView = 60f;
     }
 }

@@ -21,8 +21,10 @@ public sealed class OpeningFlight : Behaviour
     public float EndHeightM = 2.7f;
     /// <summary>The point looked at, above the car's origin.</summary>
     public float LookHeightM = 1.1f;
-    /// <summary>The skip button, hidden when the flight ends.</summary>
+    /// <summary>The opening's overlay with the skip button, hidden when the flight ends.</summary>
     public GameObject? SkipButton;
+    /// <summary>Shows the name of the map the ride starts in.</summary>
+    public Text? MapTitle;
 
     private ChaseCamera? _camera;
     private CarController? _car;
@@ -50,7 +52,11 @@ public sealed class OpeningFlight : Behaviour
             _car.intent = default;
         }
         SkipButton?.SetActive(true);
-        if (Gameplay_Handler.instance.IsAlive()) Gameplay_Handler.instance.StartAnimMusic();
+        if (Gameplay_Handler.instance.IsAlive())
+        {
+            if (MapTitle is not null) MapTitle.text = MapName(Gameplay_Handler.instance);
+            Gameplay_Handler.instance.StartAnimMusic();
+        }
         Pose();
     }
 
@@ -85,6 +91,17 @@ public sealed class OpeningFlight : Behaviour
         if (Gameplay_Handler.instance.IsAlive()) Gameplay_Handler.instance.Drive();
         // The flight ends on the driving view's own pose; a skip cuts straight to it.
         if (_camera.IsAlive()) _camera.Snap();
+    }
+
+    /// <summary>The display name of the map whose spawn point the ride uses.</summary>
+    public static string MapName(Gameplay_Handler ride)
+    {
+        var point = ride.SpawnPoint();
+        if (point is not null && point == ride.instantiatePoint_Offroad) return "OFFROAD";
+        if (point is not null && point == ride.instantiatePoint_SeaPort) return "SEA PORT";
+        if (point is not null && point == ride.instantiatePoint_Airport) return "AIRPORT";
+        if (point is not null && point == ride.instantiatePoint_StuntsArena) return "STUNTS ARENA";
+        return "CITY";
     }
 
     /// <summary>Places the camera on the flight path at the current time.</summary>
