@@ -1,4 +1,7 @@
 using Motorville.Content.Scenes;
+using Motorville.Content.UI;
+using Motorville.Game.Flow;
+using Motorville.Platform.Toasts;
 
 namespace Motorville.Content;
 
@@ -12,8 +15,12 @@ public static class ContentCatalog
     {
         if (_registered) return;
         _registered = true;
+        // Toasts, ads and the cross-promotion page take the look of the game's panels.
+        OverlayViews.Use(new UiOverlayViews());
+        UiSounds.Install();
         // Scenes register here, one line each.
-        SceneManager.Register("Splash", () => new SplashStandInScene());
+        SceneManager.Register(GameScenes.Splash, () => new SplashScene());
+        SceneManager.Register(GameScenes.AdsDemo, () => new AdsDemoScene());
         SceneManager.Register(GameplayScene.SceneName, () => new GameplayScene());
     }
 }

@@ -47,9 +47,13 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive.</summary>
-    public const string SurfaceFragment = """
+    /// <summary>
+    /// mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive. Only the blended variant may discard:
+    /// a shader that can discard loses the early depth test, which software renderers lean on.
+    /// </summary>
+    public static string SurfaceFragment(bool blended) => $$"""
         #version 330
+        {{(blended ? "#define BLENDED" : "")}}
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUV;
@@ -94,7 +98,9 @@ internal static class ShaderSource
         void main()
         {
             vec4 base = texture(texture0, fragUV) * tint * fragColor;
+        #ifdef BLENDED
             if (mode != 3 && base.a < 0.02) discard;
+        #endif
             vec3 color = base.rgb;
             if (mode == 0 || mode == 2)
             {
@@ -144,17 +150,19 @@ internal static class ShaderSource
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>The sky: a gradient by the view ray's height, with a soft glow around the sun.</summary>
+    /// <summary>
+    /// The sky: a gradient by the view ray's height, with a soft glow around the sun. Its quad comes in
+    /// clip coordinates and sits at the far plane, so drawn after the world it only fills what is left.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        uniform mat4 mvp;
         out vec2 fragUV;
         void main()
         {
             fragUV = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 

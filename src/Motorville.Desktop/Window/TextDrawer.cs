@@ -47,7 +47,7 @@ internal sealed class TextDrawer
         };
         var main = RaylibConversions.ToRaylib(color);
         var shade = new Rl.Color((byte)10, (byte)12, (byte)16, (byte)(main.A * 0.85f));
-        float thickness = MathF.Max(1f, MathF.Round(pixelSize / 16f));
+        float thickness = MathF.Max(1f, MathF.Round(pixelSize / 20f));
 
         for (int i = 0; i < layout.lines.Count; i++)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,12 +17,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly GpuResources _gpu;
     private readonly ShaderProgram _surface;
     private readonly ShaderProgram _surfaceInstanced;
+    private readonly ShaderProgram _blendedSurface;
     private readonly ShaderProgram _sky;
     private readonly ShadowMap _shadows;
     private readonly ParticleDrawer _particles;
 
-    private readonly Dictionary<DrawKey, List<Matrix4x4>> _groups = [];
-    private readonly List<DrawKey> _groupOrder = [];
+    private readonly Dictionary<DrawKey, Group> _groups = [];
+    private readonly List<Group> _groupOrder = [];
     private readonly List<(float distance, DrawKey key, Matrix4x4 model)> _blended = [];
     private readonly List<(Mesh mesh, Matrix4x4 model)> _casters = [];
     private readonly Dictionary<MeshRenderer, StaticPose> _staticPoses = new(ReferenceEqualityComparer.Instance);
@@ -37,13 +37,21 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     public int drawCalls { get; private set; }
 
     private readonly record struct DrawKey(Mesh mesh, Material material, bool receiveShadows);
+
+    private sealed class Group(DrawKey key)
+    {
+        public readonly DrawKey key = key;
+        public readonly List<Matrix4x4> models = [];
+        public float nearest;
+    }
     private readonly record struct StaticPose(Matrix4x4 model, Bounds bounds, int meshVersion);
 
     public WorldRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        _surface = new ShaderProgram("surface", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment, false);
-        _surfaceInstanced = new ShaderProgram("instanced surface", ShaderSource.SurfaceVertex(true), ShaderSource.SurfaceFragment, true);
+        _surface = new ShaderProgram("surface", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(false), false);
+        _surfaceInstanced = new ShaderProgram("instanced surface", ShaderSource.SurfaceVertex(true), ShaderSource.SurfaceFragment(false), true);
+        _blendedSurface = new ShaderProgram("blended surface", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(true), false);
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
@@ -110,15 +118,17 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var pixels = new Rl.Rectangle(viewport.x, targetHeight - viewport.y - viewport.height, viewport.width, viewport.height);
         bool partial = viewport.width < targetWidth || viewport.height < targetHeight;
         if (partial) BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
-        Clear(camera, settings, sun, forward, up, right, aspect, pixels);
+        Clear(camera, settings);
 
         var view = RaylibConversions.ViewMatrix(camPos, forward, up);
         var projection = RaylibConversions.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         Begin3D(view, projection, viewport);
         SetFrameUniforms(_surface, settings, sun, camPos);
         SetFrameUniforms(_surfaceInstanced, settings, sun, camPos);
+        SetFrameUniforms(_blendedSurface, settings, sun, camPos);
         drawCalls = 0;
         DrawOpaque();
+        if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(camera, settings, sun, forward, up, right, aspect);
         DrawBlended();
         _particles.Draw(rendering, camera, camPos, RaylibConversions.ToRaylib(right), RaylibConversions.ToRaylib(up));
         EndMode3D();
@@ -151,7 +161,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos)
     {
-        foreach (var list in _groups.Values) list.Clear();
+        foreach (var group in _groups.Values) group.models.Clear();
         _groupOrder.Clear();
         _blended.Clear();
 
@@ -167,7 +177,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             Pose(r, mesh, out var model, out var bounds);
 
             float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, camera.farClipPlane) : camera.farClipPlane;
-            if (DistanceToBox(camPos, bounds) > limit || !frustum.Intersects(bounds)) continue;
+            float distance = DistanceToBox(camPos, bounds);
+            if (distance > limit || !frustum.Intersects(bounds)) continue;
 
             var key = new DrawKey(mesh, material, r.receiveShadows);
             if (material.shader is ShaderKind.Transparent or ShaderKind.Additive)
@@ -175,24 +186,21 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
                 _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
                 continue;
             }
-            if (!_groups.TryGetValue(key, out var items)) _groups[key] = items = [];
-            if (items.Count == 0) _groupOrder.Add(key);
-            items.Add(model);
+            if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
+            if (group.models.Count == 0) { _groupOrder.Add(group); group.nearest = distance; }
+            else group.nearest = MathF.Min(group.nearest, distance);
+            group.models.Add(model);
         }
-        // Fewer state changes: draw by material, then mesh.
-        _groupOrder.Sort(static (a, b) =>
-        {
-            int c = RuntimeHelpers.GetHashCode(a.material).CompareTo(RuntimeHelpers.GetHashCode(b.material));
-            return c != 0 ? c : RuntimeHelpers.GetHashCode(a.mesh).CompareTo(RuntimeHelpers.GetHashCode(b.mesh));
-        });
+        // Near first, so the depth test spares the shading of what is hidden behind.
+        _groupOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
         _blended.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         if (_groups.Count > 4096) PruneEmptyGroups();
     }
 
     private void PruneEmptyGroups()
     {
-        foreach (var (key, list) in _groups.ToArray())
-            if (list.Count == 0) _groups.Remove(key);
+        foreach (var (key, group) in _groups.ToArray())
+            if (group.models.Count == 0) _groups.Remove(key);
     }
 
     private static float DistanceToBox(Vector3 p, Bounds b)
@@ -201,7 +209,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         return d.Length();
     }
 
-    private void Clear(Camera camera, RenderSettingsState settings, Light? sun, Vector3 forward, Vector3 up, Vector3 right, float aspect, Rl.Rectangle pixels)
+    private static void Clear(Camera camera, RenderSettingsState settings)
     {
         switch (camera.clearFlags)
         {
@@ -212,8 +220,15 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             case CameraClearFlags.SolidColor:
                 ClearBackground(RaylibConversions.ToRaylib(camera.backgroundColor.WithAlpha(1f)));
                 return;
+            default:
+                ClearBackground(RaylibConversions.ToRaylib(settings.skyHorizon.WithAlpha(1f)));
+                return;
         }
-        ClearBackground(RaylibConversions.ToRaylib(settings.skyHorizon.WithAlpha(1f)));
+    }
+
+    /// <summary>The sky after the opaque world, at the far plane: only the pixels nothing covered are shaded.</summary>
+    private void DrawSky(Camera camera, RenderSettingsState settings, Light? sun, Vector3 forward, Vector3 up, Vector3 right, float aspect)
+    {
         float tanY = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
         _sky.Set("camRight", RaylibConversions.ToRaylib(right));
         _sky.Set("camUp", RaylibConversions.ToRaylib(up));
@@ -224,9 +239,26 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _sky.Set("skyGround", RaylibConversions.ToVector3(settings.groundColor));
         _sky.Set("sunDir", sun is null ? -Vector3.UnitY : RaylibConversions.ToRaylib(sun.transform.forward));
         _sky.Set("sunColor", sun is null ? Vector3.Zero : RaylibConversions.ToVector3(sun.color) * sun.intensity);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
         BeginShaderMode(_sky.shader);
-        DrawTexturePro(_gpu.white, new Rl.Rectangle(0, 0, 1, 1), pixels, Vector2.Zero, 0f, Rl.Color.White);
+        Rl.Rlgl.SetTexture(_gpu.white.Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(255, 255, 255, 255);
+        SkyCorner(-1f, 1f, 0f, 0f);
+        SkyCorner(-1f, -1f, 0f, 1f);
+        SkyCorner(1f, -1f, 1f, 1f);
+        SkyCorner(1f, 1f, 1f, 0f);
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
         EndShaderMode();
+        Rl.Rlgl.EnableDepthMask();
+
+        static void SkyCorner(float x, float y, float u, float v)
+        {
+            Rl.Rlgl.TexCoord2f(u, v);
+            Rl.Rlgl.Vertex2f(x, y);
+        }
     }
 
     private static void ClearDepthOnly()
@@ -281,9 +313,10 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        foreach (var key in _groupOrder)
+        foreach (var group in _groupOrder)
         {
-            var models = _groups[key];
+            var key = group.key;
+            var models = group.models;
             var gpu = _gpu.Mesh(key.mesh);
             bool instanced = models.Count >= InstancingMinCount;
             var program = instanced ? _surfaceInstanced : _surface;
@@ -318,9 +351,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         {
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
-            SetMaterialUniforms(_surface, key.material, key.receiveShadows);
-            foreach (var part in _gpu.Mesh(key.mesh).Plain) { DrawMesh(part, _surface.material, model); drawCalls++; }
-            if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(_surface);
+            SetMaterialUniforms(_blendedSurface, key.material, key.receiveShadows);
+            foreach (var part in _gpu.Mesh(key.mesh).Plain) { DrawMesh(part, _blendedSurface.material, model); drawCalls++; }
+            if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(_blendedSurface);
         }
         EndBlendMode();
         Rl.Rlgl.EnableBackfaceCulling();
@@ -341,6 +374,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _particles.Dispose();
         _shadows.Dispose();
         _sky.Dispose();
+        _blendedSurface.Dispose();
         _surfaceInstanced.Dispose();
         _surface.Dispose();
     }

@@ -1,18 +1,24 @@
 using Motorville.Content.Procedural;
+using Motorville.Content.Settings;
+using Motorville.Content.UI;
+using Motorville.Game.Flow;
 
 namespace Motorville.Content.Scenes;
 
 /// <summary>
-/// The opening picture until the real splash flow is in: a car turning on a platform in the sun,
-/// the title and a line of text.
+/// The game's first scene: a car turning on a platform in the sun under the title, and the bar
+/// and percentage of the load of the next scene, which starts two seconds in.
 /// </summary>
-public sealed class SplashStandInScene : SceneBuilder
+public sealed class SplashScene : SceneBuilder
 {
     /// <summary>The look and placement of the picture, in one place.</summary>
     public static class Settings
     {
         public const string Title = "Motorville";
-        public const string Tagline = "Starting the engine…";
+        public const string Tagline = "Drive the town. Earn the cash. Build your ride.";
+        public const string Status = "Starting the engine…";
+        /// <summary>The scene the splash opens.</summary>
+        public const string LoadingSceneName = GameScenes.AfterSplash;
         public static readonly Color PaintColor = new(0.78f, 0.1f, 0.08f);
         public const float TurnDegreesPerSecond = 16f;
         public static readonly Vector3 CameraPosition = new(4.9f, 1.75f, 5.6f);
@@ -117,6 +123,7 @@ public sealed class SplashStandInScene : SceneBuilder
 
     public override void Build()
     {
+        ServiceObjects.Ensure();
         RenderSettings.ambientLight = new Color(0.40f, 0.44f, 0.52f);
         RenderSettings.skyTop = new Color(0.14f, 0.30f, 0.62f);
         RenderSettings.skyHorizon = new Color(0.80f, 0.84f, 0.90f);
@@ -174,45 +181,32 @@ public sealed class SplashStandInScene : SceneBuilder
 
     private static void BuildCanvas()
     {
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>().Stretch();
-        canvasObject.AddComponent<Canvas>();
+        var canvas = UiKit.Canvas();
+        var c = canvas.transform;
 
-        var title = AddText(canvasObject.transform, "Title_Text", Settings.Title, 96, bold: true);
-        var titleRect = title.rectTransform;
-        titleRect.anchorMin = titleRect.anchorMax = new Vector2(0.5f, 0f);
-        titleRect.pivot = new Vector2(0.5f, 0f);
-        titleRect.anchoredPosition = new Vector2(0f, 48f);
-        titleRect.sizeDelta = new Vector2(1000f, 120f);
+        var title = UiKit.Text(c, "Title_Text", Settings.Title, UiStyle.HugeSize, bold: true, outline: true);
+        title.rectTransform.Place(UiLayout.Top, new Vector2(0f, 40f), new Vector2(1000f, 120f));
+        var accent = UiKit.Image(c, "Title_Accent", UiStyle.Accent, UiSprites.pill, new Vector2(240f, 8f));
+        accent.raycastTarget = false;
+        accent.rectTransform.Place(UiLayout.Top, new Vector2(0f, 164f), new Vector2(240f, 8f));
+        var tagline = UiKit.Text(c, "Tagline_Text", Settings.Tagline, UiStyle.BodySize, bold: true, outline: true);
+        tagline.rectTransform.Place(UiLayout.Top, new Vector2(0f, 184f), new Vector2(1000f, 40f));
 
-        var accent = new GameObject("Title_Accent");
-        accent.transform.SetParent(canvasObject.transform, false);
-        var accentRect = accent.AddComponent<RectTransform>();
-        accentRect.anchorMin = accentRect.anchorMax = new Vector2(0.5f, 0f);
-        accentRect.pivot = new Vector2(0.5f, 0f);
-        accentRect.anchoredPosition = new Vector2(0f, 168f);
-        accentRect.sizeDelta = new Vector2(240f, 6f);
-        accent.AddComponent<Image>().color = new Color(1f, 0.62f, 0.12f);
+        // The load's strip along the bottom: status, bar and percentage.
+        var strip = UiKit.Panel(c, "LoadingStrip", new Vector2(760f, 112f));
+        strip.Place(UiLayout.Bottom, new Vector2(0f, -34f), new Vector2(760f, 112f));
+        var s = strip.transform;
+        var status = UiKit.Text(s, "Status_Text", Settings.Status, UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.TextDim, bold: true);
+        status.rectTransform.Place(UiLayout.TopLeft, new Vector2(36f, 16f), new Vector2(520f, 36f));
+        var percent = UiKit.Text(s, "loadingText", "", UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.Accent, bold: true);
+        percent.rectTransform.Place(UiLayout.TopRight, new Vector2(-36f, 16f), new Vector2(260f, 36f));
+        var bar = UiKit.Bar(s, "sliderBar", new Vector2(688f, UiStyle.BarHeight));
+        bar.gameObject.GetComponent<RectTransform>()!.Place(UiLayout.Bottom, new Vector2(0f, -26f), new Vector2(688f, UiStyle.BarHeight));
+        bar.gameObject.SetActive(false);
 
-        var tagline = AddText(canvasObject.transform, "Tagline_Text", Settings.Tagline, 30, bold: false);
-        var taglineRect = tagline.rectTransform;
-        taglineRect.anchorMin = taglineRect.anchorMax = new Vector2(0.5f, 1f);
-        taglineRect.pivot = new Vector2(0.5f, 1f);
-        taglineRect.anchoredPosition = new Vector2(0f, -44f);
-        taglineRect.sizeDelta = new Vector2(900f, 50f);
-    }
-
-    private static Text AddText(Transform parent, string name, string value, int size, bool bold)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>();
-        var text = go.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.bold = bold;
-        text.outline = true;
-        text.color = Color.white;
-        return text;
+        var splash = new GameObject("Splash").AddComponent<Splash>();
+        splash.LoadingSceneName = Settings.LoadingSceneName;
+        splash.loadingText = percent;
+        splash.sliderBar = bar;
     }
 }

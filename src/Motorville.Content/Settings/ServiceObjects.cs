@@ -1,0 +1,29 @@
+using Motorville.Game.Ads;
+
+namespace Motorville.Content.Settings;
+
+/// <summary>
+/// The objects of the game's services, placed by the scenes that need them: the ad manager and the
+/// cross-promotion holder (both survive scene changes, so only the first scene of a run makes
+/// them), and a scene's analytics sender.
+/// </summary>
+public static class ServiceObjects
+{
+    /// <summary>
+    /// Call first in a scene's build: makes the ad manager and the cross-promotion holder unless a
+    /// live one exists from an earlier scene, and this scene's analytics sender. Made first, they
+    /// start before the scene's own components, so those can call them from their first frame.
+    /// </summary>
+    public static void Ensure()
+    {
+        if (!Exists<AdsManager>())
+        {
+            var manager = new GameObject("AdsManager").AddComponent<AdsManager>();
+            AdsSettings.builtIn.ApplyTo(manager);
+        }
+        if (!Exists<CrossPromo>()) new GameObject("CrossPromo").AddComponent<CrossPromo>();
+        new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+    }
+
+    private static bool Exists<T>() where T : Component => EngineObject.FindObjectOfType<T>().IsAlive();
+}

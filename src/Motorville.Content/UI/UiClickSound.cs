@@ -1,0 +1,6 @@
+namespace Motorville.Content.UI;
+
+/// <summary>Marks a button whose clicks play the kit's click; screens that play their own click leave it off.</summary>
+public sealed class UiClickSound : Behaviour
+{
+}

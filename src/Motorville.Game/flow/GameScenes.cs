@@ -1,0 +1,16 @@
+namespace Motorville.Game.Flow;
+
+/// <summary>The names of the game's scenes, and where the splash leads.</summary>
+public static class GameScenes
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string Garage = "Garage";
+    public const string Gameplay = "Gameplay";
+    public const string RoadRun = "Game";
+    public const string Painting = "scene";
+    public const string AdsDemo = "AdsDemo";
+
+    /// <summary>The scene the splash opens. The ride until the main menu exists; then the main menu.</summary>
+    public const string AfterSplash = Gameplay;
+}

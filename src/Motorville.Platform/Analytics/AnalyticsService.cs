@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Motorville.Platform.Analytics;
+
+/// <summary>
+/// The analytics service: named custom events, kept on this machine as one line each (UTC time,
+/// a tab, the name) in a file in the game's data folder. Nothing is sent anywhere. A file that
+/// cannot be written costs the event and one warning, never the game.
+/// </summary>
+public static class AnalyticsService
+{
+    public const string FileName = "analytics.log";
+
+    private static readonly object Gate = new();
+    private static string? _filePath;
+    private static bool _warned;
+
+    /// <summary>The events file; the game's data folder unless set (tests point it elsewhere).</summary>
+    public static string filePath
+    {
+        get => _filePath ?? Path.Combine(Application.persistentDataPath, FileName);
+        set
+        {
+            _filePath = value;
+            _warned = false;
+        }
+    }
+
+    /// <summary>Appends one event; false when it could not be written.</summary>
+    public static bool SendCustomEvent(string name)
+    {
+        // One event is one line, whatever the name holds.
+        string safe = string.Concat((name ?? "").Select(c => char.IsControl(c) ? ' ' : c));
+        string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + "\t" + safe + "\n";
+        lock (Gate)
+        {
+            try
+            {
+                string path = filePath;
+                if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+                File.AppendAllText(path, line);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                if (!_warned) Log.Warning($"Analytics events are not being kept: {e.Message}");
+                _warned = true;
+                return false;
+            }
+        }
+    }
+}
