@@ -1,3 +1,5 @@
+using Motorville.Platform.Vehicles;
+
 namespace Motorville.Content.Vehicles;
 
 /// <summary>
@@ -15,7 +17,8 @@ public sealed record CarDesign
     public required int Price { get; init; }
     /// <summary>Body colour before any is saved: six hexadecimal digits, red, green, blue.</summary>
     public required string InitialColor { get; init; }
-    public required CarTuning Tuning { get; init; }
+    /// <summary>How the car drives; its wheel radius is taken from <see cref="WheelRadiusM"/>.</summary>
+    public required VehicleTuning Tuning { get; init; }
 
     public bool IsBolide { get; init; }
     public bool HasDecals { get; init; }

@@ -1,3 +1,5 @@
+using Motorville.Platform.Vehicles;
+
 namespace Motorville.Content.Vehicles;
 
 /// <summary>The six cars of the game, as data: shape, garage flags, price and tuning.</summary>
@@ -19,11 +21,12 @@ public static class CarDesigns
         CabinRear = 0.035f, RoofRear = 0.13f, RoofFront = 0.52f, CabinFront = 0.7f, RoofHeightM = 1.5f, RearGlassCurve = 0.8f,
         SpoilerOnRoof = true,
         HeadLamps = LampStyle.Rectangular, TailLamps = LampStyle.Rectangular,
-        Tuning = new CarTuning
+        Tuning = new VehicleTuning
         {
-            MassKg = 1050f, CentreOfMassHeightM = 0.5f, EnginePowerKw = 80f, MaxTorqueNm = 150f, TopSpeedKmh = 175f, GearCount = 5,
-            Drive = DriveLayout.FrontWheels, MaxSteerAngleDeg = 36f, TyreGrip = 0.95f, HandbrakeRearGripFactor = 0.5f,
-            SpringStiffnessNPerM = 30000f, DamperNsPerM = 3000f, SuspensionTravelM = 0.18f, BrakeTorqueNm = 2000f,
+            MassKg = 1050f, CenterOfMassM = new(0f, 0.42f, 0.1f), TopSpeedKmh = 175f, ZeroTo100Seconds = 10.5f, MaxRpm = 6500f, ShiftUpRpm = 6000f,
+            GearRatios = [3.4f, 2.1f, 1.45f, 1.1f, 0.88f], FrontDriveShare = 1f, BrakeForceN = 11000f,
+            MaxSteerDeg = 36f, SpringStiffnessNPerM = 30000f, DamperNsPerM = 2800f, SuspensionTravelM = 0.2f, AntiRollNPerM = 12000f,
+            GripFront = 1.05f, GripRear = 1.05f, SlidingGripShare = 0.85f, HandbrakeGrip = 0.35f, DownforceNPerKmh = 6f,
         },
     };
 
@@ -42,11 +45,11 @@ public static class CarDesigns
         NoseWidthFraction = 0.82f, TailWidthFraction = 0.88f, EndRoundingM = 0.5f, ShoulderRadiusM = 0.14f,
         CabinRear = 0.22f, RoofRear = 0.34f, RoofFront = 0.58f, CabinFront = 0.72f, RoofHeightM = 1.45f, RearGlassCurve = 1.2f,
         HeadLamps = LampStyle.Rectangular, TailLamps = LampStyle.Strip,
-        Tuning = new CarTuning
+        Tuning = new VehicleTuning
         {
-            MassKg = 1450f, CentreOfMassHeightM = 0.52f, EnginePowerKw = 150f, MaxTorqueNm = 300f, TopSpeedKmh = 215f, GearCount = 6,
-            Drive = DriveLayout.RearWheels, MaxSteerAngleDeg = 33f, TyreGrip = 1f, HandbrakeRearGripFactor = 0.45f,
-            SpringStiffnessNPerM = 36000f, DamperNsPerM = 3800f, SuspensionTravelM = 0.18f, BrakeTorqueNm = 2800f,
+            MassKg = 1450f, CenterOfMassM = new(0f, 0.45f, 0.05f), TopSpeedKmh = 215f, ZeroTo100Seconds = 8f, FrontDriveShare = 0f,
+            BrakeForceN = 15000f, MaxSteerDeg = 33f, SpringStiffnessNPerM = 36000f, DamperNsPerM = 3400f, SuspensionTravelM = 0.2f,
+            AntiRollNPerM = 16000f, GripFront = 1.1f, GripRear = 1.1f, SlidingGripShare = 0.8f, HandbrakeGrip = 0.32f, DownforceNPerKmh = 8f,
         },
     };
 
@@ -67,11 +70,12 @@ public static class CarDesigns
         CabinRear = 0.1f, RoofRear = 0.36f, RoofFront = 0.52f, CabinFront = 0.64f, RoofHeightM = 1.32f, RearGlassCurve = 1.5f,
         RoofWidthFraction = 0.82f,
         HeadLamps = LampStyle.Round, TailLamps = LampStyle.Rectangular,
-        Tuning = new CarTuning
+        Tuning = new VehicleTuning
         {
-            MassKg = 1650f, CentreOfMassHeightM = 0.5f, EnginePowerKw = 320f, MaxTorqueNm = 560f, TopSpeedKmh = 255f, GearCount = 5,
-            Drive = DriveLayout.RearWheels, MaxSteerAngleDeg = 30f, TyreGrip = 0.92f, HandbrakeRearGripFactor = 0.35f,
-            SpringStiffnessNPerM = 40000f, DamperNsPerM = 4000f, SuspensionTravelM = 0.16f, BrakeTorqueNm = 3000f,
+            MassKg = 1650f, CenterOfMassM = new(0f, 0.45f, -0.1f), TopSpeedKmh = 255f, ZeroTo100Seconds = 6f, MaxRpm = 6200f, ShiftUpRpm = 5800f,
+            GearRatios = [2.9f, 1.9f, 1.4f, 1.1f, 0.86f], FrontDriveShare = 0f, BrakeForceN = 16000f,
+            MaxSteerDeg = 30f, SpringStiffnessNPerM = 40000f, DamperNsPerM = 3800f, SuspensionTravelM = 0.18f, AntiRollNPerM = 14000f,
+            GripFront = 1.08f, GripRear = 1.15f, SlidingGripShare = 0.8f, HandbrakeGrip = 0.25f, DownforceNPerKmh = 8f,
         },
     };
 
@@ -91,11 +95,12 @@ public static class CarDesigns
         CabinRear = 0.39f, RoofRear = 0.405f, RoofFront = 0.6f, CabinFront = 0.69f, RoofHeightM = 1.95f, RearGlassCurve = 0.5f,
         CabinWidthFraction = 0.95f, RoofWidthFraction = 0.88f,
         HeadLamps = LampStyle.Round, TailLamps = LampStyle.Rectangular,
-        Tuning = new CarTuning
+        Tuning = new VehicleTuning
         {
-            MassKg = 2150f, CentreOfMassHeightM = 0.78f, EnginePowerKw = 200f, MaxTorqueNm = 480f, TopSpeedKmh = 170f, GearCount = 5,
-            Drive = DriveLayout.AllWheels, MaxSteerAngleDeg = 34f, TyreGrip = 0.9f, HandbrakeRearGripFactor = 0.5f,
-            SpringStiffnessNPerM = 28000f, DamperNsPerM = 4200f, SuspensionTravelM = 0.3f, BrakeTorqueNm = 3200f,
+            MassKg = 2150f, CenterOfMassM = new(0f, 0.65f, 0.1f), TopSpeedKmh = 170f, ZeroTo100Seconds = 9.5f, MaxRpm = 5500f, ShiftUpRpm = 5100f,
+            ShiftDownRpm = 2500f, GearRatios = [3.8f, 2.3f, 1.5f, 1.1f, 0.85f], FrontDriveShare = 0.45f, BrakeForceN = 20000f,
+            MaxSteerDeg = 34f, SpringStiffnessNPerM = 30000f, DamperNsPerM = 4200f, SuspensionTravelM = 0.32f, AntiRollNPerM = 20000f,
+            GripFront = 1f, GripRear = 1f, SlidingGripShare = 0.85f, HandbrakeGrip = 0.35f, TyreForceLiftShare = 0.5f, DownforceNPerKmh = 5f,
         },
     };
 
@@ -115,12 +120,12 @@ public static class CarDesigns
         CabinRear = 0.07f, RoofRear = 0.22f, RoofFront = 0.5f, CabinFront = 0.7f, RoofHeightM = 1.43f, RearGlassCurve = 1.15f,
         SpoilerOnRoof = true,
         HeadLamps = LampStyle.Round, TailLamps = LampStyle.Round,
-        Tuning = new CarTuning
+        Tuning = new VehicleTuning
         {
-            MassKg = 1230f, CentreOfMassHeightM = 0.52f, EnginePowerKw = 210f, MaxTorqueNm = 380f, TopSpeedKmh = 205f, GearCount = 6,
-            Drive = DriveLayout.AllWheels, MaxSteerAngleDeg = 38f, TyreGrip = 1.1f, HandbrakeRearGripFactor = 0.4f,
-            SpringStiffnessNPerM = 38000f, DamperNsPerM = 3600f, SuspensionTravelM = 0.24f, BrakeTorqueNm = 2600f,
-            DownforceAt100KmhN = 150f,
+            MassKg = 1230f, CenterOfMassM = new(0f, 0.45f, 0.05f), TopSpeedKmh = 205f, ZeroTo100Seconds = 5.8f,
+            GearRatios = [3.2f, 2.2f, 1.65f, 1.3f, 1.05f, 0.88f], FrontDriveShare = 0.45f, BrakeForceN = 14000f,
+            MaxSteerDeg = 38f, SteerRateDegPerS = 200f, SpringStiffnessNPerM = 38000f, DamperNsPerM = 3400f, SuspensionTravelM = 0.26f,
+            AntiRollNPerM = 15000f, GripFront = 1.2f, GripRear = 1.18f, SlidingGripShare = 0.88f, HandbrakeGrip = 0.28f, DownforceNPerKmh = 10f,
         },
     };
 
@@ -142,12 +147,13 @@ public static class CarDesigns
         CabinRear = 0.28f, RoofRear = 0.42f, RoofFront = 0.55f, CabinFront = 0.74f, RoofHeightM = 1.13f, RearGlassCurve = 1.3f,
         CabinWidthFraction = 0.78f, RoofWidthFraction = 0.74f,
         HeadLamps = LampStyle.Strip, TailLamps = LampStyle.Strip,
-        Tuning = new CarTuning
+        Tuning = new VehicleTuning
         {
-            MassKg = 1250f, CentreOfMassHeightM = 0.4f, EnginePowerKw = 460f, MaxTorqueNm = 700f, TopSpeedKmh = 330f, GearCount = 7,
-            Drive = DriveLayout.RearWheels, MaxSteerAngleDeg = 30f, TyreGrip = 1.4f, HandbrakeRearGripFactor = 0.5f,
-            SpringStiffnessNPerM = 65000f, DamperNsPerM = 5500f, SuspensionTravelM = 0.1f, BrakeTorqueNm = 4000f,
-            DownforceAt100KmhN = 900f,
+            MassKg = 1250f, CenterOfMassM = new(0f, 0.32f, -0.1f), TopSpeedKmh = 330f, ZeroTo100Seconds = 3.3f, MaxRpm = 8200f, ShiftUpRpm = 7800f,
+            ShiftDownRpm = 4000f, GearRatios = [3.1f, 2.2f, 1.7f, 1.35f, 1.12f, 0.95f, 0.82f], FrontDriveShare = 0.15f, BrakeForceN = 22000f,
+            MaxSteerDeg = 30f, SteerRateDegPerS = 180f, SpringStiffnessNPerM = 65000f, DamperNsPerM = 5200f, SuspensionTravelM = 0.12f,
+            AntiRollNPerM = 26000f, GripFront = 1.45f, GripRear = 1.6f, SlidingGripShare = 0.85f, HandbrakeGrip = 0.32f,
+            TyreForceLiftShare = 0.75f, DownforceNPerKmh = 30f,
         },
     };
 }

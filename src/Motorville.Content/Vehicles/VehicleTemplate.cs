@@ -1,12 +1,14 @@
 using Motorville.Game.Garage;
 using Motorville.Game.World;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.Vehicles;
 
 /// <summary>
 /// One drivable car as a <see cref="Prefab"/>: its body, cabin, driver, wheels with their
 /// alternative rims and tyres, alternative spoilers and scoops, tyre smoke, mirror camera,
-/// colliders tagged "Player", the customisation component and the driving controller. Every copy
+/// colliders tagged "Player", the customisation component and the vehicle package's car controller
+/// with this car's own tuning. Every copy
 /// is named <see cref="CarDesign.Name"/> and shares this template's materials.
 /// </summary>
 public sealed class VehicleTemplate
@@ -18,6 +20,9 @@ public sealed class VehicleTemplate
     public CarDesign Design { get; }
     public Prefab Prefab { get; }
     public VehicleStats Stats { get; }
+
+    /// <summary>The car controller's tuning, on wheels of the body's own size.</summary>
+    public VehicleTuning Tuning { get; }
 
     public string Name => Design.Name;
     public string DisplayName => Design.DisplayName;
@@ -31,7 +36,8 @@ public sealed class VehicleTemplate
         Design = design;
         _assets = new Lazy<VehicleAssets>(() => new VehicleAssets(design), LazyThreadSafetyMode.ExecutionAndPublication);
         Prefab = new Prefab(design.Name, Build);
-        Stats = VehicleStats.FromTuning(design.Tuning, design.WheelbaseM, design.TrackM);
+        Tuning = design.Tuning with { WheelRadiusM = design.WheelRadiusM };
+        Stats = VehicleStats.FromTuning(Tuning, design.WheelbaseM, design.TrackM);
     }
 
     private GameObject Build()
@@ -42,8 +48,8 @@ public sealed class VehicleTemplate
 
         var root = new GameObject(d.Name) { tag = PlayerTag };
         var body = root.AddComponent<Rigidbody>();
-        body.mass = d.Tuning.MassKg;
-        body.centerOfMass = new Vector3(0f, d.Tuning.CentreOfMassHeightM, 0f);
+        body.mass = Tuning.MassKg;
+        body.centerOfMass = Tuning.CenterOfMassM;
         AddLowerBodyCollider(root, shape);
 
         var settings = root.AddComponent<PlayerVehicle_Settings>();
@@ -78,26 +84,33 @@ public sealed class VehicleTemplate
         var fr = Wheel("FR_Wheel", t, new Vector3(d.WheelOffsetX, d.WheelRadiusM, d.FrontAxleZ), left: false, out settings.Rims_FR, out settings.Tire_FR);
         settings.RL_Wheel = Wheel("RL_Wheel", t, new Vector3(-d.WheelOffsetX, d.WheelRadiusM, d.RearAxleZ), left: true, out settings.Rims_RL, out settings.Tire_RL);
         settings.RR_Wheel = Wheel("RR_Wheel", t, new Vector3(d.WheelOffsetX, d.WheelRadiusM, d.RearAxleZ), left: false, out settings.Rims_RR, out settings.Tire_RR);
+        // The garage spins the hub, since the controller poses the wheel itself every frame.
         foreach (var rear in (ReadOnlySpan<GameObject>)[settings.RL_Wheel, settings.RR_Wheel])
-            rear.AddComponent<RotateWheels>().Wheel = rear.transform;
+            rear.AddComponent<RotateWheels>().Wheel = rear.transform.Find(HubName);
 
         settings.Spoilers = Alternatives("Spoilers", "Spoiler_", t, a.Spoilers, a.Spoiler);
         settings.Skoopers = Alternatives("Skoopers", "Skooper_", t, a.Scoops, a.Skooper);
 
         settings.SmokeParticle = Smoke(t, d, a.Smoke, out settings.WheelSmokes);
 
-        AddDriving(root, fl, fr, settings.RL_Wheel, settings.RR_Wheel);
+        var car = root.AddComponent<CarController>();
+        car.tuning = Tuning;
+        foreach (var (wheel, front, left) in (ReadOnlySpan<(GameObject, bool, bool)>)
+                 [(fl, true, true), (fr, true, false), (settings.RL_Wheel, false, true), (settings.RR_Wheel, false, false)])
+            car.wheels.Add(new WheelSpec(FullDroop(wheel.transform.localPosition), front, left, wheel.transform));
+        // Slides smoke in the colour the garage gives the car's smoke material.
+        root.AddComponent<TyreEffects>().smokeMaterial = a.Smoke;
         return root;
     }
 
     /// <summary>
-    /// Where the vehicle package's car controller joins the car, set from <see cref="CarDesign.Tuning"/>
-    /// and driving the four wheel objects.
+    /// The wheel's centre with the spring unloaded: the springs have no preload, so the car sinks by its
+    /// weight's share on each wheel, and the wheel drawn at rest sits where the body was designed round it.
     /// </summary>
-    private void AddDriving(GameObject root, GameObject fl, GameObject fr, GameObject rl, GameObject rr)
+    private Vector3 FullDroop(Vector3 atRest)
     {
-        // SEAM: the vehicle package's car controller is added here once it lands on this branch.
-        _ = (root, fl, fr, rl, rr);
+        float sagM = Tuning.MassKg * 9.81f / 4f / Tuning.SpringStiffnessNPerM;
+        return atRest - Vector3.UnitY * sagM;
     }
 
     private static GameObject MeshObject(string name, Transform parent, Mesh mesh, Material material)
@@ -109,23 +122,28 @@ public sealed class VehicleTemplate
         return go;
     }
 
+    /// <summary>Child of each wheel that carries its rims, tyres and brake, and that the garage's wheel spinner turns.</summary>
+    public const string HubName = "Hub";
+
     private GameObject Wheel(string name, Transform parent, Vector3 position, bool left, out GameObject[] rims, out GameObject[] tyres)
     {
         var a = Assets;
         var wheel = new GameObject(name);
         wheel.transform.SetParent(parent, false);
         wheel.transform.localPosition = position;
-        MeshObject("Brake", wheel.transform, left ? a.BrakeLeft : a.BrakeRight, a.Trim);
+        var hub = new GameObject(HubName).transform;
+        hub.SetParent(wheel.transform, false);
+        MeshObject("Brake", hub, left ? a.BrakeLeft : a.BrakeRight, a.Trim);
         rims = new GameObject[WheelGenerator.RimDesigns];
         for (int i = 0; i < rims.Length; i++)
         {
-            rims[i] = MeshObject($"Rim_{i}", wheel.transform, (left ? a.RimsLeft : a.RimsRight)[i], a.Rim);
+            rims[i] = MeshObject($"Rim_{i}", hub, (left ? a.RimsLeft : a.RimsRight)[i], a.Rim);
             rims[i].SetActive(false);
         }
         tyres = new GameObject[WheelGenerator.TyreWidths];
         for (int i = 0; i < tyres.Length; i++)
         {
-            tyres[i] = MeshObject($"Tire_{i}", wheel.transform, (left ? a.TyresLeft : a.TyresRight)[i], a.Tyre);
+            tyres[i] = MeshObject($"Tire_{i}", hub, (left ? a.TyresLeft : a.TyresRight)[i], a.Tyre);
             tyres[i].SetActive(false);
         }
         return wheel;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.World;
 
@@ -12,15 +13,6 @@ namespace Motorville.Game.Garage;
 /// </summary>
 public sealed class PlayerVehicle_Settings : Behaviour
 {
-    // Per-vehicle key suffixes; each key is VehicleName followed by one of these.
-    private const string CurrentRimSuffix = "CurrentRim_index";
-    private const string CurrentTireSuffix = "CurrentTire_index";
-    private const string CurrentSpoilerSuffix = "CurrentSpoiler_index";
-    private const string CurrentSkooperSuffix = "CurrentSkooper_index";
-    private const string CurrentVinylSuffix = "CurrentVinyl_index";
-    private const string CurrentColorSuffix = "CurrentColor_index";
-    private const string CurrentSmokeSuffix = "CurrentSmoke_index";
-
     /// <summary>A collision harder than this (relative speed, metres per second) asks for the damage animation.</summary>
     public const float DamageSpeedThreshold = 7f;
 
@@ -86,7 +78,7 @@ public sealed class PlayerVehicle_Settings : Behaviour
     private int _shownDistance = -1;
     private string? _shownDistanceText;
 
-    private string Key(string suffix) => VehicleName + suffix;
+    private string Key(string suffix) => PrefKeys.PerVehicle(VehicleName, suffix);
 
     protected override void OnEnable()
     {
@@ -113,19 +105,19 @@ public sealed class PlayerVehicle_Settings : Behaviour
 
     protected override void Start()
     {
-        currentRim_index = Prefs.GetInt(Key(CurrentRimSuffix));
-        currentTire_index = Prefs.GetInt(Key(CurrentTireSuffix));
-        currentVinyl_index = Prefs.GetInt(Key(CurrentVinylSuffix));
+        currentRim_index = Prefs.GetInt(Key(PrefKeys.CurrentRimSuffix));
+        currentTire_index = Prefs.GetInt(Key(PrefKeys.CurrentTireSuffix));
+        currentVinyl_index = Prefs.GetInt(Key(PrefKeys.CurrentVinylSuffix));
 
         ApplyStoredVinyl();
 
-        if (StoredOptionalIndex(CurrentSpoilerSuffix, Spoilers, "spoiler") is { } spoiler)
+        if (StoredOptionalIndex(PrefKeys.CurrentSpoilerSuffix, Spoilers, "spoiler") is { } spoiler)
         {
             hasSpoiler = true;
             SetShown(Spoilers, spoiler, true);
             currentspoiler_index = spoiler;
         }
-        if (StoredOptionalIndex(CurrentSkooperSuffix, Skoopers, "roof scoop") is { } skooper)
+        if (StoredOptionalIndex(PrefKeys.CurrentSkooperSuffix, Skoopers, "roof scoop") is { } skooper)
         {
             hasSkooper = true;
             SetShown(Skoopers, skooper, true);
@@ -197,15 +189,15 @@ public sealed class PlayerVehicle_Settings : Behaviour
     public void SaveSpoilerSelection()
     {
         hasSpoiler = true;
-        Prefs.SetInt(Key(CurrentSpoilerSuffix), currentspoiler_index);
+        Prefs.SetInt(Key(PrefKeys.CurrentSpoilerSuffix), currentspoiler_index);
     }
 
     public void CancelSpoilerSelection()
     {
-        hasSpoiler = Prefs.HasKey(Key(CurrentSpoilerSuffix));
+        hasSpoiler = Prefs.HasKey(Key(PrefKeys.CurrentSpoilerSuffix));
         SetShown(Spoilers, previousSpoiler_index, false);
         SetShown(Spoilers, currentspoiler_index, false);
-        if (StoredOptionalIndex(CurrentSpoilerSuffix, Spoilers, "spoiler") is not { } stored)
+        if (StoredOptionalIndex(PrefKeys.CurrentSpoilerSuffix, Spoilers, "spoiler") is not { } stored)
         {
             hasSpoiler = false;
             return;
@@ -230,15 +222,15 @@ public sealed class PlayerVehicle_Settings : Behaviour
     public void SaveSkooperSelection()
     {
         hasSkooper = true;
-        Prefs.SetInt(Key(CurrentSkooperSuffix), currentskooper_index);
+        Prefs.SetInt(Key(PrefKeys.CurrentSkooperSuffix), currentskooper_index);
     }
 
     public void CancelSkooperSelection()
     {
-        hasSkooper = Prefs.HasKey(Key(CurrentSkooperSuffix));
+        hasSkooper = Prefs.HasKey(Key(PrefKeys.CurrentSkooperSuffix));
         SetShown(Skoopers, previousSkooper_index, false);
         SetShown(Skoopers, currentskooper_index, false);
-        if (StoredOptionalIndex(CurrentSkooperSuffix, Skoopers, "roof scoop") is not { } stored)
+        if (StoredOptionalIndex(PrefKeys.CurrentSkooperSuffix, Skoopers, "roof scoop") is not { } stored)
         {
             hasSkooper = false;
             return;
@@ -259,13 +251,13 @@ public sealed class PlayerVehicle_Settings : Behaviour
         if (ButtonsSelection_Handler.instance.IsAlive()) ButtonsSelection_Handler.instance.Rims_Btn();
     }
 
-    public void SaveRimSelection() => Prefs.SetInt(Key(CurrentRimSuffix), currentRim_index);
+    public void SaveRimSelection() => Prefs.SetInt(Key(PrefKeys.CurrentRimSuffix), currentRim_index);
 
     public void CancelRimSelection()
     {
         ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, currentRim_index, false);
         ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, previousRim_index, false);
-        currentRim_index = IndexOrFirst(Prefs.GetInt(Key(CurrentRimSuffix)), Rims_FL.Length, "rim");
+        currentRim_index = IndexOrFirst(Prefs.GetInt(Key(PrefKeys.CurrentRimSuffix)), Rims_FL.Length, "rim");
         ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, currentRim_index, true);
     }
 
@@ -281,13 +273,13 @@ public sealed class PlayerVehicle_Settings : Behaviour
         if (ButtonsSelection_Handler.instance.IsAlive()) ButtonsSelection_Handler.instance.Tires_Btn();
     }
 
-    public void SaveTireSelection() => Prefs.SetInt(Key(CurrentTireSuffix), currentTire_index);
+    public void SaveTireSelection() => Prefs.SetInt(Key(PrefKeys.CurrentTireSuffix), currentTire_index);
 
     public void CancelTireSelection()
     {
         ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, currentTire_index, false);
         ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, previousTire_index, false);
-        currentTire_index = IndexOrFirst(Prefs.GetInt(Key(CurrentTireSuffix)), Tire_FL.Length, "tyre width");
+        currentTire_index = IndexOrFirst(Prefs.GetInt(Key(PrefKeys.CurrentTireSuffix)), Tire_FL.Length, "tyre width");
         ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, currentTire_index, true);
     }
 
@@ -296,7 +288,7 @@ public sealed class PlayerVehicle_Settings : Behaviour
     private void ApplyStoredVinyl()
     {
         if (BodyMaterial is null) return;
-        if (!Prefs.HasKey(Key(CurrentVinylSuffix)))
+        if (!Prefs.HasKey(Key(PrefKeys.CurrentVinylSuffix)))
         {
             // No vinyl stored: the body shows its own texture, whatever an abandoned preview left on the shared material.
             BodyMaterial.mainTexture = defaultTexture;
@@ -317,12 +309,12 @@ public sealed class PlayerVehicle_Settings : Behaviour
     {
         if (BodyMaterial is not null)
         {
-            string bodyKey = Key(CurrentColorSuffix);
+            string bodyKey = Key(PrefKeys.CurrentColorSuffix);
             string colorText = Prefs.HasKey(bodyKey) ? Prefs.GetString(bodyKey) : initialColorValue;
             if (TryParseColor(colorText, out var body)) BodyMaterial.color = body;
             else Log.Warning($"{VehicleName}: body colour \"{colorText}\" is not six or eight hexadecimal digits; keeping the current paint.");
         }
-        string smokeKey = Key(CurrentSmokeSuffix);
+        string smokeKey = Key(PrefKeys.CurrentSmokeSuffix);
         if (SmokeMaterial is null || !Prefs.HasKey(smokeKey)) return;
         string smokeText = Prefs.GetString(smokeKey);
         if (!TryParseColor(smokeText, out var smoke))

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Motorville.Content.Vehicles;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
@@ -226,14 +225,16 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Theory]
     [InlineData(7f, 0)]
     [InlineData(7.01f, 1)]
+    [InlineData(15f, 1)]
     public void Only_a_collision_harder_than_seven_asks_for_the_damage_animation(float speed, int requests)
     {
         _world.Load("Gameplay");
         var car = _world.SpawnStarted(VehicleCatalog.Saloon);
-        var wall = new GameObject("Wall").AddComponent<BoxCollider>();
+        var ball = Ball(new Vector3(0f, 0.6f, VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f), new Vector3(0f, 0f, -speed));
 
-        Collide(car, wall, new Vector3(0f, 0f, -speed));
+        _world.Tick(10);
 
+        Assert.True(ball.transform.position.Z < VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f, "the ball never reached the car");
         Assert.Equal(requests, Gameplay_Handler.instance!.damageAnimationRequests);
     }
 
@@ -241,15 +242,22 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     public void A_hard_hit_without_a_ride_controller_does_nothing()
     {
         var car = _world.SpawnStarted(VehicleCatalog.Saloon);
-        var wall = new GameObject("Wall").AddComponent<BoxCollider>();
-        Collide(car, wall, new Vector3(20f, 0f, 0f));
+        Ball(new Vector3(0f, 0.6f, VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f), new Vector3(0f, 0f, -20f));
+        _world.Tick(10);
         Assert.False(Gameplay_Handler.instance.IsAlive());
     }
 
-    private static void Collide(PlayerVehicle_Settings car, Collider other, Vector3 relativeVelocity)
+    /// <summary>A weightless ball flying at <paramref name="velocity"/> into whatever is ahead of it.</summary>
+    private static GameObject Ball(Vector3 position, Vector3 velocity)
     {
-        var hook = typeof(PlayerVehicle_Settings).GetMethod("OnCollisionEnter", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        hook.Invoke(car, [new Collision { collider = other, relativeVelocity = relativeVelocity }]);
+        var ball = new GameObject("Ball");
+        ball.transform.position = position;
+        ball.AddComponent<SphereCollider>().radius = 0.2f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = 5f;
+        body.velocity = velocity;
+        return ball;
     }
 
     [Theory]
@@ -295,13 +303,15 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     {
         var car = _world.SpawnStarted(VehicleCatalog.Saloon);
         var spinner = car.RR_Wheel!.GetComponent<RotateWheels>()!;
-        var before = car.RR_Wheel.transform.localRotation;
+        var hub = spinner.Wheel!;
+        Assert.True(hub.IsChildOf(car.RR_Wheel.transform));
+        var before = hub.localRotation;
 
         spinner.enabled = true;
         _world.Tick(5);
 
-        var turn = Quaternion.Inverse(before) * car.RR_Wheel.transform.localRotation;
-        Assert.Equal(100f, Rotation.Angle(before, car.RR_Wheel.transform.localRotation), 2);
+        var turn = Quaternion.Inverse(before) * hub.localRotation;
+        Assert.Equal(100f, Rotation.Angle(before, hub.localRotation), 2);
         Assert.True(MathF.Abs(turn.X) > 0.99f * MathF.Sin(50f * Mathf.Deg2Rad), $"expected a turn about x, got {turn}");
     }
 
