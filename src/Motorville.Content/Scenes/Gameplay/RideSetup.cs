@@ -1,4 +1,5 @@
 using Motorville.Content.Audio;
+using Motorville.Content.Settings;
 using Motorville.Content.UI;
 using Motorville.Content.Vehicles;
 using Motorville.Content.World;
@@ -37,6 +38,8 @@ public static class RideSetup
     /// <summary>Builds the ride's objects; <paramref name="spawnPoints"/> holds each map's spawn point by region name.</summary>
     public static Gameplay_Handler Build(IReadOnlyDictionary<string, Transform> spawnPoints, float farClipM)
     {
+        // The ad manager first, so it starts before the ride asks it for the banner.
+        ServiceObjects.Ensure();
         var chase = CarCamera(farClipM);
         new GameObject("Dashboard").AddComponent<Dashboard>();
 
