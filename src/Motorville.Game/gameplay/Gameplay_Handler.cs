@@ -228,6 +228,8 @@ public sealed class Gameplay_Handler : Behaviour
         var camera = mirrorCam?.GetComponentInChildren<Camera>(includeInactive: true);
         if (picture is null || camera is null) return;
         camera.targetTexture ??= new RenderTexture(MirrorTextureWidthPx, MirrorTextureHeightPx, "Mirror");
+        // The mirror looks back through the car's own cabin and body at the road behind.
+        if (CurrentVehicle.IsAlive()) camera.cullingMask &= ~(1 << CurrentVehicle.layer);
         picture.texture = camera.targetTexture;
     }
 

@@ -12,10 +12,11 @@ public sealed class OpeningFlight : Behaviour
 {
     /// <summary>Length of the flight, seconds; the opening music lasts as long.</summary>
     public float FlightSeconds = 7.6f;
-    /// <summary>Where the camera starts: this far from the car, this high, at this angle from behind the car (degrees, clockwise seen from above).</summary>
-    public float StartDistanceM = 46f;
-    public float StartHeightM = 26f;
-    public float StartAngleDeg = 205f;
+    /// <summary>Where the camera starts: this far ahead of the car along the road, and this high.</summary>
+    public float StartDistanceM = 60f;
+    public float StartHeightM = 30f;
+    /// <summary>Share of the flight spent coming down in front of the car before it swings round to behind.</summary>
+    public float DescentShare = 0.25f;
     /// <summary>Where it ends: the chase camera's far view, so the hand-over does not jump.</summary>
     public float EndDistanceM = 7.5f;
     public float EndHeightM = 2.7f;
@@ -112,17 +113,19 @@ public sealed class OpeningFlight : Behaviour
         if (target is null) return;
 
         float k = FlightSeconds > 0f ? Mathf.Clamp01(_elapsed / FlightSeconds) : 1f;
-        // Fast at first, settling gently behind the car.
-        float ease = 1f - MathF.Pow(1f - k, 3f);
-        float distance = Mathf.Lerp(StartDistanceM, EndDistanceM, ease);
-        float height = Mathf.Lerp(StartHeightM, EndHeightM, ease);
-        float angle = Mathf.Lerp(StartAngleDeg, 360f, ease) * Mathf.Deg2Rad;
+        // Down from high over the road ahead, then round the car's left (over the road, away from
+        // the pavement side) to its place behind. The distance closes first, so the swing stays near the car.
+        float distance = Mathf.Lerp(StartDistanceM, EndDistanceM, 1f - MathF.Pow(1f - k, 4f));
+        float height = Mathf.Lerp(StartHeightM, EndHeightM, 1f - MathF.Pow(1f - k, 3f));
+        float s = Mathf.Clamp01((k - DescentShare) / MathF.Max(1e-3f, 1f - DescentShare));
+        float swing = s * s * (3f - 2f * s);
+        float angle = (180f - 180f * swing) * Mathf.Deg2Rad;
 
         var back = -Vector3Ext.ProjectOnPlane(target.forward, Vector3.UnitY).Normalized();
         if (back == Vector3.Zero) back = -Vector3.UnitZ;
-        var side = Vector3.Cross(Vector3.UnitY, back);
+        var left = Vector3.Cross(Vector3.UnitY, back);
         var pivot = target.position + Vector3.UnitY * LookHeightM;
-        var offset = (back * MathF.Cos(angle) + side * MathF.Sin(angle)) * distance;
+        var offset = (back * MathF.Cos(angle) + left * MathF.Sin(angle)) * distance;
         var eye = target.position + offset + Vector3.UnitY * height;
         eye = _camera.KeepOutOfWalls(pivot, eye);
         _camera.transform.position = eye;

@@ -19,7 +19,9 @@ internal static class GameplayHud
         public static readonly Color DiamondColor = new(0.45f, 0.88f, 1f);
         public static readonly Vector2 BalanceChipSize = new(220f, 54f);
         public const float EdgeMargin = 22f;
-        public static readonly Vector2 SpeedometerSize = new(340f, 118f);
+        public static readonly Vector2 SpeedometerSize = new(360f, 118f);
+        /// <summary>The banner ad takes the bottom edge; the speedometer sits above it.</summary>
+        public const float SpeedometerBottomM = 88f;
         public static readonly Vector2 MirrorSize = new(460f, 150f);
         public static readonly Color DamageColor = new(0.85f, 0.05f, 0.02f, 0.85f);
         /// <summary>How long the damage flash lasts, seconds.</summary>
@@ -74,7 +76,7 @@ internal static class GameplayHud
 
     private static RectTransform Chip(Transform parent, string name, UiIcon icon, Color iconColor, Vector2 position, string valueName, out Text value)
     {
-        var chip = UiKit.Image(parent, name, Settings.ChipColor, UiSprites.pill, Settings.BalanceChipSize);
+        var chip = UiKit.Image(parent, name, Settings.ChipColor, UiSprites.rounded, Settings.BalanceChipSize);
         chip.raycastTarget = false;
         var rect = chip.rectTransform.Place(UiLayout.TopLeft, position, Settings.BalanceChipSize);
         float h = Settings.BalanceChipSize.Y;
@@ -99,14 +101,14 @@ internal static class GameplayHud
         var size = Settings.SpeedometerSize;
         var panel = UiKit.Image(hud, "Speedometer", Settings.ChipColor, UiSprites.rounded, size);
         panel.raycastTarget = false;
-        panel.rectTransform.Place(UiLayout.Bottom, new Vector2(0f, -Settings.EdgeMargin), size);
+        panel.rectTransform.Place(UiLayout.Bottom, new Vector2(0f, -Settings.SpeedometerBottomM), size);
         var p = panel.transform;
 
         var speed = UiKit.Text(p, nameof(Gameplay_Handler.VehicleSpeed), "0", 64, TextAnchor.MiddleRight, bold: true);
-        speed.rectTransform.Place(UiLayout.TopLeft, new Vector2(14f, 4f), new Vector2(170f, 76f));
+        speed.rectTransform.Place(UiLayout.TopLeft, new Vector2(12f, 4f), new Vector2(156f, 76f));
         ride.VehicleSpeed = speed;
         var unit = UiKit.Text(p, "SpeedUnit_Text", "KM/H", 20, TextAnchor.MiddleLeft, UiStyle.TextDim, bold: true);
-        unit.rectTransform.Place(UiLayout.TopLeft, new Vector2(192f, 36f), new Vector2(70f, 28f));
+        unit.rectTransform.Place(UiLayout.TopLeft, new Vector2(176f, 36f), new Vector2(70f, 28f));
 
         var divider = UiKit.Image(p, "Divider", UiStyle.PanelEdgeColor.WithAlpha(0.5f), null, new Vector2(size.X - 128f, 2f));
         divider.raycastTarget = false;
@@ -132,7 +134,7 @@ internal static class GameplayHud
 
     private static void MissionReadouts(Transform hud, Gameplay_Handler ride)
     {
-        var timer = UiKit.Image(hud, nameof(Gameplay_Handler.DestructionTimer), Settings.ChipColor, UiSprites.pill, new Vector2(220f, 60f));
+        var timer = UiKit.Image(hud, nameof(Gameplay_Handler.DestructionTimer), Settings.ChipColor, UiSprites.rounded, new Vector2(220f, 60f));
         timer.raycastTarget = false;
         timer.rectTransform.Place(UiLayout.Top, new Vector2(0f, Settings.EdgeMargin + Settings.MirrorSize.Y + 12f), new Vector2(220f, 60f));
         var timerText = UiKit.Text(timer.transform, "DestructionTimer_Text", "1:00", 34, color: UiStyle.TextColor, bold: true);
@@ -140,7 +142,7 @@ internal static class GameplayHud
         timer.gameObject.SetActive(false);
         ride.DestructionTimer = timer.gameObject;
 
-        var taxi = UiKit.Image(hud, nameof(Gameplay_Handler.TaxiDestination_BG), Settings.ChipColor, UiSprites.pill, new Vector2(320f, 56f));
+        var taxi = UiKit.Image(hud, nameof(Gameplay_Handler.TaxiDestination_BG), Settings.ChipColor, UiSprites.rounded, new Vector2(320f, 56f));
         taxi.raycastTarget = false;
         taxi.rectTransform.Place(UiLayout.Top, new Vector2(0f, Settings.EdgeMargin + Settings.MirrorSize.Y + 12f), new Vector2(320f, 56f));
         var taxiLabel = UiKit.Text(taxi.transform, "TaxiDestination_Label", "DROP-OFF", 18, TextAnchor.MiddleLeft, UiStyle.TextDim, bold: true);
@@ -175,8 +177,8 @@ internal static class GameplayHud
         var view = UiKit.Element(frame.transform, "MirrorView");
         view.Fill(7f);
         var picture = view.gameObject.AddComponent<RawImage>();
-        // A mirror shows what is behind reversed left to right.
-        picture.uvRect = new Rect(1f, 0f, -1f, 1f);
+        // A mirror shows what is behind reversed left to right: a negative width runs the picture backwards.
+        picture.uvRect = new Rect(0f, 0f, -1f, 1f);
         picture.raycastTarget = false;
         var edge = UiKit.Image(frame.transform, "MirrorEdge", new Color(0.7f, 0.74f, 0.8f, 0.8f), UiSprites.outline);
         edge.raycastTarget = false;

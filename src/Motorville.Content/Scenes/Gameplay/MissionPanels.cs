@@ -53,7 +53,7 @@ internal static class MissionPanels
         flash.gameObject.SetActive(false);
         ride.FlashScreen = flash.gameObject;
 
-        var failed = UiKit.Image(r, nameof(Gameplay_Handler.SpeedCamFailedAnim), UiStyle.Danger.WithAlpha(0.92f), UiSprites.pill, new Vector2(520f, 86f));
+        var failed = UiKit.Image(r, nameof(Gameplay_Handler.SpeedCamFailedAnim), UiStyle.Danger.WithAlpha(0.92f), UiSprites.rounded, new Vector2(520f, 86f));
         failed.raycastTarget = false;
         failed.rectTransform.Place(UiLayout.Top, new Vector2(0f, 200f), new Vector2(520f, 86f));
         var failedTitle = UiKit.Text(failed.transform, "SpeedCamFailed_Title", "TOO SLOW!", 34, bold: true, outline: true);

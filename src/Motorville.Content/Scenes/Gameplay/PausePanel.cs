@@ -5,12 +5,12 @@ namespace Motorville.Content.Scenes.Gameplay;
 
 /// <summary>
 /// The pause screen: resume, restart, home, and one of two ways out that the controller picks
-/// when it opens (back to the garage in free driving, leave the mission during one), with a
-/// native ad below. It starts hidden.
+/// when it opens (back to the garage in free driving, leave the mission during one), and a
+/// native ad under the window once one has arrived. It starts hidden.
 /// </summary>
 internal static class PausePanel
 {
-    public static readonly Vector2 WindowSize = new(700f, 580f);
+    public static readonly Vector2 WindowSize = new(700f, 372f);
     private const float ContentWidth = 620f;
     private const float WideHeight = 74f;
     private const float RowHeight = 64f;
@@ -19,6 +19,8 @@ internal static class PausePanel
     public static void Build(Transform canvas, Gameplay_Handler ride)
     {
         var (screen, window) = UiKit.Modal(canvas, nameof(Gameplay_Handler.PausePanel), WindowSize, "PAUSED");
+        // High on the screen: the native ad gets the space below, where the banner was.
+        window.Place(UiLayout.Top, new Vector2(0f, 64f), WindowSize);
         var w = window.transform;
         float y = UiStyle.TitleBarHeight + 28f;
 
@@ -48,11 +50,9 @@ internal static class PausePanel
         Place(leave, new Vector2(0f, y), new Vector2(ContentWidth, RowHeight));
         leave.gameObject.SetActive(false);
         ride.LeaveMission_Btn = leave.gameObject;
-        y += RowHeight + Gap + 6f;
 
-        var ad = UiKit.NativeAdPanel(w, "NativeAd");
-        var adSize = new Vector2(ContentWidth, WindowSize.Y - y - 28f);
-        ad.GetComponent<RectTransform>()!.Place(UiLayout.Top, new Vector2(0f, y), adSize);
+        var ad = UiKit.NativeAdPanel(screen.transform, "NativeAd");
+        ad.GetComponent<RectTransform>()!.Place(UiLayout.Bottom, new Vector2(0f, -56f), UiKit.NativeCardSize);
 
         screen.SetActive(false);
         ride.PausePanel = screen;
