@@ -11,7 +11,7 @@ namespace Motorville.Content.Scenes.Gameplay;
 /// </summary>
 internal static class MissionPanels
 {
-    public static readonly Vector2 OfferSize = new(560f, 250f);
+    public static readonly Vector2 OfferSize = new(560f, 224f);
     public static readonly Vector2 InstructionSize = new(640f, 330f);
     public static readonly Vector2 CompletionSize = new(640f, 380f);
     private static readonly Vector2 ButtonSize = new(260f, 68f);
@@ -68,10 +68,11 @@ internal static class MissionPanels
     private static GameObject Offer(Transform parent, string name, string title, string body, string reward, string accept, string acceptLabel)
     {
         var panel = UiKit.Panel(parent, name, OfferSize, title);
-        panel.Place(UiLayout.Bottom, new Vector2(0f, -170f), OfferSize);
+        // Above the speedometer, clear of the road just ahead of the car.
+        panel.Place(UiLayout.Bottom, new Vector2(0f, -GameplayHud.Settings.SpeedometerBottomM - GameplayHud.Settings.SpeedometerSize.Y - 14f), OfferSize);
         var p = panel.transform;
         var text = UiKit.Text(p, name + "_Text", body, UiStyle.BodySize, color: UiStyle.TextDim);
-        text.rectTransform.Place(UiLayout.Top, new Vector2(0f, UiStyle.TitleBarHeight + 12f), new Vector2(OfferSize.X - 48f, 64f));
+        text.rectTransform.Place(UiLayout.Top, new Vector2(0f, UiStyle.TitleBarHeight + 8f), new Vector2(OfferSize.X - 48f, 64f));
         RewardLine(p, name + "_Reward", "Reward " + reward, UiLayout.BottomLeft, new Vector2(28f, -30f));
         var button = UiKit.Button(p, accept, acceptLabel, null, ButtonStyle.Success, new Vector2(200f, 62f), UiIcon.Check, clickSound: false);
         button.GetComponent<RectTransform>()!.Place(UiLayout.BottomRight, new Vector2(-24f, -22f), new Vector2(200f, 62f));
@@ -158,7 +159,7 @@ internal static class MissionPanels
 
     private static GameObject Victory(Transform parent)
     {
-        var rays = UiKit.Image(parent, nameof(Gameplay_Handler.VictoryEffects), new Color(1f, 0.82f, 0.3f, 0.5f), RideSprites.rays, new Vector2(1100f, 1100f));
+        var rays = UiKit.Image(parent, nameof(Gameplay_Handler.VictoryEffects), new Color(1f, 0.84f, 0.35f, 0.8f), RideSprites.rays, new Vector2(1100f, 1100f));
         rays.raycastTarget = false;
         rays.preserveAspect = true;
         rays.rectTransform.Place(UiLayout.Center, Vector2.Zero, new Vector2(1100f, 1100f));
