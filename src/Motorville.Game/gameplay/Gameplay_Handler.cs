@@ -3,6 +3,7 @@ using Motorville.Game.Ads;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Garage;
+using Motorville.Platform.Toasts;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Gameplay;
@@ -290,16 +291,31 @@ public sealed class Gameplay_Handler : Behaviour
         Resume_Btn();
     }
 
-    private static void LoadScene(string sceneName)
+    private void LoadScene(string sceneName)
     {
-        if (LoadingManager.instance.IsAlive())
+        bool exists = SceneManager.IsRegistered(sceneName);
+        if (LoadingManager.instance.IsAlive()) LoadingManager.instance.LoadScene(sceneName);
+        else
         {
-            LoadingManager.instance.LoadScene(sceneName);
-            return;
+            // No loader in the scene: switch at once rather than leave the button dead.
+            Log.Warning($"No scene loader in '{SceneManager.GetActiveScene().name}'; loading '{sceneName}' at once.");
+            SceneManager.LoadScene(sceneName);
         }
-        // No loader in the scene: switch at once rather than leave the button dead.
-        Log.Warning($"No scene loader in '{SceneManager.GetActiveScene().name}'; loading '{sceneName}' at once.");
-        SceneManager.LoadScene(sceneName);
+        if (!exists) StayPaused(sceneName);
+    }
+
+    /// <summary>
+    /// A way out to a scene the game does not have goes nowhere: the player stays where they
+    /// pressed it, still paused under the pause panel, and is told so.
+    /// </summary>
+    private void StayPaused(string sceneName)
+    {
+        if (PausePanel is { activeInHierarchy: true })
+        {
+            Time.timeScale = 0f;
+            AudioListener.pause = true;
+        }
+        Toast.Show("Could not open " + sceneName);
     }
 
     /// <summary>Puts the vehicle on <paramref name="position"/>'s pose in one frame; it is free to move afterwards, even if it was frozen.</summary>

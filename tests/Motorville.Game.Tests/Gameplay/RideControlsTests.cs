@@ -2,6 +2,7 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
+using Motorville.Platform.Toasts;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Gameplay;
@@ -94,21 +95,25 @@ public sealed class RideControlsTests : IDisposable
     }
 
     [Fact]
-    public void Home_unpauses_and_with_no_menu_to_go_to_the_ride_stays_usable()
+    public void Home_with_no_menu_to_go_to_keeps_the_ride_paused_and_says_so()
     {
         var ride = _world.LoadDriving();
         _world.Click(nameof(Gameplay_Handler.Pause_Btn));
 
         _world.Click(nameof(Gameplay_Handler.Home_Btn));
+        Assert.Equal("Could not open MainMenu", Toast.showing?.text);
         _world.Run(LoadingManager.DelaySeconds + 1f);
 
-        Assert.Equal(1f, Time.timeScale);
-        Assert.False(AudioListener.pause);
         Assert.Same(ride, Gameplay_Handler.instance);
         Assert.Contains(_world.logs, l => l.level == LogLevel.Error && l.message.Contains("MainMenu", StringComparison.Ordinal));
-        // The pause panel is still there to resume from.
+        // Still paused under the pause panel, so the world did not roll on behind it.
         Assert.True(ride.PausePanel!.activeInHierarchy);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(AudioListener.pause);
+        Assert.False(LoadingManager.instance!.LoadingPanel!.activeInHierarchy);
+
         _world.Click(nameof(Gameplay_Handler.Resume_Btn));
+        Assert.Equal(1f, Time.timeScale);
         Assert.True(ride.MobileControls!.activeSelf);
     }
 
