@@ -1,17 +1,20 @@
 // Benchmarks of the engine, physics, store and ride; each figure is set against a baseline measured
-// in the same run, because these machines are shared and noisy. Run with -c Release.
+// in the same run, because these machines are shared and noisy. Run with -c Release; name sections
+// to run only those.
 using Motorville.Bench;
 
-var sections = args.Length > 0 ? args : ["engine"];
+string[] all = ["engine", "physics", "store", "vehicles"];
+var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
     switch (section)
     {
         case "engine": EngineBench.Run(Console.Out); break;
-        case "store": StoreBench.Run(Console.Out); break;
         case "physics": PhysicsBench.Run(Console.Out); break;
+        case "store": StoreBench.Run(Console.Out); break;
+        case "vehicles": VehicleBench.Run(Console.Out); break;
         default:
-            Console.Error.WriteLine($"unknown section '{section}'; sections: engine, store, physics");
+            Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all)}");
             return 2;
     }
     Console.Out.WriteLine();

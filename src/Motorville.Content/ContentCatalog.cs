@@ -8,13 +8,9 @@ namespace Motorville.Content;
 /// <summary>Registers every scene the game can load, by name.</summary>
 public static class ContentCatalog
 {
-    private static bool _registered;
-
-    /// <summary>Registers the scene builders once per process.</summary>
+    /// <summary>Registers every scene builder; calling it again puts back any scene a test replaced.</summary>
     public static void RegisterAll()
     {
-        if (_registered) return;
-        _registered = true;
         // Toasts, ads and the cross-promotion page take the look of the game's panels.
         OverlayViews.Use(new UiOverlayViews());
         UiSounds.Install();

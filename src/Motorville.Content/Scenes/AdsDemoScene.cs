@@ -34,9 +34,9 @@ public sealed class AdsDemoScene : SceneBuilder
         (string name, string label, UiIcon icon, Action handler)[] buttons =
         [
             (nameof(Kw_Demo.PlayBannerAd), "Show banner", UiIcon.Play, demo.PlayBannerAd),
-            (nameof(Kw_Demo.RemoveBannerAd), "Remove banner", UiIcon.Close, demo.RemoveBannerAd),
+            (nameof(Kw_Demo.RemoveBannerAd), "Hide banner", UiIcon.Close, demo.RemoveBannerAd),
             (nameof(Kw_Demo.PlayInterstitialAd), "Interstitial", UiIcon.Play, demo.PlayInterstitialAd),
-            (nameof(Kw_Demo.PlayRewardedVideoAd), "Rewarded video", UiIcon.Coin, demo.PlayRewardedVideoAd),
+            (nameof(Kw_Demo.PlayRewardedVideoAd), "Rewarded", UiIcon.Coin, demo.PlayRewardedVideoAd),
             (nameof(Kw_Demo.PlayRovaAd), "Video (B)", UiIcon.Video, demo.PlayRovaAd),
             (nameof(Kw_Demo.PlayRovaRewardedAd), "Rewarded (B)", UiIcon.Coin, demo.PlayRovaRewardedAd),
             (nameof(Kw_Demo.PlayNativeAd), "Native ad", UiIcon.Settings, demo.PlayNativeAd),

@@ -84,7 +84,6 @@ public sealed class SplashScene : SceneBuilder
         trim.AddBox(new Vector3(0f, 0.58f, 2.13f), new Vector3(0.7f, 0.12f, 0.04f));
         trim.AddBox(new Vector3(0.91f, 0.42f, 0f), new Vector3(0.03f, 0.1f, 2.2f));
         trim.AddBox(new Vector3(-0.91f, 0.42f, 0f), new Vector3(0.03f, 0.1f, 2.2f));
-        _trim = trim.ToMesh("Car trim");
 
         var tyres = new MeshBuilder();
         var rims = new MeshBuilder();
@@ -94,7 +93,14 @@ public sealed class SplashScene : SceneBuilder
             tyres.AddCylinder(new Vector3(0f, -0.14f, 0f), 0.36f, 0.28f, segments: 28);
             rims.placement = tyres.placement;
             rims.AddCylinder(new Vector3(0f, -0.15f, 0f), 0.22f, 0.30f, segments: 20);
+            trim.placement = tyres.placement;
+            trim.AddCylinder(new Vector3(0f, -0.16f, 0f), 0.07f, 0.32f, segments: 12);
         }
+        trim.placement = Matrix4x4.Identity;
+        // Door mirrors.
+        trim.AddBox(new Vector3(0.95f, 0.98f, 0.72f), new Vector3(0.12f, 0.1f, 0.16f));
+        trim.AddBox(new Vector3(-0.95f, 0.98f, 0.72f), new Vector3(0.12f, 0.1f, 0.16f));
+        _trim = trim.ToMesh("Car trim");
         _tyres = tyres.ToMesh("Car tyres");
         _rims = rims.ToMesh("Car rims");
 

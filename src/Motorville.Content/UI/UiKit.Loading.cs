@@ -50,10 +50,10 @@ public static partial class UiKit
         underline.rectTransform.Place(UiLayout.Top, new Vector2(0f, 164f), new Vector2(160f, 6f));
 
         var slot = Element(p, "NativeAdSlot", NativeCardSize);
-        slot.Place(UiLayout.Center, new Vector2(0f, -10f), NativeCardSize);
+        slot.Place(UiLayout.Top, new Vector2(0f, 222f), NativeCardSize);
 
         var row = Element(p, "Dots", new Vector2(LoadingDotCount * 34f, 24f));
-        row.Place(UiLayout.Bottom, new Vector2(0f, -168f), new Vector2(LoadingDotCount * 34f, 24f));
+        row.Place(UiLayout.Top, new Vector2(0f, 526f), new Vector2(LoadingDotCount * 34f, 24f));
         var dots = new GameObject?[LoadingDotCount];
         for (int i = 0; i < LoadingDotCount; i++)
         {
@@ -66,11 +66,12 @@ public static partial class UiKit
         loadingImage.Dots = dots;
 
         var bar = Bar(p, "sliderBar", new Vector2(640f, UiStyle.BarHeight));
-        bar.rectTransform().Place(UiLayout.Bottom, new Vector2(0f, -116f), new Vector2(640f, UiStyle.BarHeight));
+        bar.rectTransform().Place(UiLayout.Top, new Vector2(0f, 574f), new Vector2(640f, UiStyle.BarHeight));
         bar.gameObject.SetActive(false);
 
         var tip = Text(p, "Tip_Text", Tips[_nextTip++ % Tips.Length], UiStyle.SmallSize, color: UiStyle.TextDim);
-        tip.rectTransform.Place(UiLayout.Bottom, new Vector2(0f, -52f), new Vector2(1000f, 36f));
+        // Above the bottom banner's strip, which stays over every scene.
+        tip.rectTransform.Place(UiLayout.Top, new Vector2(0f, 452f), new Vector2(1000f, 36f));
 
         var nativeAd = new GameObject("NativeAd_LoadingScreen");
         nativeAd.transform.SetParent(parent, false);

@@ -12,7 +12,7 @@ public sealed class UiOverlayViews : IOverlayViews
     public ToastView Toast(Transform parent, string text)
     {
         float width = Math.Clamp(Motorville.Engine.Text.measure(text, UiStyle.BodySize).X + 2f * ToastPadding.X + 22f, 260f, 1000f);
-        var box = UiKit.Image(parent, "Toast", ToastColor, UiSprites.pill, new Vector2(width, 60f));
+        var box = UiKit.Image(parent, "Toast", ToastColor, UiSprites.rounded, new Vector2(width, 60f));
         box.raycastTarget = false;
         var edge = UiKit.Image(box.transform, "Toast_Edge", UiStyle.Accent.WithAlpha(0.7f), UiSprites.outline);
         edge.raycastTarget = false;
@@ -30,10 +30,10 @@ public sealed class UiOverlayViews : IOverlayViews
         var root = UiKit.Backdrop(parent, "Advertisement_Panel");
         var r = root.transform;
 
-        // A wash of the ad's colour across the top lifts the page.
-        var wash = UiKit.Image(r, "Ad_Wash", creative.accent.WithAlpha(0.18f), UiSprites.shadow);
+        // A glow of the ad's colour behind the card lifts the page.
+        var wash = UiKit.Image(r, "Ad_Glow", creative.accent.WithAlpha(0.32f), UiSprites.glow);
         wash.raycastTarget = false;
-        wash.rectTransform.Stretch(-200f, -260f, -200f, 300f);
+        wash.rectTransform.Place(UiLayout.Center, new Vector2(0f, -20f), new Vector2(1700f, 1000f));
 
         Badge(r, testAd ? "Test Ad" : kind == FullScreenAdKind.Interstitial ? "Ad" : "Video Ad", new Vector2(28f, 28f));
 

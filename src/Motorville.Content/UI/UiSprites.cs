@@ -17,6 +17,7 @@ public static class UiSprites
     private static readonly Lazy<Sprite> PillLazy = new(() => RoundedBox("UI pill", 16, gradient: false, size: 32));
     private static readonly Lazy<Sprite> DotLazy = new(Dot);
     private static readonly Lazy<Sprite> BackdropLazy = new(Backdrop);
+    private static readonly Lazy<Sprite> GlowLazy = new(Glow);
     private static readonly Lazy<Sprite> TopRoundedLazy = new(() => RoundedBox("UI top rounded", BoxRadiusPixels, gradient: false, squareBottom: true));
 
     /// <summary>A rounded box for panels and cards.</summary>
@@ -32,6 +33,8 @@ public static class UiSprites
     public static Sprite dot => DotLazy.Value;
     /// <summary>A box rounded only at the top, for title bars.</summary>
     public static Sprite topRounded => TopRoundedLazy.Value;
+    /// <summary>A soft round glow fading to nothing at its edge, for light behind a picture.</summary>
+    public static Sprite glow => GlowLazy.Value;
     /// <summary>The full-screen backdrop: deep blue to near black, with a faint vignette.</summary>
     public static Sprite backdrop => BackdropLazy.Value;
 
@@ -47,8 +50,14 @@ public static class UiSprites
             if (gradient && y < 0.12f && d > -2.5f / size) shade = 1f;
             return new Color(shade, shade, shade, Sdf.Cover(d, aa));
         });
-        float border = radius + 2;
-        return new Sprite(texture, new Rect(0, 0, size, size), new Vector4(border, border, border, border), name);
+        return new Sprite(texture, new Rect(0, 0, size, size), Border(radius + 2, size), name);
+    }
+
+    /// <summary>Slice borders past the corner's curve, leaving a middle of at least two pixels to stretch.</summary>
+    private static Vector4 Border(float wanted, int size)
+    {
+        float b = MathF.Min(wanted, size / 2f - 1f);
+        return new Vector4(b, b, b, b);
     }
 
     private static Sprite Outline(string name, int radius, float widthPixels)
@@ -59,8 +68,7 @@ public static class UiSprites
             float d = Sdf.RoundBox(x, y, 0.5f, 0.5f, 0.5f - w, 0.5f - w, r - w * 0.5f);
             return new Color(1f, 1f, 1f, Sdf.Cover(MathF.Abs(d) - w * 0.5f, aa));
         });
-        float border = radius + 2;
-        return new Sprite(texture, new Rect(0, 0, BoxPixels, BoxPixels), new Vector4(border, border, border, border), name);
+        return new Sprite(texture, new Rect(0, 0, BoxPixels, BoxPixels), Border(radius + 2, BoxPixels), name);
     }
 
     private static Sprite Shadow()
@@ -80,6 +88,18 @@ public static class UiSprites
     {
         const int Size = 48;
         var texture = Sdf.Paint(Size, Size, "UI dot", (x, y) => new Color(1f, 1f, 1f, Sdf.Cover(Sdf.Circle(x, y, 0.5f, 0.5f, 0.46f), 1.2f / Size)));
+        return Sprite.Create(texture);
+    }
+
+    private static Sprite Glow()
+    {
+        const int Size = 128;
+        var texture = Sdf.Paint(Size, Size, "UI glow", (x, y) =>
+        {
+            float d = MathF.Min(1f, 2f * MathF.Sqrt((x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f)));
+            float a = 1f - d;
+            return new Color(1f, 1f, 1f, a * a);
+        });
         return Sprite.Create(texture);
     }
 

@@ -20,7 +20,7 @@ public static class UiStyle
     public static readonly Color TextColor = new(0.97f, 0.97f, 0.99f);
     public static readonly Color TextDim = new(0.72f, 0.77f, 0.86f);
     public static readonly Color TextOnPrimary = new(0.12f, 0.07f, 0.02f);
-    public static readonly Color BarTrack = new(0.05f, 0.06f, 0.09f, 0.9f);
+    public static readonly Color BarTrack = new(1f, 1f, 1f, 0.14f);
     public static readonly Color BarFill = new(1f, 0.62f, 0.12f);
 
     // Text sizes.

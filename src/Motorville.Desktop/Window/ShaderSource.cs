@@ -31,16 +31,16 @@ internal static class ShaderSource
         void main()
         {
         #ifdef INSTANCED
-            mat4 model = instanceTransform;
             // Props are scaled evenly or along their own axes, where this normal matrix holds.
-            mat3 normalMatrix = mat3(model);
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            mat3 normalMatrix = mat3(instanceTransform);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
         #else
-            mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+            fragWorld = world.xyz;
             fragNormal = normalMatrix * vertexNormal;
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;
@@ -85,13 +85,25 @@ internal static class ShaderSource
             float lit = 0.0;
             if (shadowParams.z > 0.5)
             {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        lit += (p.z - bias > texture(texture1, p.xy + vec2(x, y) * shadowParams.y).r) ? 0.0 : 1.0;
-                lit /= 9.0;
+                // Four bilinearly weighted lookups around the point, from nine texels: soft edges without steps.
+                vec2 tc = p.xy / shadowParams.y - 1.0;
+                vec2 a = floor(tc);
+                vec2 g = tc - a;
+                vec3 wx = vec3(1.0 - g.x, 1.0, g.x);
+                vec3 wy = vec3(1.0 - g.y, 1.0, g.y);
+                for (int x = 0; x < 3; x++)
+                    for (int y = 0; y < 3; y++)
+                    {
+                        float depth = texture(texture1, (a + vec2(x, y) + 0.5) * shadowParams.y).r;
+                        lit += (p.z - bias > depth ? 0.0 : 1.0) * wx[x] * wy[y];
+                    }
+                lit *= 0.25;
             }
             else lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
-            float fade = clamp((distance(fragWorld, cameraPos) - shadowParams.w) / (shadowParams.w * 0.25 + 1.0), 0.0, 1.0);
+            // Fade out towards the far end and the edges of the map instead of stopping at a line.
+            float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+            float fade = max(clamp((edge - 0.85) / 0.15, 0.0, 1.0),
+                             clamp((distance(fragWorld, cameraPos) - shadowParams.w) / (shadowParams.w * 0.25 + 1.0), 0.0, 1.0));
             return mix(lit, 1.0, fade);
         }
 

@@ -17,7 +17,13 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Rl.RenderTexture2D _target;
     private readonly Dictionary<Mesh, List<Matrix4x4>> _byMesh = new(ReferenceEqualityComparer.Instance);
 
+    private Vector3 _center, _right, _up, _dir;
+    private float _radius;
+    private Matrix4x4 _view, _projection;
+
     public int size { get; private set; }
+    /// <summary>False when the driver could not make the depth framebuffer; the world is then drawn unshadowed.</summary>
+    public bool usable { get; private set; } = true;
     public Rl.Texture2D depthTexture => _target.Depth;
     public Matrix4x4 lightViewProjection { get; private set; } = Matrix4x4.Identity;
 
@@ -36,18 +42,16 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.EnableFramebuffer(_target.Id);
         uint depth = Rl.Rlgl.LoadTextureDepth(wanted, wanted, false);
         _target.Texture = new Rl.Texture2D { Id = 0, Width = wanted, Height = wanted, Mipmaps = 1 };
+        // No pixel format names a depth texture; nothing reads this one as pixels.
         _target.Depth = new Rl.Texture2D { Id = depth, Width = wanted, Height = wanted, Mipmaps = 1, Format = (Rl.PixelFormat)19 };
         Rl.Rlgl.FramebufferAttach(_target.Id, depth, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rl.Rlgl.FramebufferComplete(_target.Id)) Log.Warning("The shadow map could not be set up; drawing without shadows.");
+        usable = Rl.Rlgl.FramebufferComplete(_target.Id);
+        if (!usable) Log.Warning("The shadow map could not be set up; the world is drawn without shadows.");
         Rl.Rlgl.DisableFramebuffer();
-        // Outside the map counts as lit.
+        // The soft lookup reaches a texel past the edge; clamping keeps the far side's depths out.
         Rl.Rlgl.TextureParameters(depth, Rl.Rlgl.TEXTURE_WRAP_S, Rl.Rlgl.TEXTURE_WRAP_CLAMP);
         Rl.Rlgl.TextureParameters(depth, Rl.Rlgl.TEXTURE_WRAP_T, Rl.Rlgl.TEXTURE_WRAP_CLAMP);
     }
-
-    private Vector3 _center, _right, _up, _dir;
-    private float _radius;
-    private Matrix4x4 _view, _projection;
 
     /// <summary>Sets the light's box for this frame: ahead of the camera, snapped to whole texels.</summary>
     public void Place(Light sun, Vector3 cameraPosition, Vector3 cameraForward, int mapSize)

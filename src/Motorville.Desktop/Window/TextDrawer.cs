@@ -36,7 +36,7 @@ internal sealed class TextDrawer
         var layout = LayoutFor(owner, font, text, pixelSize, bold, wrap, box.width);
         layout.lastFrame = frame;
 
-        float pitch = MathF.Round(pixelSize * LineSpacing);
+        float pitch = Pitch(pixelSize);
         float blockHeight = pitch * (layout.lines.Count - 1) + pixelSize;
         int row = (int)alignment / 3, column = (int)alignment % 3;
         float top = row switch
@@ -71,8 +71,15 @@ internal sealed class TextDrawer
         }
     }
 
-    /// <summary>Width in pixels of one line.</summary>
-    public float Measure(string line, int pixelSize, bool bold) => MeasureTextEx(_fonts.Get(pixelSize, bold), line, pixelSize, 0f).X;
+    /// <summary>Lines the text takes when wrapped at <paramref name="width"/> pixels, as <see cref="Draw"/> lays it out.</summary>
+    public int LineCount(object owner, string text, float width, int pixelSize, bool bold)
+    {
+        pixelSize = Math.Max(4, pixelSize);
+        return LayoutFor(owner, _fonts.Get(pixelSize, bold), text, pixelSize, bold, true, width).lines.Count;
+    }
+
+    /// <summary>Line pitch in pixels for a font size.</summary>
+    public static float Pitch(int pixelSize) => MathF.Round(Math.Max(4, pixelSize) * LineSpacing);
 
     /// <summary>Forgets layouts of texts not drawn for a while.</summary>
     public void Prune(long frame)
@@ -89,7 +96,7 @@ internal sealed class TextDrawer
             return layout;
         layout.text = text; layout.size = size; layout.bold = bold; layout.wrap = wrap; layout.width = width;
         layout.lines.Clear();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        foreach (var paragraph in text.Replace("\r\n", "\n").Replace('\t', ' ').Split('\n'))
         {
             if (!wrap) { layout.lines.Add((paragraph, Width(paragraph))); continue; }
             WrapParagraph(paragraph, layout.lines);

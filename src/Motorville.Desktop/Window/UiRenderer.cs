@@ -202,33 +202,21 @@ internal sealed class UiRenderer
         float scale = Canvas.ScaleFactor(width, height);
         int size = Math.Max(12, (int)MathF.Round(NoticeFontSize * scale));
         float pad = MathF.Round(12f * scale);
-        float lineHeight = MathF.Round(size * 1.3f);
+        float pitch = TextDrawer.Pitch(size);
         float bannerWidth = MathF.Min(width - 2 * pad, 960f * scale);
         float textWidth = bannerWidth - 2 * pad;
-        int lines = 0;
-        foreach (var n in notices) lines += EstimateLines(n, size, textWidth);
-        float bannerHeight = lines * lineHeight + 2 * pad - (lineHeight - size);
-        var banner = new Rect((width - bannerWidth) / 2f, pad, bannerWidth, bannerHeight);
+        float gap = MathF.Round(pitch * 0.4f);
+        float textHeight = gap * (notices.Count - 1);
+        foreach (var n in notices) textHeight += _text.LineCount(n, n, textWidth, size, true) * pitch;
+        var banner = new Rect((width - bannerWidth) / 2f, pad, bannerWidth, textHeight - (pitch - size) + 2 * pad);
         DrawRectangleRec(RaylibConversions.ToRaylib(banner), new Rl.Color(24, 24, 30, 230));
         DrawRectangleLinesEx(RaylibConversions.ToRaylib(banner), MathF.Max(1f, MathF.Round(2f * scale)), new Rl.Color(240, 190, 60, 255));
         float y = banner.y + pad;
         foreach (var n in notices)
         {
-            int count = EstimateLines(n, size, textWidth);
-            var box = new Rect(banner.x + pad, y, textWidth, count * lineHeight);
-            _text.Draw(n, n, box, size, true, true, TextAnchor.UpperCenter, Color.white, false, _frame);
-            y += count * lineHeight;
+            float h = _text.LineCount(n, n, textWidth, size, true) * pitch;
+            _text.Draw(n, n, new Rect(banner.x + pad, y, textWidth, h), size, true, true, TextAnchor.UpperCenter, Color.white, false, _frame);
+            y += h + gap;
         }
-    }
-
-    private int EstimateLines(string text, int size, float width)
-    {
-        int lines = 0;
-        foreach (var paragraph in text.Split('\n'))
-        {
-            float w = _text.Measure(paragraph, size, true);
-            lines += Math.Max(1, (int)MathF.Ceiling(w / Math.Max(width, 1f)));
-        }
-        return lines;
     }
 }

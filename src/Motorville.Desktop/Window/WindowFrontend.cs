@@ -73,7 +73,8 @@ internal sealed class WindowFrontend : IFrontend
         double now = _clock.Elapsed.TotalSeconds;
         float delta = (float)(now - _lastFrameSeconds);
         _lastFrameSeconds = now;
-        return Math.Clamp(delta, 0f, 0.25f);
+        // Real time, stalls included: the engine caps the scaled step itself.
+        return MathF.Max(0f, delta);
     }
 
     private static void ApplyScreenRequest((int width, int height, bool fullScreen) request)

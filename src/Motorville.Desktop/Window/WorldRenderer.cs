@@ -4,10 +4,11 @@ using static Raylib_cs.Raylib;
 namespace Motorville.Desktop.Window;
 
 /// <summary>
-/// Draws what one camera sees: the sky, the lit world in few draw calls (renderers grouped by mesh
-/// and material, repeats instanced), glass and glows over it, then particles. Only reads the engine.
+/// Draws what one camera sees: the lit world in few draw calls (renderers grouped by mesh and
+/// material, repeats instanced), the sky behind it, glass and glows over it, then particles.
+/// Only reads the engine.
 /// </summary>
-internal sealed unsafe partial class WorldRenderer : IDisposable
+internal sealed unsafe class WorldRenderer : IDisposable
 {
     /// <summary>A mesh and material drawn this many times or more in one view goes out as one instanced call.</summary>
     private const int InstancingMinCount = 3;
@@ -44,6 +45,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         public readonly List<Matrix4x4> models = [];
         public float nearest;
     }
+
     private readonly record struct StaticPose(Matrix4x4 model, Bounds bounds, int meshVersion);
 
     public WorldRenderer(GpuResources gpu)
@@ -88,7 +90,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             Pose(r, mesh, out var model, out var bounds);
             if (_shadows.Covers(bounds)) _casters.Add((mesh, model));
         }
-        if (_casters.Count == 0) return;
+        if (_casters.Count == 0 || !_shadows.usable) return;
         _shadows.Render(_gpu, _casters, ref _instanceBuffer);
         _shadowsOn = true;
         _shadowParams = new Vector4(1f, 1f / _shadows.size, sun.shadows == LightShadows.Soft ? 1f : 0f, sun.shadowDistance * 0.8f);
@@ -110,9 +112,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         var right = Vector3.Transform(Vector3.UnitX, camRot);
 
+        // A careless camera setting must not break the picture: keep the lens within what a projection allows.
+        float fov = Math.Clamp(camera.fieldOfView, 1f, 179f);
+        float near = MathF.Max(0.01f, camera.nearClipPlane);
+        float far = MathF.Max(near + 0.1f, camera.farClipPlane);
         var engineViewProj = Matrix4x4.CreateLookAtLeftHanded(camPos, camPos + forward, up)
-                           * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.fieldOfView * Mathf.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);
-        Collect(rendering, camera, new Frustum(engineViewProj), camPos);
+                           * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov * Mathf.Deg2Rad, aspect, near, far);
+        Collect(rendering, camera, new Frustum(engineViewProj), camPos, far);
 
         bindTarget();
         var pixels = new Rl.Rectangle(viewport.x, targetHeight - viewport.y - viewport.height, viewport.width, viewport.height);
@@ -121,14 +127,14 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Clear(camera, settings);
 
         var view = RaylibConversions.ViewMatrix(camPos, forward, up);
-        var projection = RaylibConversions.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        var projection = RaylibConversions.Perspective(fov, aspect, near, far);
         Begin3D(view, projection, viewport);
         SetFrameUniforms(_surface, settings, sun, camPos);
         SetFrameUniforms(_surfaceInstanced, settings, sun, camPos);
         SetFrameUniforms(_blendedSurface, settings, sun, camPos);
         drawCalls = 0;
         DrawOpaque();
-        if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(camera, settings, sun, forward, up, right, aspect);
+        if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(fov, settings, sun, forward, up, right, aspect);
         DrawBlended();
         _particles.Draw(rendering, camera, camPos, RaylibConversions.ToRaylib(right), RaylibConversions.ToRaylib(up));
         EndMode3D();
@@ -159,7 +165,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         if (r.isStatic) _staticPoses[r] = new StaticPose(model, bounds, mesh.version);
     }
 
-    private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos)
+    private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos, float far)
     {
         foreach (var group in _groups.Values) group.models.Clear();
         _groupOrder.Clear();
@@ -176,7 +182,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var material = r.sharedMaterial ?? FallbackMaterial;
             Pose(r, mesh, out var model, out var bounds);
 
-            float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, camera.farClipPlane) : camera.farClipPlane;
+            float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, far) : far;
             float distance = DistanceToBox(camPos, bounds);
             if (distance > limit || !frustum.Intersects(bounds)) continue;
 
@@ -227,9 +233,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     /// <summary>The sky after the opaque world, at the far plane: only the pixels nothing covered are shaded.</summary>
-    private void DrawSky(Camera camera, RenderSettingsState settings, Light? sun, Vector3 forward, Vector3 up, Vector3 right, float aspect)
+    private void DrawSky(float fov, RenderSettingsState settings, Light? sun, Vector3 forward, Vector3 up, Vector3 right, float aspect)
     {
-        float tanY = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float tanY = MathF.Tan(fov * Mathf.Deg2Rad * 0.5f);
         _sky.Set("camRight", RaylibConversions.ToRaylib(right));
         _sky.Set("camUp", RaylibConversions.ToRaylib(up));
         _sky.Set("camForward", RaylibConversions.ToRaylib(forward));

@@ -22,6 +22,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>False for a component made with <c>new</c> and never added to an object.</summary>
+    internal bool isAttached => _gameObject is not null;
+
     /// <summary>Called when the component is added to its object, before any lifecycle hook; engine parts use it to register.</summary>
     internal virtual void OnAttached() { }
 

@@ -50,9 +50,15 @@ public abstract class Collider : Component
     public abstract Bounds bounds { get; }
 
     /// <summary>Tells physics the shape's size, centre or flags changed.</summary>
-    protected void ShapeChanged() => EngineRuntime.Current?.physics.OnColliderChanged(this);
+    protected void ShapeChanged()
+    {
+        if (isAttached) EngineRuntime.Current?.physics.OnColliderChanged(this);
+    }
 
-    private void MaterialChanged() => EngineRuntime.Current?.physics.OnColliderMaterialChanged(this);
+    private void MaterialChanged()
+    {
+        if (isAttached) EngineRuntime.Current?.physics.OnColliderMaterialChanged(this);
+    }
 
     internal override void OnHierarchyActiveChanged(bool active) => EngineRuntime.Current?.physics.OnColliderChanged(this);
 

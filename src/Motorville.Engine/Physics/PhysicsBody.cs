@@ -102,7 +102,12 @@ internal sealed class PhysicsBody
         return v + Vector3.Cross(w, worldPoint - body.Position.ToNumerics());
     }
 
-    public void MarkShapesDirty() => _world.MarkShapesDirty(this);
+    /// <summary>Rebuilds the shapes at once, so the new centre of mass holds for the rest of the frame.</summary>
+    public void RebuildNow()
+    {
+        _world.MarkShapesDirty(this);
+        _world.ProcessPending();
+    }
     public void MarkDampingChanged() => dampingDirty = true;
 
     /// <summary>Sets mass and inertia from the rigid body's settings and the colliders' spread of mass.</summary>

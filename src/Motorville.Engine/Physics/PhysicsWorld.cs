@@ -352,6 +352,9 @@ internal sealed partial class PhysicsWorld : IDisposable
             ComputeMassSpread(pb);
             com = pb.centerOfMass;
         }
+        // Pose first: moving a body after its shapes are in the tree would move every proxy again.
+        body.Orientation = rotation.ToJitter();
+        body.Position = (position + Vector3.Transform(com, rotation)).ToJitter();
         _newShapes.Clear();
         foreach (var piece in _pieces)
         {
@@ -364,9 +367,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (_newShapes.Count > 0) body.AddShapes(_newShapes, MassInertiaUpdateMode.Preserve);
         _newShapes.Clear();
         if (onRigidbody) pb.ApplyMass();
-
-        body.Orientation = rotation.ToJitter();
-        body.Position = (position + Vector3.Transform(com, rotation)).ToJitter();
         pb.syncedPoseVersion = t.poseVersion;
         ApplyMaterial(pb);
     }

@@ -85,11 +85,11 @@ public sealed class Rigidbody : Component
     public Vector3 centerOfMass
     {
         get => physicsBody?.centerOfMass ?? _centerOfMass;
-        set { _centerOfMass = value; _centerOfMassSet = true; physicsBody?.MarkShapesDirty(); }
+        set { _centerOfMass = value; _centerOfMassSet = true; physicsBody?.RebuildNow(); }
     }
 
     /// <summary>Goes back to the centre of mass the colliders give.</summary>
-    public void ResetCenterOfMass() { _centerOfMassSet = false; physicsBody?.MarkShapesDirty(); }
+    public void ResetCenterOfMass() { _centerOfMassSet = false; physicsBody?.RebuildNow(); }
 
     public Vector3 worldCenterOfMass => physicsBody?.worldCenterOfMass ?? transform.position + Vector3.Transform(centerOfMass, transform.rotation);
 

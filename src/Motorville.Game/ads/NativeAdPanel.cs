@@ -33,6 +33,13 @@ public abstract class NativeAdPanel : Behaviour
         if (AdsManager.instance.IsAlive()) RequestNativeAd();
     }
 
+    // In the first scene of a run the ad manager registers when it starts, after this panel was
+    // enabled: ask then, or a panel that is never hidden would never fill.
+    protected override void Start()
+    {
+        if (_loader is null && AdsManager.instance.IsAlive()) RequestNativeAd();
+    }
+
     public void RequestNativeAd()
     {
         var manager = AdsManager.instance;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Motorville.Platform.Analytics;
@@ -15,7 +16,8 @@ public static class AnalyticsService
     private static string? _filePath;
     private static bool _warned;
 
-    /// <summary>The events file; the game's data folder unless set (tests point it elsewhere).</summary>
+    /// <summary>The events file; the game's data folder unless set (tests point it elsewhere); null goes back to the data folder.</summary>
+    [AllowNull]
     public static string filePath
     {
         get => _filePath ?? Path.Combine(Application.persistentDataPath, FileName);

@@ -131,7 +131,8 @@ public sealed class NavAgent : Behaviour
     private bool Blocked(Vector3 eye, Vector3 dir, float length, int mask)
     {
         var side = Vector3.Cross(Vector3.UnitY, dir) * RadiusM;
-        foreach (var o in (Vector3[])[Vector3.Zero, side, -side])
+        Span<Vector3> offsets = [Vector3.Zero, side, -side];
+        foreach (var o in offsets)
             if (Physics.Raycast(eye + o, dir, out var hit, length, mask) && hit.normal.Y <= 0.7f) return true; // an upward face is a slope, not a wall
         return false;
     }

@@ -27,7 +27,7 @@ public sealed class TrafficCar : Behaviour
     public float MaxOffLaneM { get; set; } = 15f;
     public float StuckSeconds { get; set; } = 8f;
 
-    /// <summary>Solid things the car stops for; its own layer is left out and the ground is below the ray.</summary>
+    /// <summary>Solid things the car stops for: other traffic, the player, walls; the road is below the rays.</summary>
     public int ObstacleMask { get; set; } = LayerMask.AllBut(VehicleLayers.Pedestrians);
 
     private CarController? _car;
@@ -203,11 +203,13 @@ public sealed class TrafficCar : Behaviour
         float range = StopGapM + 6f + speed * speed / (2f * PlannedBrakingMps2) + speed * 0.8f;
         var fwd = transform.forward;
         var origin = transform.position + Vector3.UnitY * SensorHeightM + fwd * (HalfLengthM + 0.2f);
-        int solid = ObstacleMask & ~(1 << gameObject.layer);
+        // The rays start past the bumper, so the car's own body is never in them.
+        int solid = ObstacleMask;
         float nearest = float.PositiveInfinity;
         // Straight ahead and a little into the turn, so a car waiting round a bend is seen.
         var steered = Vector3.Transform(fwd, Rotation.AngleAxis(c.steerAngleDeg * 0.5f, Vector3.UnitY));
-        foreach (var dir in (Vector3[])[fwd, steered])
+        Span<Vector3> rays = [fwd, steered];
+        foreach (var dir in rays)
         {
             // A hit facing up is the road rising ahead, not something in the way.
             if (Physics.Raycast(origin, dir, out var hit, range, solid) && hit.normal.Y < 0.7f && hit.distance < nearest) nearest = hit.distance;

@@ -75,10 +75,17 @@ public sealed class TrafficSystem : Behaviour
         {
             _spawnDebt -= 1f;
             bool spawned = false;
-            if (_graph is { lanes.Count: > 0 } && activeCars.Count() < MaxCars) spawned |= TrySpawnCar(c);
-            if (_paths.Count > 0 && activePedestrians.Count() < MaxPedestrians) spawned |= TrySpawnPedestrian(c);
+            if (_graph is { lanes.Count: > 0 } && CountActive(_cars) < MaxCars) spawned |= TrySpawnCar(c);
+            if (_paths.Count > 0 && CountActive(_walkers) < MaxPedestrians) spawned |= TrySpawnPedestrian(c);
             if (!spawned) break;
         }
+    }
+
+    private static int CountActive<T>(List<T> list) where T : Component
+    {
+        int n = 0;
+        foreach (var x in list) if (x.IsAlive() && x.gameObject.activeSelf) n++;
+        return n;
     }
 
     private void Recycle(Vector3 centre)
@@ -117,8 +124,8 @@ public sealed class TrafficSystem : Behaviour
 
     private bool IsClear(Vector3 point)
     {
-        foreach (var car in activeCars)
-            if (Vector3.Distance(car.transform.position, point) < SpawnClearanceM) return false;
+        foreach (var car in _cars)
+            if (car.IsAlive() && car.gameObject.activeSelf && Vector3.Distance(car.transform.position, point) < SpawnClearanceM) return false;
         var player = CarController.player;
         return !(player.IsAlive() && Vector3.Distance(player.transform.position, point) < SpawnClearanceM);
     }

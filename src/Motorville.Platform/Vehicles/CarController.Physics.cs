@@ -7,6 +7,8 @@ public sealed partial class CarController
     private const float HoldSpeedMps = 0.4f;
     /// <summary>The spring force a wheel may reach, as a multiple of its share of the car's weight.</summary>
     private const float MaxLoadFactor = 6f;
+    /// <summary>Yaw the stability aid always leaves alone, radians per second: bumps and small corrections.</summary>
+    private const float MinFreeYawRadPerS = 0.15f;
 
     private void StepVehicle(Rigidbody rb, float dt)
     {
@@ -43,7 +45,7 @@ public sealed partial class CarController
         float driveForce = gearbox.Step(forwardSpeedMps, drivePedal, dt);
         gearLabel = gearbox.gear == Drivetrain.Reverse ? "R"
             : MathF.Abs(forwardSpeedMps) < 0.3f && drivePedal < 0.05f ? "N"
-            : gearbox.gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            : GearName(gearbox.gear);
 
         // Steering narrows with speed so a full lock stays drivable on the motorway.
         float lockDeg = tuning.MaxSteerDeg / (1f + tuning.SteerAtSpeedFactor * MathF.Abs(forwardSpeedMps) * 3.6f / 100f);
@@ -74,7 +76,8 @@ public sealed partial class CarController
             if (wheelFwd == Vector3.Zero) continue;
             var wheelRight = Vector3.Cross(n, wheelFwd);
 
-            var pointVelocity = rb.GetPointVelocity(w.contactPoint);
+            // Slip is measured against the ground, which may itself move (a platform, another car's roof).
+            var pointVelocity = rb.GetPointVelocity(w.contactPoint) - w.groundVelocity;
             float vLong = Vector3.Dot(pointVelocity, wheelFwd);
             float vLat = Vector3.Dot(pointVelocity, wheelRight);
             w.rollSpeedMps = vLong;
@@ -131,6 +134,7 @@ public sealed partial class CarController
             rb.AddForceAtPosition(wheelFwd * longForce + wheelRight * latForce, at);
         }
         slipMps = totalSlip;
+        StabilityAid(rb, up, velocity, want.handbrake, dt);
 
         // Air drag and downforce.
         float speed = velocity.Length();
@@ -142,6 +146,48 @@ public sealed partial class CarController
         else _airTime = 0f;
     }
 
+    /// <summary>
+    /// Damps a spin the driver did not ask for: a yaw rate beyond what the tyres hold in a steady
+    /// turn at this speed (or what the steering's geometry gives, whichever is more) is eased back.
+    /// </summary>
+    private void StabilityAid(Rigidbody rb, Vector3 up, Vector3 velocity, bool handbrake, float dt)
+    {
+        _driftTimer = handbrake ? tuning.DriftRecoverySeconds : MathF.Max(0f, _driftTimer - dt);
+        if (tuning.StabilityAssistPerS <= 0f || groundedWheels < 3) return;
+        float speed = Vector3Ext.ProjectOnPlane(velocity, up).Length();
+        if (speed < 5f) return;
+        float wheelbase = Wheelbase();
+        float grip = 0.5f * (tuning.GripFront + tuning.GripRear);
+        // The turn the front wheels ask for, no more than the tyres can hold in a steady turn.
+        float asked = speed * MathF.Tan(MathF.Abs(_steerDeg) * Mathf.Deg2Rad) / wheelbase;
+        float steady = MathF.Min(asked, grip * Gravity / speed);
+        float allowed = MathF.Max(steady * tuning.StabilityYawMarginShare, MinFreeYawRadPerS);
+        float yaw = Vector3.Dot(rb.angularVelocity, up);
+        float excess = MathF.Abs(yaw) - allowed;
+        if (excess <= 0f) return;
+        // Eases in again after a handbrake drift, so the slide can be caught rather than snatched.
+        float strength = tuning.StabilityAssistPerS * (1f - _driftTimer / MathF.Max(0.01f, tuning.DriftRecoverySeconds));
+        if (strength <= 0f) return;
+        rb.AddTorque(up * (-MathF.Sign(yaw) * excess * strength), ForceMode.Acceleration);
+    }
+
+    private float Wheelbase()
+    {
+        if (tuning.WheelbaseM > 0f) return tuning.WheelbaseM;
+        float front = float.NegativeInfinity, rear = float.PositiveInfinity;
+        foreach (var w in wheels)
+        {
+            if (w.isFront) front = MathF.Max(front, w.localPosition.Z);
+            else rear = MathF.Min(rear, w.localPosition.Z);
+        }
+        return float.IsFinite(front) && float.IsFinite(rear) && front > rear ? front - rear : 2.6f;
+    }
+
+    private static readonly string[] GearNames = ["1", "2", "3", "4", "5", "6", "7", "8"];
+
+    private static string GearName(int gear) =>
+        gear >= 1 && gear <= GearNames.Length ? GearNames[gear - 1] : gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Side force of a tyre as a share of its grip: rises to 1 at the peak slip angle, then falls to the sliding share.</summary>
     public static float LateralCurve(float slipOverPeak, float slidingShare)
     {
@@ -149,6 +195,8 @@ public sealed partial class CarController
         if (x <= 1f) return MathF.Sin(x * MathF.PI * 0.5f);
         return MathF.Max(slidingShare, 1f - (1f - slidingShare) * (x - 1f) * 0.5f);
     }
+
+    private float[] _antiRoll = [];
 
     private void Suspension(Rigidbody rb, Vector3 up, float dt)
     {
@@ -175,12 +223,13 @@ public sealed partial class CarController
             w.groundCollider = hit.collider;
             w.rawCompressionM = reach - hit.distance;
             w.compressionM = Math.Clamp(w.rawCompressionM, 0f, travel);
-            var groundVelocity = hit.rigidbody is { } other && other != rb ? other.GetPointVelocity(hit.point) : Vector3.Zero;
-            w.closingSpeedMps = -Vector3.Dot(rb.GetPointVelocity(hit.point) - groundVelocity, up);
+            w.groundVelocity = hit.rigidbody is { } other && other != rb ? other.GetPointVelocity(hit.point) : Vector3.Zero;
+            w.closingSpeedMps = -Vector3.Dot(rb.GetPointVelocity(hit.point) - w.groundVelocity, up);
         }
 
         // Anti-roll: each axle's bar moves load from the more compressed wheel to the other one.
-        var anti = new float[_state.Length];
+        var anti = _antiRoll.Length == _state.Length ? _antiRoll : _antiRoll = new float[_state.Length];
+        Array.Clear(anti);
         for (int i = 0; i < _state.Length; i++)
             for (int j = i + 1; j < _state.Length; j++)
             {

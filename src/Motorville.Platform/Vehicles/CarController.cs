@@ -18,7 +18,10 @@ public sealed partial class CarController : Behaviour
     /// <summary>Driven from the keyboard, gamepad and on-screen controls, and the car cameras follow.</summary>
     public bool playerControlled { get; set; } = true;
 
-    /// <summary>When set, the player's controls fill <see cref="intent"/> every frame; clear it to drive by code.</summary>
+    /// <summary>
+    /// When set, the player's controls fill <see cref="intent"/> every frame, except while the chase
+    /// camera shows this car in its cinematic mode; clear it to drive by code or to park a car for show.
+    /// </summary>
     public bool readsPlayerInput { get; set; } = true;
 
     /// <summary>Adds the engine, squeal and hit sounds when the car wakes.</summary>
@@ -41,6 +44,7 @@ public sealed partial class CarController : Behaviour
     private int _groundMask;
     private float _staticWheelLoadN;
     private bool _resetRequested;
+    private float _driftTimer;
     private float _bodyContactTime = float.NegativeInfinity;
 
     public Rigidbody? body => _body;
@@ -139,10 +143,27 @@ public sealed partial class CarController : Behaviour
     {
         if (playerControlled && readsPlayerInput)
         {
-            intent = VehicleInput.ReadPlayerIntent();
-            if (VehicleInput.ResetPressed()) RequestReset();
+            if (ShownForShow())
+            {
+                intent = VehicleIntent.None;
+            }
+            else
+            {
+                intent = VehicleInput.ReadPlayerIntent();
+                if (VehicleInput.ResetPressed()) RequestReset();
+            }
         }
         UpdateWheelVisuals();
+    }
+
+    /// <summary>
+    /// While the chase camera circles this car for show (a menu's stand, the end of a mission, an
+    /// opening sequence) the player's controls rest, so keys pressed meanwhile do not drive it away.
+    /// </summary>
+    private bool ShownForShow()
+    {
+        var camera = ChaseCamera.instance;
+        return camera.IsAlive() && camera.isActiveAndEnabled && camera.mode == CameraMode.Cinematic && camera.target == transform;
     }
 
     /// <summary>Puts the car back on its wheels at the last safe place on the road, at rest, in the next fixed step.</summary>

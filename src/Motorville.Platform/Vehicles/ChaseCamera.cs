@@ -179,14 +179,11 @@ public sealed class ChaseCamera : Behaviour
         float length = delta.Length();
         if (length < 1e-4f) return to;
         var dir = delta / length;
-        float reach = length + WallPaddingM;
-        float nearest = float.PositiveInfinity;
-        // A few parallel rays stand in for a sphere: the camera's near plane is not a point.
-        var side = Vector3.Cross(Vector3.UnitY, dir).Normalized() * (WallPaddingM * 0.6f);
-        var lift = Vector3.UnitY * (WallPaddingM * 0.6f);
-        Span<Vector3> offsets = [Vector3.Zero, side, -side, lift, -lift];
-        foreach (var o in offsets)
-            if (Physics.Raycast(from + o, dir, out var hit, reach, WallLayerMask) && hit.distance < nearest) nearest = hit.distance;
+        // A sphere the size of the padding stands in for the camera's near plane, not a point.
+        float radius = WallPaddingM * 0.6f;
+        float nearest = Physics.SphereCast(from, radius, dir, out var hit, length + WallPaddingM, WallLayerMask)
+            ? hit.distance + radius
+            : float.PositiveInfinity;
         if (float.IsPositiveInfinity(nearest)) return to;
         float keep = MathF.Max(0.2f, nearest - WallPaddingM);
         return keep < length ? from + dir * keep : to;

@@ -63,8 +63,8 @@ public sealed record VehicleTuning
 
     // Tyres
     /// <summary>Friction coefficient of the front tyres.</summary>
-    public float GripFront { get; init; } = 1.15f;
-    public float GripRear { get; init; } = 1.1f;
+    public float GripFront { get; init; } = 1.1f;
+    public float GripRear { get; init; } = 1.2f;
     /// <summary>Slip angle at which the side force peaks, degrees.</summary>
     public float PeakSlipAngleDeg { get; init; } = 8f;
     /// <summary>Side force left at large slip angles, as a share of the peak: below 1 lets a slide go on.</summary>
@@ -73,6 +73,17 @@ public sealed record VehicleTuning
     public float HandbrakeGrip { get; init; } = 0.32f;
     /// <summary>Where the tyre forces push: 0 at the contact patch, 1 level with the centre of mass. Higher rolls the body less.</summary>
     public float TyreForceLiftShare { get; init; } = 0.65f;
+
+    /// <summary>
+    /// Stability aid: how quickly a spin beyond what the tyres can hold is damped, per second; 0 turns
+    /// it off. The handbrake switches it off for a drift and it comes back after <see cref="DriftRecoverySeconds"/>.
+    /// </summary>
+    public float StabilityAssistPerS { get; init; } = 5f;
+    /// <summary>Yaw rate allowed above the tyres' steady limit before the aid acts, as a share of it.</summary>
+    public float StabilityYawMarginShare { get; init; } = 1.25f;
+    public float DriftRecoverySeconds { get; init; } = 1.2f;
+    /// <summary>Distance between the axles used by the aid; 0 measures it from the wheels.</summary>
+    public float WheelbaseM { get; init; }
 
     // Aerodynamics and air time
     /// <summary>Force pressing the car down per km/h of speed, newtons.</summary>

@@ -23,6 +23,8 @@ public sealed class WheelState
     public Vector3 contactPoint;
     public Vector3 contactNormal;
     public Collider? groundCollider;
+    /// <summary>Velocity of the ground under the wheel, zero for static ground.</summary>
+    public Vector3 groundVelocity;
     /// <summary>Sideways or locked-wheel slide speed, m/s.</summary>
     public float slipMps;
     /// <summary>Rolling speed of the tread, m/s.</summary>

@@ -2,12 +2,14 @@ namespace Motorville.Engine.Tests.Physics;
 
 public sealed class BodyTests : PhysicsFixture
 {
-    public enum Shape { Box, Ball, Capsule, ScaledBox }
+    public enum Shape { Box, Ball, Capsule, CapsuleAlongX, CapsuleAlongZ, ScaledBox }
 
     [Theory]
     [InlineData(Shape.Box, 0.5f)]
     [InlineData(Shape.Ball, 0.5f)]
     [InlineData(Shape.Capsule, 1f)]
+    [InlineData(Shape.CapsuleAlongX, 0.5f)]
+    [InlineData(Shape.CapsuleAlongZ, 0.5f)]
     [InlineData(Shape.ScaledBox, 1f)]
     public void A_body_dropped_on_a_static_floor_comes_to_rest_on_it(Shape shape, float restingHeight)
     {
@@ -20,6 +22,8 @@ public sealed class BodyTests : PhysicsFixture
             case Shape.Box: go.AddComponent<BoxCollider>(); break;
             case Shape.Ball: go.AddComponent<SphereCollider>(); break;
             case Shape.Capsule: go.AddComponent<CapsuleCollider>(); break;
+            case Shape.CapsuleAlongX: go.AddComponent<CapsuleCollider>().direction = 0; break;
+            case Shape.CapsuleAlongZ: go.AddComponent<CapsuleCollider>().direction = 2; break;
             case Shape.ScaledBox:
                 go.transform.localScale = new Vector3(3, 2, 1);
                 go.AddComponent<BoxCollider>();
@@ -30,6 +34,31 @@ public sealed class BodyTests : PhysicsFixture
 
         Assert.InRange(go.transform.position.Y, restingHeight - 0.03f, restingHeight + 0.03f);
         Assert.True(rb.velocity.Length() < 0.05f, $"it should be at rest, moving at {rb.velocity}");
+    }
+
+    [Fact]
+    public void Collider_bounds_follow_centre_size_scale_and_turn()
+    {
+        var go = new GameObject("Shape");
+        go.transform.position = new Vector3(10, 0, 0);
+        go.transform.localScale = new Vector3(2, 1, 1);
+        var box = go.AddComponent<BoxCollider>();
+        box.center = new Vector3(1, 0, 0);
+        box.size = new Vector3(1, 2, 3);
+        Assert.Equal(new Bounds(new Vector3(12, 0, 0), new Vector3(2, 2, 3)), box.bounds);
+
+        var sphere = go.AddComponent<SphereCollider>();
+        Assert.Equal(new Bounds(new Vector3(10, 0, 0), new Vector3(2, 2, 2)), sphere.bounds);
+
+        go.transform.localScale = Vector3.One;
+        go.transform.rotation = Rotation.Euler(0, 90, 0);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.direction = 2;
+        capsule.height = 4f;
+        var b = capsule.bounds;
+        Assert.Equal(4f, b.size.X, 4);
+        Assert.Equal(1f, b.size.Y, 4);
+        Assert.Equal(1f, b.size.Z, 4);
     }
 
     [Fact]
@@ -279,6 +308,7 @@ public sealed class BodyTests : PhysicsFixture
         AssertNear(new Vector3(1700f, 2000f, 500f), rb.inertiaTensor, 1f);
 
         rb.centerOfMass = new Vector3(0, 0.1f, 0);
+        AssertNear(car.transform.TransformPoint(new Vector3(0, 0.1f, 0)), rb.worldCenterOfMass, 1e-4f);
         Seconds(3f);
         AssertNear(new Vector3(0, 0.1f, 0), rb.centerOfMass, 1e-5f);
         Assert.InRange(car.transform.position.Y, -0.03f, 0.03f);

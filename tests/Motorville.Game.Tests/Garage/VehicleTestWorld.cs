@@ -1,4 +1,3 @@
-using System.Reflection;
 using Motorville.Content;
 using Motorville.Content.Vehicles;
 using Motorville.Game.Gameplay;
@@ -66,7 +65,6 @@ internal sealed class VehicleTestWorld : IDisposable
         Runtime.Dispose();
         BrushPaint.paintedTexture = null;
         // The stand-ins replaced any real scenes of the same names: let the catalogue register those again.
-        typeof(ContentCatalog).GetField("_registered", BindingFlags.NonPublic | BindingFlags.Static)?.SetValue(null, false);
         ContentCatalog.RegisterAll();
     }
 

@@ -51,6 +51,58 @@ public sealed class TrafficTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_faster_car_keeps_its_distance_behind_a_slower_one()
+    {
+        var graph = new WaypointGraph();
+        int lane = graph.AddLane([new(0f, 0f, 0f), new(0f, 0f, 600f)], speedLimitKmh: 60f);
+        var system = System(graph, new GameObject("Focus").transform);
+        system.MaxCars = 0;
+        system.DespawnRadiusM = 5000f;
+        var leader = system.SpawnCar(lane, 40f);
+        leader.CruiseShare = 0.5f;
+        var follower = system.SpawnCar(lane, 5f);
+        float closest = float.PositiveInfinity;
+        _track.Run(30f, () => closest = MathF.Min(closest, leader.transform.position.Z - follower.transform.position.Z - 2f * follower.HalfLengthM));
+        float followerKmh = follower.car!.speedKmh, leaderKmh = leader.car!.speedKmh;
+        output.WriteLine($"closest gap {closest:F1} m; follower {followerKmh:F0} km/h behind leader {leaderKmh:F0} km/h");
+        Assert.True(closest > 2f, $"expected the follower never to close within 2 m, the gap fell to {closest:F1} m");
+        Assert.InRange(followerKmh, leaderKmh - 6f, leaderKmh + 6f);
+        Assert.True(closest < 30f, "expected the follower to catch up with the slower car");
+    }
+
+    [Fact]
+    public void A_traffic_car_pushed_off_its_lane_by_the_player_drives_back_onto_it()
+    {
+        var graph = new WaypointGraph();
+        int lane = graph.AddLane([new(0f, 0f, 0f), new(0f, 0f, 800f)], speedLimitKmh: 40f);
+        var system = System(graph, new GameObject("Focus").transform);
+        system.MaxCars = 0;
+        system.DespawnRadiusM = 5000f;
+        // It waits behind a crate while the player comes in from the side at speed.
+        var crate = _track.Box("Crate", new Vector3(0f, 1f, 82f), new Vector3(3f, 2f, 1f));
+        var traffic = system.SpawnCar(lane, 60f);
+        _track.Run(6f);
+        Assert.True(traffic.isBlocked);
+        var player = _track.SpawnCar(new Vector3(-40f, 0f, traffic.transform.position.Z), yawDeg: 90f);
+        _track.RunUntil(() => player.transform.position.X > 5f || player.speedKmh < 1f && player.transform.position.X > -5f, 10f,
+            () => player.intent = new VehicleIntent(1f, 0f, 0f, false));
+        float pushedOff = 0f;
+        _track.Run(2f, () =>
+        {
+            player.intent = new VehicleIntent(0f, 1f, 0f, false);
+            pushedOff = MathF.Max(pushedOff, MathF.Abs(traffic.transform.position.X));
+        });
+        EngineObject.Destroy(crate);
+        _track.Run(20f, () => player.intent = VehicleIntent.None);
+        output.WriteLine($"pushed {pushedOff:F1} m off the lane; now {traffic.transform.position.X:F2} m off at z {traffic.transform.position.Z:F0}, recycle {traffic.wantsRecycle}");
+        Assert.True(pushedOff > 1f, $"expected the hit to shove the traffic car, it moved {pushedOff:F1} m sideways");
+        Assert.False(traffic.wantsRecycle);
+        Assert.True(traffic.gameObject.activeSelf);
+        Assert.True(MathF.Abs(traffic.transform.position.X) < 1f, $"expected the car back on its lane, it is {traffic.transform.position.X:F2} m off");
+        Assert.True(traffic.transform.position.Z > 150f, "expected the car to drive on along its lane");
+    }
+
+    [Fact]
     public void Traffic_appears_around_the_player_out_of_sight_and_is_taken_away_far_behind()
     {
         var graph = new WaypointGraph();

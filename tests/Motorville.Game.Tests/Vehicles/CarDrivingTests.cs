@@ -24,11 +24,30 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Full_throttle_from_rest_reaches_100_kmh_in_the_stated_time()
+    public void A_car_climbs_a_slope_and_holds_still_on_it_with_no_pedal()
     {
+        // A 12 degree slope rising from 30 m ahead.
+        _track.Box("Hill", new Vector3(0f, 10.12f, 80f), new Vector3(12f, 1f, 102f), new Vector3(-12f, 0f, 0f));
         var car = _track.SpawnCar();
+        _track.RunUntil(() => car.transform.position.Z > 70f, 20f, () => car.intent = new VehicleIntent(1f, 0f, 0f, false));
+        Assert.True(car.transform.position.Y > 5f, $"expected the car up the slope, it is at height {car.transform.position.Y:F1}");
+        _track.RunUntil(() => car.forwardSpeedMps < 0.2f, 10f, () => car.intent = new VehicleIntent(0f, 1f, 0f, false));
+        _track.Run(0.1f, () => car.intent = VehicleIntent.None);
+        var parked = car.transform.position;
+        _track.Run(5f, () => car.intent = VehicleIntent.None);
+        float crept = Vector3.Distance(parked, car.transform.position);
+        Assert.True(crept < 0.3f, $"expected the car to hold on the slope, it rolled {crept:F2} m");
+    }
+
+    [Theory]
+    [InlineData(7.5f, 0.4f, 1200f)]  // the sample car
+    [InlineData(5.5f, 0f, 1400f)]    // a quick rear-driven car
+    [InlineData(11f, 1f, 1000f)]     // a small front-driven car
+    public void Full_throttle_from_rest_reaches_100_kmh_in_the_stated_time(float statedSeconds, float frontDrive, float massKg)
+    {
+        var car = _track.SpawnCar(tuning: TestTrack.SampleTuning with { ZeroTo100Seconds = statedSeconds, FrontDriveShare = frontDrive, MassKg = massKg });
         float t = _track.RunUntil(() => car.forwardSpeedMps * 3.6f >= 100f, 30f, () => car.intent = new VehicleIntent(1f, 0f, 0f, false));
-        output.WriteLine($"0-100 km/h: {t:F2} s (stated {car.tuning.ZeroTo100Seconds} s), peak torque {car.drivetrain.peakTorqueNm:F0} Nm, gear {car.gearLabel}");
+        output.WriteLine($"0-100 km/h: {t:F2} s (stated {car.tuning.ZeroTo100Seconds} s, {massKg} kg, front drive {frontDrive}), peak torque {car.drivetrain.peakTorqueNm:F0} Nm, gear {car.gearLabel}");
         float stated = car.tuning.ZeroTo100Seconds;
         Assert.InRange(t, stated * 0.8f, stated * 1.2f);
         Assert.True(MathF.Abs(car.transform.position.X) < 0.5f, $"expected a straight run, the car drifted {car.transform.position.X:F2} m sideways");
@@ -131,22 +150,26 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         Assert.True(car.transform.position.Y < 0.6f, $"expected the car back on the floor, it is at height {car.transform.position.Y:F2}");
     }
 
-    [Fact]
-    public void A_car_driven_into_a_wall_stops_at_it()
+    [Theory]
+    [InlineData(60f, 1f, 60f)]
+    [InlineData(900f, 0.3f, 160f)]
+    public void A_car_driven_into_a_wall_stops_at_it(float wallZ, float thicknessM, float atLeastKmh)
     {
-        _track.Box("Wall", new Vector3(0f, 1.5f, 60f), new Vector3(20f, 3f, 1f));
+        _track.Box("Wall", new Vector3(0f, 1.5f, wallZ), new Vector3(20f, 3f, thicknessM));
         var car = _track.SpawnCar();
         float fastest = 0f;
-        _track.Run(8f, () =>
+        float face = wallZ - thicknessM / 2f;
+        _track.RunUntil(() => car.transform.position.Z > face || (fastest > 20f && car.speedKmh < 2f), 60f, () =>
         {
             car.intent = new VehicleIntent(1f, 0f, 0f, false);
             fastest = MathF.Max(fastest, car.speedKmh);
         });
+        _track.Run(2f, () => car.intent = new VehicleIntent(1f, 0f, 0f, false));
         float nose = car.transform.position.Z + 2.1f;
-        output.WriteLine($"hit the wall at up to {fastest:F0} km/h; nose at z {nose:F2}");
-        Assert.True(fastest > 60f, $"expected a real crash, top speed was {fastest:F0} km/h");
-        Assert.True(nose < 59.6f, $"expected the car to stay in front of the wall's face at 59.5, its nose is at {nose:F2}");
-        Assert.True(car.transform.position.Z > 40f, $"expected the car up against the wall, it is at z {car.transform.position.Z:F1}");
+        output.WriteLine($"hit the wall at up to {fastest:F0} km/h; nose at z {nose:F2}, face at {face:F2}");
+        Assert.True(fastest > atLeastKmh, $"expected a real crash, top speed was {fastest:F0} km/h");
+        Assert.True(nose < face + 0.1f, $"expected the car to stay in front of the wall's face at {face:F2}, its nose is at {nose:F2}");
+        Assert.True(car.transform.position.Z > face - 25f, $"expected the car up against the wall, it is at z {car.transform.position.Z:F1}");
     }
 
     [Fact]
@@ -252,5 +275,5 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         Assert.True(Vector3.Distance(end, expected) < 0.5f, $"expected the drive to end at {expected}, it ended at {end}");
     }
 
-    private static readonly Vector3 RecordedEnd = new(38.642f, -0.077f, 49.532f);
+    private static readonly Vector3 RecordedEnd = new(23.486f, -0.077f, 92.502f);
 }

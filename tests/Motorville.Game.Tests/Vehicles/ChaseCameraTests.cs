@@ -80,6 +80,20 @@ public sealed class ChaseCameraTests : IDisposable
     }
 
     [Fact]
+    public void A_car_shown_in_the_cinematic_mode_ignores_the_controls_until_driving_resumes()
+    {
+        var camera = MakeCamera();
+        var car = _track.SpawnCar(byCode: false);
+        camera.SetMode(CameraMode.Cinematic);
+        _track.input.keys.Add(KeyCode.W);
+        _track.Run(2f);
+        Assert.True(car.speedKmh < 1f, $"expected the car to stay on show, it goes {car.speedKmh:F1} km/h");
+        camera.SetMode(CameraMode.Driving);
+        _track.Run(2f);
+        Assert.True(car.speedKmh > 20f, $"expected the car to drive once the camera drives, it goes {car.speedKmh:F1} km/h");
+    }
+
+    [Fact]
     public void A_camera_without_a_cinematic_mode_keeps_driving()
     {
         var camera = MakeCamera();

@@ -1,0 +1,88 @@
+using Motorville.Game.Tests.Flow;
+using Motorville.Platform.Toasts;
+
+namespace Motorville.Game.Tests.Ads;
+
+public sealed class ToastTests : FlowTestBase
+{
+    public ToastTests() => Open(TestScenes.A);
+
+    private List<string?> Timeline(float stepSeconds, int steps)
+    {
+        var seen = new List<string?>();
+        for (int i = 0; i < steps; i++)
+        {
+            Run(stepSeconds);
+            seen.Add(Toast.showing?.text);
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void Toasts_queue_and_each_stays_its_own_time_in_real_time()
+    {
+        Time.timeScale = 0f;
+        Toast.Show("two", ToastPosition.Bottom, ToastLength.TwoSeconds);
+        Toast.Show("three", ToastPosition.Top, ToastLength.ThreeSeconds);
+        Toast.Show("one", ToastPosition.Bottom, ToastLength.OneSecond);
+        Assert.Equal("two", Toast.showing?.text);
+        Assert.Equal(["three", "one"], Toast.waiting.Select(t => t.text));
+
+        // Sampled halfway through each half second.
+        Run(0.25f);
+        var seen = new List<string?> { Toast.showing?.text };
+        seen.AddRange(Timeline(0.5f, 12));
+        Assert.Equal(["two", "two", "two", "two", "three", "three", "three", "three", "three", "three", "one", "one", null], seen);
+    }
+
+    [Theory]
+    [InlineData(ToastLength.OneSecond, 1f)]
+    [InlineData(ToastLength.TwoSeconds, 2f)]
+    [InlineData(ToastLength.ThreeSeconds, 3f)]
+    public void A_toast_lasts_one_two_or_three_seconds(ToastLength length, float seconds)
+    {
+        Toast.Show("hello", ToastPosition.Bottom, length);
+        Run(seconds - 0.1f);
+        Assert.Equal("hello", Toast.showing?.text);
+        Run(0.15f);
+        Assert.Null(Toast.showing);
+        Frames(1);
+        Assert.Equal(0, EngineObject.FindObjectsOfType<RectTransform>().Count(r => r.gameObject.name == "Toast"));
+    }
+
+    [Theory]
+    [InlineData(ToastPosition.Top, 0f)]
+    [InlineData(ToastPosition.Bottom, 1f)]
+    public void A_toast_shows_along_its_edge_on_a_canvas_over_the_game(ToastPosition position, float anchorY)
+    {
+        Toast.Show("Not Enough Cash", position);
+        Run(0.5f);
+        var box = FindObject("Toast").GetComponent<RectTransform>()!;
+        Assert.Equal(anchorY, box.anchorMin.Y);
+        Assert.Equal("Not Enough Cash", FindObject("Toast_Text").GetComponent<Text>()!.text);
+        var canvas = box.transform.root.gameObject.GetComponent<Canvas>()!;
+        Assert.True(canvas.sortingOrder > Motorville.Content.UI.UiKit.LoadingCanvasOrder);
+        Assert.True(FindObject("Toast_Text").GetComponent<Text>()!.color.a > 0.99f, "faded in");
+    }
+
+    [Fact]
+    public void The_same_toast_asked_for_again_while_it_shows_is_not_queued_twice()
+    {
+        for (int i = 0; i < 4; i++) Toast.Show("Not Enough Cash");
+        Assert.Empty(Toast.waiting);
+        Toast.Show("Video Ad Not Available");
+        Toast.Show("Video Ad Not Available");
+        Toast.Show("Not Enough Cash");
+        Assert.Equal(["Video Ad Not Available", "Not Enough Cash"], Toast.waiting.Select(t => t.text));
+    }
+
+    [Fact]
+    public void Toasts_go_on_across_a_scene_switch()
+    {
+        Toast.Show("first", ToastPosition.Bottom, ToastLength.OneSecond);
+        Toast.Show("second", ToastPosition.Bottom, ToastLength.OneSecond);
+        Open(TestScenes.B);
+        Run(1.05f);
+        Assert.Equal("second", Toast.showing?.text);
+    }
+}

@@ -1,0 +1,135 @@
+using Motorville.Game.Core;
+using Motorville.Game.Flow;
+using Motorville.Platform.Toasts;
+
+namespace Motorville.Game.Tests.Flow;
+
+public sealed class LoadingManagerTests : FlowTestBase
+{
+    private LoadingManager OpenLoader()
+    {
+        Open(GameScenes.AdsDemo);
+        var loader = LoadingManager.instance;
+        Assert.True(loader.IsAlive(), "the scene's loader registers when it starts");
+        Assert.False(loader.LoadingPanel!.activeSelf);
+        return loader;
+    }
+
+    [Fact]
+    public void A_request_shows_the_panel_waits_three_seconds_then_loads_behind_the_bar()
+    {
+        var loader = OpenLoader();
+        loader.LoadScene(TestScenes.Held);
+        Frames(1);
+        Assert.True(loader.LoadingPanel!.activeInHierarchy);
+        Assert.False(loader.sliderBar!.gameObject.activeSelf);
+        Assert.True(FindObject("LoadingPanel/Dots/Dot_0").activeInHierarchy);
+
+        Run(2.9f);
+        Assert.False(loader.loading);
+        Assert.Equal(0, TestScenes.totalStarts);
+        Run(0.15f);
+        Assert.True(loader.loadScene);
+        Assert.True(loader.sliderBar.gameObject.activeInHierarchy);
+
+        TestScenes.heldProgress = 0.5f;
+        RunUntil(() => Math.Abs(loader.sliderBar.value - 0.5f) < 1e-4f, "the bar at half");
+        TestScenes.Release();
+        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.Held, "the scene to open");
+        Assert.Equal(1, TestScenes.totalStarts);
+    }
+
+    [Theory]
+    [InlineData(new[] { TestScenes.A, TestScenes.B }, TestScenes.B)]
+    [InlineData(new[] { TestScenes.B, TestScenes.A, TestScenes.B, TestScenes.A }, TestScenes.A)]
+    public void The_latest_request_during_the_wait_wins_and_one_load_starts(string[] requests, string expected)
+    {
+        var loader = OpenLoader();
+        foreach (var scene in requests)
+        {
+            loader.LoadScene(scene);
+            Run(0.6f);
+        }
+        RunUntil(() => SceneManager.GetActiveScene().name != GameScenes.AdsDemo, "a scene to open");
+        Assert.Equal(expected, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, TestScenes.totalStarts);
+        Run(3f);
+        Assert.Equal(1, TestScenes.totalStarts);
+    }
+
+    [Fact]
+    public void A_request_after_the_load_began_shows_the_panel_again_and_starts_nothing()
+    {
+        var loader = OpenLoader();
+        loader.LoadScene(TestScenes.Held);
+        Run(3.1f);
+        Assert.True(loader.loadScene);
+        loader.LoadingPanel!.SetActive(false);
+
+        loader.LoadScene(TestScenes.A);
+        Frames(1);
+        Assert.True(loader.LoadingPanel.activeSelf);
+        Run(3.5f);
+        Assert.Equal(0, TestScenes.StartsOf(TestScenes.A));
+
+        TestScenes.Release();
+        RunUntil(() => SceneManager.GetActiveScene().name != GameScenes.AdsDemo, "a scene to open");
+        Assert.Equal(TestScenes.Held, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_request_while_paused_sets_the_time_scale_to_1_and_completes()
+    {
+        var loader = OpenLoader();
+        Time.timeScale = 0f;
+        loader.LoadScene(TestScenes.A);
+        Assert.Equal(1f, Time.timeScale);
+        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the scene to open", maxGameSeconds: 5f);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(-3, true)]
+    public void A_request_applies_the_stored_game_sound(int gameSound, bool paused)
+    {
+        var loader = OpenLoader();
+        Prefs.SetInt(PrefKeys.GameSound, gameSound);
+        AudioListener.pause = !paused;
+        loader.LoadScene(TestScenes.A);
+        Assert.Equal(paused, AudioListener.pause);
+    }
+
+    [Fact]
+    public void A_scene_the_game_does_not_have_is_refused_with_an_error_and_nothing_changes()
+    {
+        var loader = OpenLoader();
+        Time.timeScale = 0f;
+        loader.LoadScene("NoSuchScene");
+        Assert.Equal(1, Logged("There is no scene 'NoSuchScene' to load; staying in 'AdsDemo'"));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(loader.LoadingPanel!.activeSelf);
+        Time.timeScale = 1f;
+        Run(4f);
+        Assert.Equal(GameScenes.AdsDemo, SceneManager.GetActiveScene().name);
+        Assert.False(loader.loading);
+
+        loader.LoadScene(TestScenes.A);
+        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "a later good request to work");
+    }
+
+    [Fact]
+    public void A_load_that_fails_puts_the_player_back_with_a_message_and_the_loader_works_again()
+    {
+        var loader = OpenLoader();
+        loader.LoadScene(TestScenes.Broken);
+        Run(3.1f);
+        RunUntil(() => !loader.LoadingPanel!.activeSelf, "the panel to close after the failed load");
+        Assert.False(loader.loadScene);
+        Assert.Equal("Could not open " + TestScenes.Broken, Toast.showing?.text);
+        Assert.Equal(GameScenes.AdsDemo, SceneManager.GetActiveScene().name);
+
+        loader.LoadScene(TestScenes.A);
+        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the next request to work");
+    }
+}

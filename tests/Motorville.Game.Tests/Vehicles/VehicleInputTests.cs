@@ -1,0 +1,58 @@
+using Motorville.Platform.Vehicles;
+
+namespace Motorville.Game.Tests.Vehicles;
+
+public sealed class VehicleInputTests : IDisposable
+{
+    private readonly EngineRuntime _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
+
+    public void Dispose() => _runtime.Dispose();
+
+    public static TheoryData<string, Action<InputSnapshot>, VehicleIntent> Controls => new()
+    {
+        { "W", s => s.keys.Add(KeyCode.W), new(1f, 0f, 0f, false) },
+        { "Up arrow", s => s.keys.Add(KeyCode.UpArrow), new(1f, 0f, 0f, false) },
+        { "S", s => s.keys.Add(KeyCode.S), new(0f, 1f, 0f, false) },
+        { "Down arrow", s => s.keys.Add(KeyCode.DownArrow), new(0f, 1f, 0f, false) },
+        { "space", s => s.keys.Add(KeyCode.Space), new(0f, 0f, 0f, true) },
+        { "right trigger", s => { s.gamepadConnected = true; s.gamepadAxes[(int)GamepadAxis.RightTrigger] = 0.7f; }, new(0.7f, 0f, 0f, false) },
+        { "left trigger", s => { s.gamepadConnected = true; s.gamepadAxes[(int)GamepadAxis.LeftTrigger] = 1f; }, new(0f, 1f, 0f, false) },
+        { "left stick", s => { s.gamepadConnected = true; s.gamepadAxes[(int)GamepadAxis.LeftX] = -1f; }, new(0f, 0f, -1f, false) },
+        { "bottom face button", s => { s.gamepadConnected = true; s.gamepadButtons.Add(GamepadButton.South); }, new(0f, 0f, 0f, true) },
+        { "scripted axis", s => s.axes["Vertical"] = 1f, new(1f, 0f, 0f, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Controls))]
+    public void Keyboard_and_gamepad_drive_in_every_mode(string control, Action<InputSnapshot> press, VehicleIntent expected)
+    {
+        foreach (var mode in Enum.GetValues<MobileInputMode>())
+        {
+            VehicleInput.mode = mode;
+            var input = new InputSnapshot { mousePosition = new Vector2(640f, 360f) };
+            press(input);
+            _runtime.Tick(1f / 60f, input);
+            var intent = VehicleInput.ReadPlayerIntent();
+            Assert.True(MathF.Abs(intent.throttle - expected.throttle) < 0.01f && MathF.Abs(intent.brake - expected.brake) < 0.01f
+                && MathF.Abs(intent.steer - expected.steer) < 0.01f && intent.handbrake == expected.handbrake,
+                $"{control} in {mode}: expected {expected}, got {intent}");
+            _runtime.Tick(1f / 60f, new InputSnapshot { mousePosition = new Vector2(640f, 360f) });
+        }
+        VehicleInput.mode = MobileInputMode.TouchArrows;
+    }
+
+    [Fact]
+    public void R_and_the_select_button_ask_for_a_reset_once_per_press()
+    {
+        var held = new InputSnapshot();
+        held.keys.Add(KeyCode.R);
+        _runtime.Tick(1f / 60f, held);
+        Assert.True(VehicleInput.ResetPressed());
+        _runtime.Tick(1f / 60f, held);
+        Assert.False(VehicleInput.ResetPressed());
+        var pad = new InputSnapshot { gamepadConnected = true };
+        pad.gamepadButtons.Add(GamepadButton.Select);
+        _runtime.Tick(1f / 60f, pad);
+        Assert.True(VehicleInput.ResetPressed());
+    }
+}
