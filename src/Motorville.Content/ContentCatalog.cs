@@ -17,6 +17,6 @@ public static class ContentCatalog
         // Scenes register here, one line each.
         SceneManager.Register(GameScenes.Splash, () => new SplashScene());
         SceneManager.Register(GameScenes.AdsDemo, () => new AdsDemoScene());
-        SceneManager.Register(GameplayScene.SceneName, () => new GameplayScene());
+        SceneManager.Register(GameScenes.Gameplay, () => new GameplayScene());
     }
 }

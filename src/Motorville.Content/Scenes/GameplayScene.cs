@@ -1,5 +1,7 @@
 using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
+using Motorville.Platform.Traffic;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.Scenes;
 
@@ -10,10 +12,14 @@ namespace Motorville.Content.Scenes;
 /// </summary>
 public sealed class GameplayScene : SceneBuilder
 {
-    public const string SceneName = "Gameplay";
+    public const string SceneName = Game.Flow.GameScenes.Gameplay;
 
-    /// <summary>A merged world piece is skipped once it lies wholly beyond the fog.</summary>
     public const float FogStartMetres = 220f, FogEndMetres = 950f;
+    /// <summary>Traffic round the player's car in the City: enough to feel busy, few enough to draw cheaply.</summary>
+    public const int TrafficCars = 8, TrafficPedestrians = 12;
+
+    /// <summary>A merged world piece is skipped once its nearest point lies beyond the fog.</summary>
+    public const float DrawDistanceMetres = FogEndMetres + 30f;
 
     private WorldAssets? _assets;
 
@@ -45,7 +51,7 @@ public sealed class GameplayScene : SceneBuilder
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.sharedMaterial = assets.materials[piece.material];
             renderer.isStatic = true;
-            renderer.drawDistance = piece.mesh.bounds.extents.Length() + FogEndMetres;
+            renderer.drawDistance = DrawDistanceMetres;
             bool flat = piece.material is WorldMaterial.Road or WorldMaterial.Asphalt or WorldMaterial.Pavement or WorldMaterial.Grass
                 or WorldMaterial.Dirt or WorldMaterial.Water or WorldMaterial.Sand or WorldMaterial.Markings or WorldMaterial.Glow;
             renderer.castShadows = !flat;
@@ -87,7 +93,20 @@ public sealed class GameplayScene : SceneBuilder
             spawnPoints[region] = point.transform;
         }
 
+        CreateCityTraffic();
         RideSetup.Build(spawnPoints, FogEndMetres + 50f);
+    }
+
+    /// <summary>Traffic on the City's lanes and walkers on its pavements, spawned round the player's car.</summary>
+    private static void CreateCityTraffic()
+    {
+        var go = new GameObject("CityTraffic");
+        var traffic = go.AddComponent<TrafficSystem>();
+        traffic.MaxCars = TrafficCars;
+        traffic.MaxPedestrians = TrafficPedestrians;
+        traffic.carPrefabs.AddRange(TrafficCarFactory.DefaultPrefabs());
+        traffic.pedestrianPrefabs.AddRange(PedestrianFactory.DefaultPrefabs());
+        traffic.Setup(CityTraffic.BuildLanes(), CityTraffic.BuildPavementPaths());
     }
 
     /// <summary>A late-afternoon sky: warm low sun, blue haze that swallows the far regions.</summary>
@@ -96,7 +115,7 @@ public sealed class GameplayScene : SceneBuilder
         RenderSettings.skyTop = new Color(0.26f, 0.48f, 0.84f);
         RenderSettings.skyHorizon = new Color(0.83f, 0.86f, 0.88f);
         RenderSettings.groundColor = new Color(0.42f, 0.4f, 0.34f);
-        RenderSettings.ambientLight = new Color(0.48f, 0.5f, 0.56f);
+        RenderSettings.ambientLight = new Color(0.44f, 0.46f, 0.52f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.76f, 0.81f, 0.86f);
         RenderSettings.fogStartDistance = FogStartMetres;
@@ -105,7 +124,7 @@ public sealed class GameplayScene : SceneBuilder
         sun.transform.rotation = Rotation.Euler(38f, 32f, 0f);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.94f, 0.84f);
-        light.intensity = 1.1f;
+        light.intensity = 1.0f;
         light.shadowDistance = 120f;
     }
 }

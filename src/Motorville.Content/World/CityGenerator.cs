@@ -123,7 +123,9 @@ public static class CityGenerator
         foreach (var b in CityPlan.Buildings)
         {
             var walls = batch.Render(R, WorldMaterials.Facade(b.facadeStyle));
-            walls.FacadeWalls(b.footprint, b.baseHeight, b.heightMetres, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres);
+            // Each building starts the window pattern at its own column and floor, so lit windows do not repeat from block to block.
+            walls.FacadeWalls(b.footprint, b.baseHeight, b.heightMetres, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres,
+                rng.Next(8) / 8f, rng.Next(8) / 8f);
             float top = b.baseHeight + b.heightMetres;
             batch.Render(R, WorldMaterial.Roof).Floor(b.footprint, top, WorldTextures.RoofTileMetres);
             // A low parapet and a few plant rooms break up the skyline.
@@ -163,7 +165,7 @@ public static class CityGenerator
         foreach (var (foot, arm) in CityPlan.Lamps)
         {
             var at = PropFactory.At(foot, PropFactory.YawOf(arm));
-            batch.Render(R, WorldMaterial.Painted, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
+            batch.RenderAt(R, WorldMaterial.Painted, foot, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
             batch.Render(R, WorldMaterial.Glow, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
             batch.Box(R, "Lamps", foot + new Vector3(0, PropFactory.LampHeightMetres / 2f, 0), new Vector3(0.3f, PropFactory.LampHeightMetres, 0.3f));
         }
@@ -210,7 +212,7 @@ public static class CityGenerator
             if (pond.Expanded(4f).Contains(p.X, p.Z)) continue;
             if (MathF.Abs(p.Z - (c.Z - 22f)) < 5f || MathF.Abs(p.X - (c.X + 20f)) < 5f) continue;
             var tree = props.broadleaves[rng.Next(props.broadleaves.Length)];
-            batch.Render(R, WorldMaterial.Painted, tree.vertexCount).AddMesh(tree, PropFactory.At(p, (float)rng.NextDouble() * 360f, 0.85f + (float)rng.NextDouble() * 0.4f));
+            batch.RenderAt(R, WorldMaterial.Painted, p, tree.vertexCount).AddMesh(tree, PropFactory.At(p, (float)rng.NextDouble() * 360f, 0.85f + (float)rng.NextDouble() * 0.4f));
             batch.Box(R, "Trees", p + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f));
             placed++;
         }

@@ -58,6 +58,20 @@ public static class CityPlan
         return list;
     }
 
+    public const float AlleyWidthMetres = 6f;
+
+    /// <summary>Downtown blocks split into more, taller lots.</summary>
+    public static int LotsPerSide(CityBlock block) => block.interior.center.Length() < 130f ? 3 : 2;
+
+    /// <summary>Where the first two alleys of a block of buildings cross, clear of every building.</summary>
+    public static Vector3 AlleyCrossing(CityBlock block)
+    {
+        int lots = LotsPerSide(block);
+        float lotW = (block.interior.width - AlleyWidthMetres * (lots - 1)) / lots;
+        float lotD = (block.interior.depth - AlleyWidthMetres * (lots - 1)) / lots;
+        return new Vector3(block.interior.minX + lotW + AlleyWidthMetres / 2f, KerbHeightMetres, block.interior.minZ + lotD + AlleyWidthMetres / 2f);
+    }
+
     private static IReadOnlyList<CityBuilding> MakeBuildings()
     {
         var rng = new System.Random(Seed);
@@ -66,10 +80,9 @@ public static class CityPlan
         {
             if (block.kind != CityBlockKind.Buildings) continue;
             float centreDistance = block.interior.center.Length();
-            // Downtown blocks split into more, taller lots.
-            bool downtown = centreDistance < 130f;
-            int lots = downtown ? 3 : 2;
-            const float gap = 6f;
+            int lots = LotsPerSide(block);
+            bool downtown = lots == 3;
+            const float gap = AlleyWidthMetres;
             float lotW = (block.interior.width - gap * (lots - 1)) / lots;
             float lotD = (block.interior.depth - gap * (lots - 1)) / lots;
             for (int lx = 0; lx < lots; lx++)

@@ -12,6 +12,8 @@ public static class CountrysideGenerator
     private const string H = WorldLayout.Highway;
     /// <summary>The ground reaches this far beyond the walls so the horizon is not bare.</summary>
     private const float Apron = 320f;
+    /// <summary>Country trees are sparse, so they merge over larger squares than the regions' props.</summary>
+    private const float CountryTreeTileMetres = 1000f;
 
     /// <summary>The highways as centre lines, from the City junction's edge to where the region's own road begins.</summary>
     public static IReadOnlyList<Vector3[]> Highways { get; } =
@@ -30,15 +32,15 @@ public static class CountrysideGenerator
         Bounds(batch);
     }
 
+    /// <summary>The land the regions' own grounds do not already cover: the hills, the City, the arena floor and the port yard.</summary>
     private static IEnumerable<WorldRect> LandRects(float margin)
     {
         var b = WorldLayout.Bounds.Expanded(margin);
-        var off = OffroadPlan.Area;
-        float coast = SeaPortPlan.CoastX;
-        yield return new WorldRect(b.minX, b.minZ, off.minX, b.maxZ);
-        yield return new WorldRect(off.maxX, b.minZ, coast, b.maxZ);
-        yield return new WorldRect(off.minX, b.minZ, off.maxX, off.minZ);
-        if (b.maxZ > off.maxZ) yield return new WorldRect(off.minX, off.maxZ, off.maxX, b.maxZ);
+        IEnumerable<WorldRect> land = [new WorldRect(b.minX, b.minZ, SeaPortPlan.CoastX, b.maxZ)];
+        float city = CityPlan.Extent;
+        foreach (var hole in new[] { OffroadPlan.Area, new WorldRect(-city, -city, city, city), StuntsArenaPlan.Floor, new WorldRect(SeaPortPlan.Area.minX, SeaPortPlan.Area.minZ, SeaPortPlan.CoastX, SeaPortPlan.Area.maxZ) })
+            land = land.SelectMany(r => r.Minus(hole)).ToList();
+        return land;
     }
 
     private static void Ground(StaticWorldBatch batch)
@@ -75,7 +77,7 @@ public static class CountrysideGenerator
             var dir = Vector3.Normalize(b - a);
             var right = new Vector3(dir.Z, 0, -dir.X);
             float length = Vector3.Distance(a, b);
-            var rail = batch.Render(H, WorldMaterial.Painted, 4000);
+            var rail = batch.RenderAt(H, WorldMaterial.Painted, (a + b) / 2f, 4000);
             var steel = new Color(0.7f, 0.72f, 0.74f);
             // Guard rails, except through the tunnel and its cuttings where walls stand.
             bool InCutting(float t)
@@ -115,7 +117,7 @@ public static class CountrysideGenerator
                 float side = ((int)(t / 40f) % 2 == 0) ? 1f : -1f;
                 var foot = a + dir * t + right * side * (hw + 2.2f);
                 var at = PropFactory.At(foot, PropFactory.YawOf(-right * side));
-                batch.Render(H, WorldMaterial.Painted, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
+                batch.RenderAt(H, WorldMaterial.Painted, foot, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
                 batch.Render(H, WorldMaterial.Glow, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
                 batch.Box(H, "Lamps", foot + new Vector3(0, PropFactory.LampHeightMetres / 2f, 0), new Vector3(0.3f, PropFactory.LampHeightMetres, 0.3f));
             }
@@ -139,7 +141,7 @@ public static class CountrysideGenerator
         var land = LandRects(Apron - 40f).ToList();
         var walls = WorldLayout.Bounds;
         int placed = 0;
-        for (int attempt = 0; attempt < 20000 && placed < 700; attempt++)
+        for (int attempt = 0; attempt < 20000 && placed < 600; attempt++)
         {
             var r = land[rng.Next(land.Count)];
             float x = Mathf.Lerp(r.minX, r.maxX, (float)rng.NextDouble()), z = Mathf.Lerp(r.minZ, r.maxZ, (float)rng.NextDouble());
@@ -156,7 +158,7 @@ public static class CountrysideGenerator
             var set = pine ? props.pines : props.broadleaves;
             var tree = set[rng.Next(set.Length)];
             float s = 0.9f + (float)rng.NextDouble() * 0.8f;
-            batch.Render(Countryside, WorldMaterial.Painted, tree.vertexCount).AddMesh(tree, PropFactory.At(foot - new Vector3(0, 0.1f, 0), (float)rng.NextDouble() * 360f, s));
+            batch.RenderAt(Countryside, WorldMaterial.Painted, foot, tree.vertexCount, CountryTreeTileMetres).AddMesh(tree, PropFactory.At(foot - new Vector3(0, 0.1f, 0), (float)rng.NextDouble() * 360f, s));
             if (inside) batch.Box(Countryside, "Trees", foot + new Vector3(0, 1.5f * s, 0), new Vector3(0.6f * s, 3f * s, 0.6f * s));
             placed++;
         }

@@ -118,7 +118,7 @@ public static class OffroadGenerator
                 if (d < OffroadPlan.TrackWidthMetres / 2f + 3f) continue;
                 float s = 0.6f + (float)rng.NextDouble() * (d < 20f ? 1.2f : 2.8f);
                 var rock = props.rocks[rng.Next(props.rocks.Length)];
-                batch.Render(R, WorldMaterial.Painted, rock.vertexCount).AddMesh(rock, PropFactory.At(foot - new Vector3(0, 0.25f * s, 0), (float)rng.NextDouble() * 360f, s));
+                batch.RenderAt(R, WorldMaterial.Painted, foot, rock.vertexCount).AddMesh(rock, PropFactory.At(foot - new Vector3(0, 0.25f * s, 0), (float)rng.NextDouble() * 360f, s));
                 if (s > 1.2f) batch.Box(R, "Rocks", foot + new Vector3(0, 0.3f * s, 0), new Vector3(1.8f * s, 1.2f * s, 1.6f * s), (float)rng.NextDouble() * 360f);
                 rocks++;
             }
@@ -130,7 +130,7 @@ public static class OffroadGenerator
                 var set = pine ? props.pines : props.broadleaves;
                 var tree = set[rng.Next(set.Length)];
                 float s = 0.8f + (float)rng.NextDouble() * 0.7f;
-                batch.Render(R, WorldMaterial.Painted, tree.vertexCount).AddMesh(tree, PropFactory.At(foot - new Vector3(0, 0.2f, 0), (float)rng.NextDouble() * 360f, s));
+                batch.RenderAt(R, WorldMaterial.Painted, foot, tree.vertexCount).AddMesh(tree, PropFactory.At(foot - new Vector3(0, 0.2f, 0), (float)rng.NextDouble() * 360f, s));
                 batch.Box(R, "Trees", foot + new Vector3(0, 1.5f * s, 0), new Vector3(0.6f * s, 3f * s, 0.6f * s));
                 trees++;
             }

@@ -10,7 +10,7 @@ public static class OffroadPlan
     public static readonly WorldRect Area = new(-360f, 430f, 360f, 1160f);
     public const int CellsX = 120;
     public const int CellsZ = 122;
-    public const float HillHeightMetres = 30f;
+    public const float HillHeightMetres = 44f;
     public const float TrackWidthMetres = 10f;
     /// <summary>Flat shoulder beside the track before the hills take over, and the blend after it.</summary>
     public const float TrackShoulderMetres = 7f;
@@ -81,7 +81,7 @@ public static class OffroadPlan
             float fall = Smooth(Math.Clamp(edge / 90f, 0f, 1f));
             // A low valley where the highway comes in, so the spur climbs gently.
             float entry = Vector2.Distance(new Vector2(x, z), new Vector2(0f, Area.minZ));
-            fall *= Smooth(Math.Clamp((entry - 60f) / 220f, 0f, 1f));
+            fall *= Smooth(Math.Clamp((entry - 40f) / 150f, 0f, 1f));
             return MathF.Max(0f, n - 0.25f) / 0.75f * HillHeightMetres * fall;
         }
 

@@ -23,8 +23,8 @@ public sealed class PropFactory
     {
         var rng = new System.Random(seed);
         var pole = new MeshBuilder();
-        pole.ColoredCylinder(Vector3.Zero, 0.16f, 0.6f, PoleGrey, 8);
-        pole.ColoredCylinder(Vector3.Zero, 0.11f, LampHeightMetres, PoleGrey, 8);
+        pole.ColoredCylinder(Vector3.Zero, 0.16f, 0.6f, PoleGrey, 6, caps: false);
+        pole.ColoredCylinder(Vector3.Zero, 0.11f, LampHeightMetres, PoleGrey, 6, caps: false);
         pole.ColoredBox(new Vector3(0, LampHeightMetres - 0.15f, 1.0f), new Vector3(0.12f, 0.12f, 2.1f), PoleGrey);
         pole.ColoredBox(new Vector3(0, LampHeightMetres - 0.2f, 2.05f), new Vector3(0.5f, 0.2f, 0.85f), PoleGrey);
         lampPost = pole.ToMesh("LampPost");
@@ -39,19 +39,20 @@ public sealed class PropFactory
         {
             var green = Color.Lerp(new Color(0.12f, 0.3f, 0.12f), new Color(0.2f, 0.4f, 0.14f), v / 2f);
             var p = new MeshBuilder();
-            p.ColoredCylinder(Vector3.Zero, 0.28f, 3f, trunk, 6, caps: false);
-            p.Cone(new Vector3(0, 1.6f, 0), 2.4f, 3.6f, green, 8);
-            p.Cone(new Vector3(0, 3.4f, 0), 1.9f, 3.2f, green * 1.08f, 8);
-            p.Cone(new Vector3(0, 5.2f, 0), 1.3f, 3f, green * 1.16f, 7);
+            p.ColoredCylinder(Vector3.Zero, 0.28f, 3f, trunk, 5, caps: false);
+            // Open cones: their undersides are never seen from a car.
+            p.Cone(new Vector3(0, 1.6f, 0), 2.4f, 3.6f, green, 7, closed: false);
+            p.Cone(new Vector3(0, 3.4f, 0), 1.9f, 3.2f, green * 1.08f, 7, closed: false);
+            p.Cone(new Vector3(0, 5.2f, 0), 1.3f, 3f, green * 1.16f, 6, closed: false);
             pines[v] = p.ToMesh("Pine" + v);
 
             var leaf = Color.Lerp(new Color(0.22f, 0.42f, 0.14f), new Color(0.4f, 0.5f, 0.16f), v / 2f);
             var b = new MeshBuilder();
-            b.ColoredCylinder(Vector3.Zero, 0.3f, 3.2f, trunk, 6, caps: false);
+            b.ColoredCylinder(Vector3.Zero, 0.3f, 3.2f, trunk, 5, caps: false);
             b.color = leaf.ToColor32();
-            b.AddSphere(new Vector3(0, 4.6f, 0), 2.6f, 4, 7);
+            b.AddSphere(new Vector3(0, 4.6f, 0), 2.6f, 4, 6);
             b.color = (leaf * 1.1f).WithAlpha(1f).ToColor32();
-            b.AddSphere(new Vector3(0.9f, 5.6f, 0.4f), 1.8f, 3, 6);
+            b.AddSphere(new Vector3(0.9f, 5.8f, 0.4f), 1.6f, 3, 5);
             broadleaves[v] = b.ToMesh("Broadleaf" + v);
         }
 
@@ -62,7 +63,7 @@ public sealed class PropFactory
             var r = new MeshBuilder();
             var grey = Color.Lerp(new Color(0.42f, 0.4f, 0.37f), new Color(0.58f, 0.55f, 0.5f), (float)rng.NextDouble());
             r.color = grey.ToColor32();
-            r.AddSphere(Vector3.Zero, 1f, 5, 7);
+            r.AddSphere(Vector3.Zero, 1f, 4, 5);
             var mesh = r.ToMesh("Rock" + v);
             var verts = mesh.vertices;
             var scale = new Vector3(1.3f + (float)rng.NextDouble() * 0.5f, 0.7f + (float)rng.NextDouble() * 0.4f, 1f + (float)rng.NextDouble() * 0.4f);

@@ -105,14 +105,23 @@ public static class SeaPortGenerator
         float l = SeaPortPlan.ContainerLength, w = SeaPortPlan.ContainerWidth, h = SeaPortPlan.ContainerHeight;
         foreach (var (foot, height, colour) in SeaPortPlan.Stacks)
         {
-            var b = batch.Render(R, WorldMaterial.Corrugated, height * 24);
+            var b = batch.Render(R, WorldMaterial.Corrugated, height * 16 + 4);
             for (int k = 0; k < height; k++)
             {
                 var c = ContainerColours[(colour + k * 3) % ContainerColours.Length];
-                b.ColoredBox(foot + new Vector3(0, h * (k + 0.5f), 0), new Vector3(l, h - 0.02f, w), c, 1f / WorldTextures.CorrugatedTileMetres);
+                ContainerSides(b, foot + new Vector3(0, h * k, 0), new Vector3(l, h - 0.02f, w), c);
             }
+            b.Floor(WorldRect.Around(foot.X, foot.Z, l, w), h * height - 0.02f, WorldTextures.CorrugatedTileMetres, ContainerColours[(colour + (height - 1) * 3) % ContainerColours.Length]);
             batch.Box(R, "Containers", foot + new Vector3(0, h * height / 2f, 0), new Vector3(l, h * height, w));
         }
+    }
+
+    /// <summary>The four sides of a container standing at <paramref name="foot"/>; stacked ones hide their tops and bottoms.</summary>
+    private static void ContainerSides(MeshBuilder b, Vector3 foot, Vector3 size, Color colour)
+    {
+        b.color = colour.ToColor32();
+        var r = WorldRect.Around(foot.X, foot.Z, size.X, size.Z);
+        b.FacadeWalls(r, foot.Y, size.Y, WorldTextures.CorrugatedTileMetres, WorldTextures.CorrugatedTileMetres);
     }
 
     private static void Cranes(StaticWorldBatch batch)

@@ -52,7 +52,8 @@ public static class ShapeKit
         b.placement = saved;
     }
 
-    public static void Cone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8)
+    /// <param name="closed">With a base disc; foliage leaves it open.</param>
+    public static void Cone(this MeshBuilder b, Vector3 baseCenter, float radius, float height, Color color, int segments = 8, bool closed = true)
     {
         b.color = color.ToColor32();
         var apex = baseCenter + Vector3.UnitY * height;
@@ -62,7 +63,7 @@ public static class ShapeKit
             var p0 = baseCenter + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
             var p1 = baseCenter + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
             b.AddTriangle(p0, apex, p1);
-            b.AddTriangle(baseCenter, p0, p1);
+            if (closed) b.AddTriangle(baseCenter, p0, p1);
         }
     }
 
@@ -80,14 +81,16 @@ public static class ShapeKit
     }
 
     /// <summary>Walls round a footprint, facing out, with facade UVs that keep floors aligned at the top.</summary>
-    public static void FacadeWalls(this MeshBuilder b, WorldRect r, float baseY, float height, float tileWidth, float tileHeight)
+    /// <param name="uStart">Where along the tile the first wall begins; whole window columns keep windows whole.</param>
+    /// <param name="vTop">Where in the tile the top floor lies; whole floors keep floors aligned.</param>
+    public static void FacadeWalls(this MeshBuilder b, WorldRect r, float baseY, float height, float tileWidth, float tileHeight, float uStart = 0f, float vTop = 0f)
     {
         var c = new[] { new Vector3(r.minX, baseY, r.minZ), new Vector3(r.maxX, baseY, r.minZ), new Vector3(r.maxX, baseY, r.maxZ), new Vector3(r.minX, baseY, r.maxZ) };
-        float u = 0f;
+        float u = uStart;
         for (int i = 0; i < 4; i++)
         {
             var a = c[i]; var d = c[(i + 1) % 4];
-            b.Wall(a, d, height, tileWidth, tileHeight, u, 0f);
+            b.Wall(a, d, height, tileWidth, tileHeight, u, vTop);
             u += Vector3.Distance(a, d) / tileWidth;
         }
     }

@@ -10,8 +10,13 @@ namespace Motorville.Content.World;
 public sealed class StaticWorldBatch
 {
     public const int MaxVerticesPerMesh = 60000;
+    /// <summary>
+    /// Scattered props (trees, rocks) are merged per square of this size rather than per region, so a
+    /// view or the shadow map takes only the squares it reaches.
+    /// </summary>
+    public const float PropTileMetres = 400f;
 
-    private readonly Dictionary<(string region, WorldMaterial material), List<MeshBuilder>> _render = [];
+    private readonly Dictionary<(string region, WorldMaterial material, (int x, int z)? tile), List<MeshBuilder>> _render = [];
     private readonly Dictionary<string, List<MeshBuilder>> _collision = [];
     private readonly List<BoxSpec> _boxes = [];
 
@@ -19,9 +24,19 @@ public sealed class StaticWorldBatch
     public readonly record struct BoxSpec(string region, string group, Vector3 center, Vector3 size, float yawDegrees, int layer);
 
     /// <summary>The builder to add render triangles to; <paramref name="vertices"/> is how many the caller is about to add.</summary>
-    public MeshBuilder Render(string region, WorldMaterial material, int vertices = 64)
+    public MeshBuilder Render(string region, WorldMaterial material, int vertices = 64) => Render(region, material, null, vertices);
+
+    /// <summary>The builder for a scattered prop standing at <paramref name="position"/>: one per region, material and tile.</summary>
+    /// <param name="tileMetres">The square's size; 0 for <see cref="PropTileMetres"/>.</param>
+    public MeshBuilder RenderAt(string region, WorldMaterial material, Vector3 position, int vertices = 64, float tileMetres = 0f)
     {
-        if (!_render.TryGetValue((region, material), out var list)) _render[(region, material)] = list = [];
+        float t = tileMetres > 0f ? tileMetres : PropTileMetres;
+        return Render(region, material, ((int)MathF.Floor(position.X / t), (int)MathF.Floor(position.Z / t)), vertices);
+    }
+
+    private MeshBuilder Render(string region, WorldMaterial material, (int x, int z)? tile, int vertices)
+    {
+        if (!_render.TryGetValue((region, material, tile), out var list)) _render[(region, material, tile)] = list = [];
         return Room(list, vertices);
     }
 
@@ -56,12 +71,12 @@ public sealed class StaticWorldBatch
     public StaticWorldGeometry Finish()
     {
         var pieces = new List<StaticWorldGeometry.RenderPiece>();
-        foreach (var ((region, material), builders) in _render.OrderBy(k => k.Key.region, StringComparer.Ordinal).ThenBy(k => k.Key.material))
+        foreach (var ((region, material, tile), builders) in _render.OrderBy(k => k.Key.region, StringComparer.Ordinal).ThenBy(k => k.Key.material).ThenBy(k => k.Key.tile))
             for (int i = 0; i < builders.Count; i++)
             {
                 if (builders[i].isEmpty) continue;
-                string name = builders.Count == 1 ? $"{region}_{material}" : $"{region}_{material}_{i}";
-                pieces.Add(new(region, material, builders[i].ToMesh(name)));
+                string name = $"{region}_{material}" + (tile is { } t ? $"_{t.x}_{t.z}" : "") + (builders.Count == 1 ? "" : $"_{i}");
+                pieces.Add(new(region, material, builders[i].ToMesh(name), tile));
             }
         var surfaces = new List<StaticWorldGeometry.SurfacePiece>();
         foreach (var (region, builders) in _collision.OrderBy(k => k.Key, StringComparer.Ordinal))

@@ -6,6 +6,7 @@ public sealed record StaticWorldGeometry(
     IReadOnlyList<StaticWorldGeometry.SurfacePiece> surfaces,
     IReadOnlyList<StaticWorldBatch.BoxSpec> boxes)
 {
-    public sealed record RenderPiece(string region, WorldMaterial material, Mesh mesh);
+    /// <summary>One merged mesh; <see cref="tile"/> is set for scattered props merged per square.</summary>
+    public sealed record RenderPiece(string region, WorldMaterial material, Mesh mesh, (int x, int z)? tile = null);
     public sealed record SurfacePiece(string region, Mesh mesh);
 }

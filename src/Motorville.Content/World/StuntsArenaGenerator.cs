@@ -21,13 +21,83 @@ public static class StuntsArenaGenerator
         BridgeRails(batch);
         Oval(batch);
         Lines(batch);
+        Zones(batch);
+        Flags(batch);
+        ContainerJump(batch);
         Grandstand(batch);
+    }
+
+    /// <summary>Big painted zones under the features so each reads from afar.</summary>
+    private static void Zones(StaticWorldBatch batch)
+    {
+        var m = batch.Render(R, WorldMaterial.Markings, 400);
+        const float y = 0.015f;
+        var red = new Color(0.78f, 0.16f, 0.12f); var blue = new Color(0.16f, 0.36f, 0.78f); var green = new Color(0.2f, 0.6f, 0.3f);
+        var yellow = new Color(0.95f, 0.78f, 0.15f); var white = new Color(0.95f, 0.95f, 0.93f);
+        float jx = StuntsArenaPlan.JumpLaneX, jw = StuntsArenaPlan.JumpWidth + 6f;
+        m.Patch(new Vector3(jx, y, -775f), new Vector2(jw, 590f), red);
+        foreach (float side in new[] { -1f, 1f }) m.Patch(new Vector3(jx + side * (jw / 2f + 0.4f), y, -775f), new Vector2(0.6f, 590f), white);
+        m.Patch(new Vector3(0f, y, StuntsArenaPlan.ChainZ), new Vector2(360f, 46f), blue);
+        foreach (float side in new[] { -1f, 1f }) m.Patch(new Vector3(0f, y, StuntsArenaPlan.ChainZ + side * 23.4f), new Vector2(360f, 0.8f), white);
+        var t = StuntsArenaPlan.TableTop;
+        m.Patch(new Vector3(t.X, y, t.Z), new Vector2(StuntsArenaPlan.TableTopSize + 2f * StuntsArenaPlan.TableRampLength + 16f, StuntsArenaPlan.TableTopSize + 2f * StuntsArenaPlan.TableRampLength + 16f), green);
+        var n = StuntsArenaPlan.OvalNorthCentre; var s = StuntsArenaPlan.OvalSouthCentre;
+        float inner = StuntsArenaPlan.OvalRadius - StuntsArenaPlan.OvalWidth / 2f;
+        m.Patch(new Vector3(n.X, y, (n.Z + s.Z) / 2f), new Vector2(2f * inner, n.Z - s.Z), yellow);
+        // Hatching across the infield, where boxes are set out for smashing.
+        for (float z = s.Z + 6f; z < n.Z - 4f; z += 10f)
+            m.Patch(new Vector3(n.X, y + 0.005f, z), new Vector2(2f * inner - 4f, 1.2f), new Color(0.15f, 0.15f, 0.15f), 0f);
+    }
+
+    /// <summary>Flags on poles along the inside of the walls, in the arena's colours.</summary>
+    private static void Flags(StaticWorldBatch batch)
+    {
+        var f = StuntsArenaPlan.Floor;
+        var painted = batch.Render(R, WorldMaterial.Painted, 6000);
+        var colours = new[] { new Color(0.85f, 0.15f, 0.1f), new Color(0.98f, 0.8f, 0.1f), new Color(0.15f, 0.35f, 0.8f), new Color(0.95f, 0.95f, 0.95f) };
+        int k = 0;
+        void Flag(Vector3 p, Vector3 outward)
+        {
+            painted.ColoredCylinder(p, 0.08f, 9f, PropFactory.PoleGrey, 6);
+            var along = new Vector3(outward.Z, 0, -outward.X);
+            painted.ColoredBox(p + new Vector3(0, 8.1f, 0) + along * 1.1f, new Vector3(MathF.Abs(along.X) * 2.2f + 0.05f, 1.4f, MathF.Abs(along.Z) * 2.2f + 0.05f), colours[k++ % colours.Length]);
+        }
+        for (float x = f.minX + 20f; x < f.maxX - 10f; x += 40f)
+        {
+            Flag(new Vector3(x, 0, f.minZ + 2f), -Vector3.UnitZ);
+            if (MathF.Abs(x) > StuntsArenaPlan.EntranceHalfWidth + 4f) Flag(new Vector3(x, 0, f.maxZ - 2f), Vector3.UnitZ);
+        }
+        for (float z = f.minZ + 20f; z < f.maxZ - 10f; z += 40f)
+        {
+            Flag(new Vector3(f.minX + 2f, 0, z), -Vector3.UnitX);
+            Flag(new Vector3(f.maxX - 2f, 0, z), Vector3.UnitX);
+        }
+    }
+
+    /// <summary>Over a row of containers: the third loose kicker launches the car across them to a landing ramp.</summary>
+    private static void ContainerJump(StaticWorldBatch batch)
+    {
+        var kicker = StuntsArenaPlan.Kickers[2];
+        var dir = kicker.direction;
+        var across = new Vector3(dir.Z, 0, -dir.X);
+        var start = kicker.to + dir * 3f;
+        var boxes = batch.Render(R, WorldMaterial.Corrugated, 400);
+        for (int i = -2; i <= 2; i++)
+        {
+            var c = new Vector3(start.X, SeaPortPlan.ContainerHeight / 2f, start.Z) + across * (i * (SeaPortPlan.ContainerWidth + 0.1f)) + dir * (SeaPortPlan.ContainerLength / 2f);
+            var colour = SeaPortGenerator.ContainerColours[(i + 5) % SeaPortGenerator.ContainerColours.Length];
+            boxes.ColoredBox(c, MathF.Abs(dir.Z) > 0.5f ? new Vector3(SeaPortPlan.ContainerWidth, SeaPortPlan.ContainerHeight, SeaPortPlan.ContainerLength) : new Vector3(SeaPortPlan.ContainerLength, SeaPortPlan.ContainerHeight, SeaPortPlan.ContainerWidth),
+                colour, 1f / WorldTextures.CorrugatedTileMetres);
+            batch.Box(R, "ContainerJump", c, MathF.Abs(dir.Z) > 0.5f ? new Vector3(SeaPortPlan.ContainerWidth, SeaPortPlan.ContainerHeight, SeaPortPlan.ContainerLength) : new Vector3(SeaPortPlan.ContainerLength, SeaPortPlan.ContainerHeight, SeaPortPlan.ContainerWidth));
+        }
+        var landFrom = new Vector3(start.X, 0f, start.Z) + dir * (SeaPortPlan.ContainerLength + 2f);
+        Deck(batch, new StuntsArenaPlan.Deck(landFrom + Vector3.UnitY * kicker.to.Y, landFrom + dir * 20f, kicker.width), RampYellow);
     }
 
     private static void Floor(StaticWorldBatch batch)
     {
         var f = StuntsArenaPlan.Floor;
-        batch.Render(R, WorldMaterial.Asphalt, 3000).TiledFloor(f, 0f, WorldTextures.AsphaltTileMetres, 60f, new Color(0.92f, 0.9f, 0.95f));
+        batch.Render(R, WorldMaterial.Concrete, 3000).TiledFloor(f, 0f, WorldTextures.ConcreteTileMetres, 60f, new Color(0.93f, 0.9f, 0.86f));
         batch.Collision(R).TiledFloor(f, 0f, 1f, 200f);
         // The entrance apron joining the highway.
         var apron = new WorldRect(-StuntsArenaPlan.EntranceHalfWidth, f.maxZ, StuntsArenaPlan.EntranceHalfWidth, StuntsArenaPlan.Area.maxZ);
@@ -54,7 +124,7 @@ public static class StuntsArenaGenerator
         var black = new Color(0.08f, 0.08f, 0.09f);
         void Stack(Vector3 p)
         {
-            for (int k = 0; k < 3; k++) tyres.ColoredCylinder(p + new Vector3(0, k * 0.3f, 0), 0.38f, 0.28f, black, 10);
+            for (int k = 0; k < 3; k++) tyres.ColoredCylinder(p + new Vector3(0, k * 0.3f, 0), 0.38f, 0.28f, black, 8, caps: k == 2);
         }
         foreach (var (cx, cz, dx, dz) in new[] { (f.minX, f.minZ, 1f, 1f), (f.maxX, f.minZ, -1f, 1f), (f.minX, f.maxZ, 1f, -1f), (f.maxX, f.maxZ, -1f, -1f) })
             for (int k = 0; k < 14; k++)
@@ -79,9 +149,20 @@ public static class StuntsArenaGenerator
     {
         var surface = batch.Render(R, WorldMaterial.Concrete);
         surface.color = top.ToColor32();
-        var sides = batch.Render(R, WorldMaterial.Stripes);
-        sides.color = new Color32(255, 255, 255, 255);
+        // Ramps wear hazard stripes; level platforms are painted in their deck's colour.
+        bool level = MathF.Abs(d.from.Y - d.to.Y) < 0.1f;
+        var sides = batch.Render(R, level ? WorldMaterial.Painted : WorldMaterial.Stripes);
+        sides.color = (level ? top * 0.75f : Color.white).WithAlpha(1f).ToColor32();
         surface.Deck(sides, d, WorldTextures.ConcreteTileMetres / 2f);
+        if (level && d.from.Y > 0.5f)
+        {
+            // A white band along the platform's rim.
+            var f = d.direction; var s = new Vector3(f.Z, 0, -f.X) * (d.width / 2f);
+            var rim = batch.Render(R, WorldMaterial.Painted);
+            rim.color = new Color(0.95f, 0.95f, 0.93f).ToColor32();
+            foreach (var (a, b, outward) in new[] { (d.from + s, d.to + s, s), (d.to - s, d.from - s, -s) })
+                rim.QuadFacing(a - Vector3.UnitY * 0.5f + outward * 0.002f, a + outward * 0.002f, b + outward * 0.002f, b - Vector3.UnitY * 0.5f + outward * 0.002f, outward, Vector2.Zero, Vector2.One);
+        }
         // The ramp's own stripes would run the wrong way on its top: paint chevrons instead.
         if (MathF.Abs(d.from.Y - d.to.Y) > 0.1f) Chevrons(batch.Render(R, WorldMaterial.Markings), d);
         var col = batch.Collision(R);

@@ -50,7 +50,7 @@ public static class WorldLayout
         [City] = new(CityPlan.LaneWidthMetres * 1.5f, SpawnLiftMetres, -60f, 0f),
         [Offroad] = new(0f, OffroadSpurHeight(470f) + SpawnLiftMetres, 470f, 0f),
         [SeaPort] = new(470f, SpawnLiftMetres, -CityPlan.LaneWidthMetres * 1.5f, 90f),
-        [Airport] = new(-560f, SpawnLiftMetres, CityPlan.LaneWidthMetres * 1.5f, 270f),
+        [Airport] = new(-600f, SpawnLiftMetres, CityPlan.LaneWidthMetres * 1.5f, 270f),
         [StuntsArena] = new(-CityPlan.LaneWidthMetres * 1.5f, SpawnLiftMetres, -475f, 180f),
     };
 
@@ -204,7 +204,10 @@ public static class WorldLayout
         float kerb = CityPlan.KerbHeightMetres;
         // City: in the alleys between buildings, in the park and the car park, in the tunnel.
         foreach (var block in CityPlan.Blocks.Where(b => b.kind == CityBlockKind.Buildings).Where((_, i) => i % 2 == 0))
-            Add(City, PickupKind.Cash, block.interior.center.X, kerb, block.interior.center.Z);
+        {
+            var alley = CityPlan.AlleyCrossing(block);
+            Add(City, PickupKind.Cash, alley.X, kerb, alley.Z);
+        }
         var park = CityPlan.Park.interior;
         Add(City, PickupKind.Cash, park.minX + 15f, kerb, park.maxZ - 15f);
         Add(City, PickupKind.Diamond, park.center.X + 22f, kerb, park.center.Z);
@@ -225,7 +228,7 @@ public static class WorldLayout
         Add(SeaPort, PickupKind.Cash, 710f, 0, 190f);
         Add(SeaPort, PickupKind.Cash, 590f, 0, 270f);
         Add(SeaPort, PickupKind.Cash, 880f, 0, -200f);
-        Add(SeaPort, PickupKind.Cash, 690f, 0, -290f);
+        Add(SeaPort, PickupKind.Cash, 615f, 0, -290f);
         Add(SeaPort, PickupKind.Diamond, SeaPortPlan.Pier.maxX - 35f, 0, (SeaPortPlan.Pier.minZ + SeaPortPlan.Pier.maxZ) / 2f);
         // Airport: both ends of the runway, the taxiway, inside a hangar.
         Add(Airport, PickupKind.Cash, AirportPlan.Runway.minX + 30f, 0, AirportPlan.RunwayZ);

@@ -11,6 +11,17 @@ public readonly record struct WorldRect(float minX, float minZ, float maxX, floa
 
     public bool Overlaps(WorldRect o) => minX < o.maxX && maxX > o.minX && minZ < o.maxZ && maxZ > o.minZ;
 
+    /// <summary>What is left of this rectangle with <paramref name="hole"/> cut out, as up to four rectangles.</summary>
+    public IEnumerable<WorldRect> Minus(WorldRect hole)
+    {
+        if (!Overlaps(hole)) { yield return this; yield break; }
+        if (hole.minZ > minZ) yield return new WorldRect(minX, minZ, maxX, hole.minZ);
+        if (hole.maxZ < maxZ) yield return new WorldRect(minX, hole.maxZ, maxX, maxZ);
+        float z0 = MathF.Max(minZ, hole.minZ), z1 = MathF.Min(maxZ, hole.maxZ);
+        if (hole.minX > minX) yield return new WorldRect(minX, z0, hole.minX, z1);
+        if (hole.maxX < maxX) yield return new WorldRect(hole.maxX, z0, maxX, z1);
+    }
+
     public WorldRect Expanded(float margin) => new(minX - margin, minZ - margin, maxX + margin, maxZ + margin);
 
     /// <summary>A rectangle of the given size around a centre.</summary>

@@ -168,7 +168,7 @@ public sealed class WorldTextures
             {
                 float n = noise.Fbm(x / 24f, y / 24f, 4, 256 / 24);
                 float blade = Hash(x, y, 3);
-                var c = Color.Lerp(new Color(0.2f, 0.36f, 0.12f), new Color(0.36f, 0.5f, 0.18f), n);
+                var c = Color.Lerp(new Color(0.19f, 0.29f, 0.11f), new Color(0.33f, 0.4f, 0.16f), n);
                 if (blade > 0.9f) c = c * 1.18f;
                 else if (blade < 0.08f) c = c * 0.8f;
                 t.pixels[y * 256 + x] = C(c.WithAlpha(1f));
@@ -191,7 +191,7 @@ public sealed class WorldTextures
                 if (Hash(x, y, 5) > 0.96f) c = c * 1.25f;
                 // The edges fade into grass so the track sits in the hills.
                 float edge = MathF.Min(u, 1f - u);
-                if (edge < 0.1f) c = Color.Lerp(new Color(0.3f, 0.42f, 0.16f), c, edge / 0.1f + (n - 0.5f) * 0.6f);
+                if (edge < 0.1f) c = Color.Lerp(new Color(0.27f, 0.35f, 0.14f), c, edge / 0.1f + (n - 0.5f) * 0.6f);
                 t.pixels[y * 256 + x] = C(c.WithAlpha(1f));
             }
         t.Apply();

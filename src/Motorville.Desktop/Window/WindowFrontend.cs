@@ -51,11 +51,21 @@ internal sealed class WindowFrontend : IFrontend
         SetTargetFPS(targetFps);
         if (options.fullScreen) SetFullScreen(true);
 
-        _gpu = new GpuResources();
-        _world = new WorldRenderer(_gpu);
-        _fonts = new FontCache();
-        _ui = new UiRenderer(_gpu, _fonts);
-        _audio = new AudioMirror();
+        try
+        {
+            _gpu = new GpuResources();
+            _world = new WorldRenderer(_gpu);
+            _fonts = new FontCache();
+            _ui = new UiRenderer(_gpu, _fonts);
+            _audio = new AudioMirror();
+        }
+        catch
+        {
+            // A renderer that cannot start must not leave a dead window behind.
+            CloseWindow();
+            _open = false;
+            throw;
+        }
         _lastFrameSeconds = _clock.Elapsed.TotalSeconds;
     }
 

@@ -19,7 +19,8 @@ public sealed class SplashWindowTests
             var input = new InputSnapshot();
             var clock = Stopwatch.StartNew();
             int frames = 0;
-            while (clock.Elapsed.TotalSeconds < 2.5 || frames < 10)
+            // Well inside the splash's two-second wait, so the picture is the splash and not what it loads next.
+            while (clock.Elapsed.TotalSeconds < 1.2 || frames < 10)
             {
                 Frame(runtime, window, input, null);
                 frames++;
