@@ -227,7 +227,10 @@ public sealed class Gameplay_Handler : Behaviour
     {
         var picture = MirrorPanel?.GetComponentInChildren<RawImage>(includeInactive: true);
         var camera = mirrorCam?.GetComponentInChildren<Camera>(includeInactive: true);
-        if (picture is null || camera is null) return;
+        if (picture is null) return;
+        // A car without a mirror camera shows the empty frame rather than a blank white picture.
+        picture.enabled = camera is not null;
+        if (camera is null) return;
         camera.targetTexture ??= new RenderTexture(MirrorTextureWidthPx, MirrorTextureHeightPx, "Mirror");
         // The mirror looks back through the car's own cabin and body at the road behind.
         if (CurrentVehicle.IsAlive()) camera.cullingMask &= ~(1 << CurrentVehicle.layer);
