@@ -3,7 +3,7 @@
 // to run only those.
 using Motorville.Bench;
 
-string[] all = ["engine", "physics", "store", "vehicles"];
+string[] all = ["engine", "physics", "store", "vehicles", "world"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -13,6 +13,7 @@ foreach (var section in sections)
         case "physics": PhysicsBench.Run(Console.Out); break;
         case "store": StoreBench.Run(Console.Out); break;
         case "vehicles": VehicleBench.Run(Console.Out); break;
+        case "world": WorldBench.Run(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all)}");
             return 2;
