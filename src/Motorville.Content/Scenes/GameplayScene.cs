@@ -1,4 +1,4 @@
-using Motorville.Content.Vehicles;
+using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
 using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
@@ -25,8 +25,8 @@ public sealed class GameplayScene : SceneBuilder
 
     public override void LoadAssets(Action<float> reportProgress)
     {
-        _assets = WorldAssets.Load(p => reportProgress(p * 0.85f));
-        VehicleCatalog.PreloadAssets(p => reportProgress(0.85f + p * 0.15f));
+        _assets = WorldAssets.Load(p => reportProgress(p * 0.8f));
+        RideSetup.LoadAssets(p => reportProgress(0.8f + p * 0.2f));
     }
 
     public override void Build()
@@ -84,15 +84,17 @@ public sealed class GameplayScene : SceneBuilder
             go.AddComponent<BoxCollider>().size = box.size;
         }
 
+        var spawnPoints = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var region in WorldLayout.RegionNames)
         {
             var pose = WorldLayout.SpawnPoints[region];
             var point = new GameObject(WorldLayout.SpawnObjectName(region));
             point.transform.SetPositionAndRotation(pose.position, pose.rotation);
+            spawnPoints[region] = point.transform;
         }
 
         CreateCityTraffic();
-        CreateTrialDrive();
+        RideSetup.Build(spawnPoints, FogEndMetres + 50f);
     }
 
     /// <summary>Traffic on the City's lanes and walkers on its pavements, spawned round the player's car.</summary>
@@ -124,21 +126,5 @@ public sealed class GameplayScene : SceneBuilder
         light.color = new Color(1f, 0.94f, 0.84f);
         light.intensity = 1.0f;
         light.shadowDistance = 120f;
-    }
-
-    // ---- Trial drive -------------------------------------------------------------------------
-    // Until the ride's controller runs this scene, the first car of the catalogue waits at the City
-    // spawn point with the chase camera behind it, so the world can be driven. The controller
-    // replaces this method.
-
-    private static void CreateTrialDrive()
-    {
-        var pose = WorldLayout.SpawnPoints[WorldLayout.City];
-        var car = EngineObject.Instantiate(VehicleCatalog.Prefabs()[0], pose.position, pose.rotation);
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.SetPositionAndRotation(pose.position - pose.forward * 7f + new Vector3(0, 2.6f, 0), pose.rotation);
-        var camera = cam.AddComponent<Camera>();
-        camera.farClipPlane = FogEndMetres + 50f;
-        cam.AddComponent<ChaseCamera>().SetTarget(car.transform);
     }
 }

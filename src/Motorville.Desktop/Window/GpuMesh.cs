@@ -4,15 +4,22 @@ using static Raylib_cs.Raylib;
 namespace Motorville.Desktop.Window;
 
 /// <summary>
-/// An engine mesh on the graphics card, split into parts of at most 65,535 vertices (raylib indexes
-/// with 16 bits). The instanced copy is separate because instancing leaves the per-instance
-/// attributes switched on in the vertex array, after which plain draws of it show nothing.
-/// A mesh whose triangles stay the same while its vertices move or fade (skid marks) is updated
-/// in place instead of uploaded anew.
+/// An engine mesh on the graphics card, in parts: at most 65,535 vertices each (raylib indexes with
+/// 16 bits), and a big spread-out mesh (a whole district merged by material) cut into ground cells
+/// so the parts out of view or out of the sun's reach are skipped. The instanced copy is separate
+/// because instancing leaves the per-instance attributes switched on in the vertex array, after
+/// which plain draws of it show nothing. A mesh whose triangles stay the same while its vertices
+/// move or fade (skid marks) is updated in place instead of uploaded anew.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private const int MaxVerticesPerPart = 65535;
+    /// <summary>Meshes smaller than this stay whole: cutting them would only add draw calls.</summary>
+    private const int SplitMinVertices = 6000;
+    /// <summary>Vertices a ground cell should hold on average; sets the cell size of a split mesh.</summary>
+    private const int VerticesPerCell = 2500;
+    private const float MinCellMetres = 64f;
+    private const float MaxCellMetres = 512f;
 
     private readonly Mesh _source;
     private Rl.Mesh[]? _plain;
@@ -21,6 +28,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     // What the card's copies were built from, to tell a vertex-only change from a new shape.
     private int[][]? _orders;
     private ushort[][]? _partIndices;
+    private Bounds[] _partBounds = [];
     private int[]? _triangles;
     private int _vertexCount;
     private bool _hasColors;
@@ -35,70 +43,100 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The frame this mesh was last drawn in; unused meshes are released.</summary>
     public long lastUsedFrame;
 
-    public ReadOnlySpan<Rl.Mesh> Plain => EnsureCurrent(ref _plain);
-    public ReadOnlySpan<Rl.Mesh> Instanced => EnsureCurrent(ref _instanced);
+    /// <summary>Parts to draw, after <see cref="Sync"/>.</summary>
+    public int partCount => _partBounds.Length;
 
-    private Rl.Mesh[] EnsureCurrent(ref Rl.Mesh[]? parts)
+    /// <summary>A part's box in the mesh's own space.</summary>
+    public Bounds PartBounds(int part) => _partBounds[part];
+
+    public ReadOnlySpan<Rl.Mesh> Plain => Built(ref _plain);
+    public ReadOnlySpan<Rl.Mesh> Instanced => Built(ref _instanced);
+
+    /// <summary>Catches up with the engine mesh: plans its parts anew when its shape changed, or refreshes its vertices.</summary>
+    public void Sync()
     {
-        if (uploadedVersion != _source.version)
+        if (uploadedVersion == _source.version && _orders is not null) return;
+        if (_orders is not null && uploadedVersion != _source.version && SameLayout())
         {
-            if (!SameLayout()) Release();
-            else
-            {
-                if (_plain is not null) UpdateVertices(_plain);
-                if (_instanced is not null) UpdateVertices(_instanced);
-            }
-            uploadedVersion = _source.version;
+            if (_plain is not null) UpdateVertices(_plain);
+            if (_instanced is not null) UpdateVertices(_instanced);
+            for (int p = 0; p < _orders.Length; p++) _partBounds[p] = BoundsOf(_orders[p]);
         }
-        if (parts is null)
+        else
         {
-            if (_orders is null) Plan();
-            parts = Build();
+            Release();
+            Plan();
         }
-        return parts;
+        uploadedVersion = _source.version;
+    }
+
+    private Rl.Mesh[] Built(ref Rl.Mesh[]? parts)
+    {
+        Sync();
+        return parts ??= Build();
     }
 
     private bool SameLayout() =>
-        _orders is not null && _triangles is not null
+        _triangles is not null
         && _source.vertices.Length == _vertexCount
         && (_source.colors is { } c && c.Length == _vertexCount) == _hasColors
         && _source.triangles.AsSpan().SequenceEqual(_triangles);
 
-    /// <summary>Splits the triangles into parts: which source vertex each part's vertex is, and the part's triangles.</summary>
+    /// <summary>Groups the triangles by ground cell when the mesh is big, then fills parts up to the index limit.</summary>
     private void Plan()
     {
         var tris = _source.triangles;
-        var count = _source.vertices.Length;
+        var vertices = _source.vertices;
+        int count = vertices.Length;
+        var cells = new SortedDictionary<(int x, int z), List<int>>();
+        float cell = CellSize();
+        var origin = _source.bounds.min;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+            if ((uint)a >= (uint)count || (uint)b >= (uint)count || (uint)c >= (uint)count) continue;
+            var key = (0, 0);
+            if (cell > 0f)
+            {
+                var centre = (vertices[a] + vertices[b] + vertices[c]) / 3f - origin;
+                key = ((int)MathF.Floor(centre.X / cell), (int)MathF.Floor(centre.Z / cell));
+            }
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = [];
+            list.Add(t);
+        }
+
         var orders = new List<int[]>();
         var parts = new List<ushort[]>();
         var remap = new Dictionary<int, int>();
         var order = new List<int>();
         var indices = new List<ushort>();
-        for (int t = 0; t + 2 < tris.Length; t += 3)
+        foreach (var triangles in cells.Values)
         {
-            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
-            if ((uint)a >= (uint)count || (uint)b >= (uint)count || (uint)c >= (uint)count) continue;
-            if (order.Count + 3 > MaxVerticesPerPart)
+            foreach (int t in triangles)
             {
-                orders.Add([.. order]);
-                parts.Add([.. indices]);
-                remap.Clear();
-                order.Clear();
-                indices.Clear();
+                if (order.Count + 3 > MaxVerticesPerPart) Close();
+                // Reversed: the picture on screen is the engine's, whose front faces wind clockwise; OpenGL's wind counter-clockwise.
+                indices.Add(Local(tris[t])); indices.Add(Local(tris[t + 2])); indices.Add(Local(tris[t + 1]));
             }
-            // Reversed: the picture on screen is the engine's, whose front faces wind clockwise; OpenGL's wind counter-clockwise.
-            indices.Add(Local(a)); indices.Add(Local(c)); indices.Add(Local(b));
-        }
-        if (indices.Count > 0)
-        {
-            orders.Add([.. order]);
-            parts.Add([.. indices]);
+            Close();
         }
         _orders = [.. orders];
         _partIndices = [.. parts];
+        _partBounds = new Bounds[_orders.Length];
+        for (int p = 0; p < _orders.Length; p++) _partBounds[p] = BoundsOf(_orders[p]);
         _triangles = [.. tris];
         _vertexCount = count;
         _hasColors = _source.colors is { } colors && colors.Length == count;
+
+        void Close()
+        {
+            if (indices.Count == 0) return;
+            orders.Add([.. order]);
+            parts.Add([.. indices]);
+            remap.Clear();
+            order.Clear();
+            indices.Clear();
+        }
 
         ushort Local(int v)
         {
@@ -110,6 +148,29 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
             return (ushort)local;
         }
+    }
+
+    /// <summary>Side of a ground cell in the mesh's units, or 0 to keep the mesh in one piece.</summary>
+    private float CellSize()
+    {
+        var size = _source.bounds.size;
+        float area = MathF.Max(size.X, 1f) * MathF.Max(size.Z, 1f);
+        if (_source.vertices.Length < SplitMinVertices) return 0f;
+        float side = Math.Clamp(MathF.Sqrt(area * VerticesPerCell / _source.vertices.Length), MinCellMetres, MaxCellMetres);
+        return MathF.Max(size.X, size.Z) > side * 1.5f ? side : 0f;
+    }
+
+    private Bounds BoundsOf(int[] order)
+    {
+        var vertices = _source.vertices;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        foreach (int v in order)
+        {
+            lo = Vector3.Min(lo, vertices[v]);
+            hi = Vector3.Max(hi, vertices[v]);
+        }
+        return order.Length == 0 ? default : Bounds.FromMinMax(lo, hi);
     }
 
     private Rl.Mesh[] Build()
@@ -186,6 +247,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         _instanced = null;
         _orders = null;
         _partIndices = null;
+        _partBounds = [];
     }
 
     public void Dispose() => Release();

@@ -190,6 +190,8 @@ internal static class ShaderSource
         uniform vec3 skyGround;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float fogOn;
         out vec4 finalColor;
         void main()
         {
@@ -201,6 +203,8 @@ internal static class ShaderSource
                 : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
             float sun = max(dot(dir, -sunDir), 0.0);
             color += sunColor * (pow(sun, 600.0) * 0.9 + pow(sun, 12.0) * 0.12) * step(0.0, h + 0.02);
+            // The low sky turns to fog, so far things fading into fog meet a sky of the same colour.
+            color = mix(color, fogColor, fogOn * (1.0 - smoothstep(-0.02, 0.22, h)));
             finalColor = vec4(color, 1.0);
         }
         """;

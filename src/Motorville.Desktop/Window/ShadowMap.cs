@@ -15,7 +15,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly ShaderProgram _depth;
     private readonly ShaderProgram _depthInstanced;
     private Rl.RenderTexture2D _target;
-    private readonly Dictionary<Mesh, List<Matrix4x4>> _byMesh = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Mesh mesh, int part), List<Matrix4x4>> _byPart = [];
 
     private Vector3 _center, _right, _up, _dir;
     private float _radius;
@@ -89,7 +89,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Draws the casters' depth from the sun; leaves the window's framebuffer bound.</summary>
-    public void Render(GpuResources gpu, List<(Mesh mesh, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
+    public void Render(GpuResources gpu, List<(Mesh mesh, int part, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
     {
         var view = _view;
         var projection = _projection;
@@ -105,13 +105,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.DisableBackfaceCulling();
 
-        foreach (var list in _byMesh.Values) list.Clear();
-        foreach (var (mesh, model) in casters)
+        foreach (var list in _byPart.Values) list.Clear();
+        foreach (var (mesh, part, model) in casters)
         {
-            if (!_byMesh.TryGetValue(mesh, out var list)) _byMesh[mesh] = list = [];
+            if (!_byPart.TryGetValue((mesh, part), out var list)) _byPart[(mesh, part)] = list = [];
             list.Add(model);
         }
-        foreach (var (mesh, models) in _byMesh)
+        foreach (var ((mesh, part), models) in _byPart)
         {
             if (models.Count == 0) continue;
             var gpuMesh = gpu.Mesh(mesh);
@@ -119,15 +119,16 @@ internal sealed unsafe class ShadowMap : IDisposable
             {
                 if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[Math.Max(models.Count, instanceBuffer.Length * 2)];
                 models.CopyTo(instanceBuffer);
-                foreach (var part in gpuMesh.Instanced)
-                    fixed (Matrix4x4* p = instanceBuffer) DrawMeshInstanced(part, _depthInstanced.material, p, models.Count);
+                fixed (Matrix4x4* p = instanceBuffer) DrawMeshInstanced(gpuMesh.Instanced[part], _depthInstanced.material, p, models.Count);
             }
             else
-                foreach (var model in models)
-                    foreach (var part in gpuMesh.Plain) DrawMesh(part, _depth.material, model);
+            {
+                var plain = gpuMesh.Plain[part];
+                foreach (var model in models) DrawMesh(plain, _depth.material, model);
+            }
         }
-        if (_byMesh.Count > 4096)
-            foreach (var (mesh, list) in _byMesh.ToArray()) if (list.Count == 0) _byMesh.Remove(mesh);
+        if (_byPart.Count > 4096)
+            foreach (var (key, list) in _byPart.ToArray()) if (list.Count == 0) _byPart.Remove(key);
 
         Rl.Rlgl.EnableBackfaceCulling();
         EndMode3D();

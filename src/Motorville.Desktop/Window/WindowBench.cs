@@ -13,8 +13,9 @@ public static class WindowBench
     /// <summary>A scene with only a camera and the sky, the baseline to set a busy view against.</summary>
     public const string EmptySceneName = "WindowBench.Empty";
 
-    /// <summary>What one run measured.</summary>
-    public sealed record Result(string scene, int frames, double framesPerSecond, double medianFrameMs, double p95FrameMs, int drawCalls);
+    /// <summary>What one run measured; a frame splits into the game's update and the window's drawing (which waits for the picture).</summary>
+    public sealed record Result(string scene, int frames, double framesPerSecond, double medianFrameMs, double p95FrameMs,
+        double medianUpdateMs, double medianDrawMs, int drawCalls);
 
     /// <summary>Draws <paramref name="sceneName"/> as fast as the window can for <paramref name="frames"/> frames, after a warm-up.</summary>
     /// <param name="setup">Runs once the scene is built and started, to place the camera or the player for the view measured.</param>
@@ -24,18 +25,23 @@ public static class WindowBench
         session.Step(2);
         setup?.Invoke();
         session.Step(warmupFrames);
-        var times = new double[Math.Max(1, frames)];
+        int n = Math.Max(1, frames);
+        var times = new double[n];
+        var updates = new double[n];
+        var draws = new double[n];
         var total = Stopwatch.StartNew();
-        for (int i = 0; i < times.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            session.Step(1);
+            session.Step(1, null, out updates[i], out draws[i]);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         double seconds = total.Elapsed.TotalSeconds;
         Array.Sort(times);
-        return new Result(sceneName, times.Length, times.Length / seconds, times[times.Length / 2],
-            times[Math.Min(times.Length - 1, (int)(times.Length * 0.95))], session.frontend.lastDrawCalls);
+        Array.Sort(updates);
+        Array.Sort(draws);
+        return new Result(sceneName, n, n / seconds, times[n / 2], times[Math.Min(n - 1, (int)(n * 0.95))],
+            updates[n / 2], draws[n / 2], session.frontend.lastDrawCalls);
     }
 
     /// <summary>Runs <paramref name="sceneName"/> for about <paramref name="seconds"/> at the normal frame rate and saves a PNG of the last frame.</summary>
@@ -81,12 +87,22 @@ public static class WindowBench
         /// <summary>Whole frames; the game advances a fixed sixtieth of a second each, so runs compare.</summary>
         public void Step(int frames, string? screenshotPath = null)
         {
+            for (int i = 0; i < frames; i++) Step(1, i == frames - 1 ? screenshotPath : null, out _, out _);
+        }
+
+        public void Step(int frames, string? screenshotPath, out double updateMs, out double drawMs)
+        {
+            updateMs = drawMs = 0;
             for (int i = 0; i < frames; i++)
             {
                 frontend.BeginFrame(_runtime, _input);
+                long start = Stopwatch.GetTimestamp();
                 _runtime.Update(1f / 60f, _input);
+                long updated = Stopwatch.GetTimestamp();
                 frontend.Present(_runtime, i == frames - 1 ? screenshotPath : null);
                 _runtime.EndFrame();
+                updateMs += Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
+                drawMs += Stopwatch.GetElapsedTime(updated).TotalMilliseconds;
             }
         }
 

@@ -26,7 +26,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Dictionary<DrawKey, Group> _groups = [];
     private readonly List<Group> _groupOrder = [];
     private readonly List<(float distance, DrawKey key, Matrix4x4 model)> _blended = [];
-    private readonly List<(Mesh mesh, Matrix4x4 model)> _casters = [];
+    private readonly List<(Mesh mesh, int part, Matrix4x4 model)> _casters = [];
     private readonly Dictionary<MeshRenderer, StaticPose> _staticPoses = new(ReferenceEqualityComparer.Instance);
     private int _registryVersion = -1;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
@@ -37,7 +37,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls issued for the last camera, for the benchmark and for tuning.</summary>
     public int drawCalls { get; private set; }
 
-    private readonly record struct DrawKey(Mesh mesh, Material material, bool receiveShadows);
+    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows);
 
     private sealed class Group(DrawKey key)
     {
@@ -46,7 +46,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         public float nearest;
     }
 
-    private readonly record struct StaticPose(Matrix4x4 model, Bounds bounds, int meshVersion);
+    /// <summary>A static renderer's matrix and its parts' world boxes, kept until its mesh or the registry changes.</summary>
+    private sealed record StaticPose(Matrix4x4 model, Bounds[] parts, int meshVersion);
+
+    private Bounds[] _dynamicParts = new Bounds[8];
 
     public WorldRenderer(GpuResources gpu)
     {
@@ -87,8 +90,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var mesh = r.mesh;
             if (mesh is null || mesh.triangles.Length < 3) continue;
             if ((r.sharedMaterial ?? FallbackMaterial).shader != ShaderKind.Lit) continue;
-            Pose(r, mesh, out var model, out var bounds);
-            if (_shadows.Covers(bounds)) _casters.Add((mesh, model));
+            var parts = Pose(r, mesh, out var model);
+            for (int p = 0; p < parts.Length; p++)
+                if (_shadows.Covers(parts[p])) _casters.Add((mesh, p, model));
         }
         if (_casters.Count == 0 || !_shadows.usable) return;
         _shadows.Render(_gpu, _casters, ref _instanceBuffer);
@@ -118,7 +122,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float far = MathF.Max(near + 0.1f, camera.farClipPlane);
         var engineViewProj = Matrix4x4.CreateLookAtLeftHanded(camPos, camPos + forward, up)
                            * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov * Mathf.Deg2Rad, aspect, near, far);
-        Collect(rendering, camera, new Frustum(engineViewProj), camPos, far);
+        // Past the end of the fog nothing shows but fog, and the sky's horizon is fog too: leave it out.
+        bool fogged = settings.fog && settings.fogEndDistance > settings.fogStartDistance;
+        Collect(rendering, camera, new Frustum(engineViewProj), camPos, fogged ? MathF.Min(far, settings.fogEndDistance) : far);
 
         bindTarget();
         var pixels = new Rl.Rectangle(viewport.x, targetHeight - viewport.y - viewport.height, viewport.width, viewport.height);
@@ -150,19 +156,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return best;
     }
 
-    /// <summary>A renderer's raylib model matrix and world box; kept for static ones until their mesh or the registry changes.</summary>
-    private void Pose(MeshRenderer r, Mesh mesh, out Matrix4x4 model, out Bounds bounds)
+    /// <summary>
+    /// A renderer's raylib model matrix and the world boxes of its mesh's parts. Static renderers keep
+    /// theirs until the mesh or the registry changes; the span of a moving one lasts until the next call.
+    /// </summary>
+    private ReadOnlySpan<Bounds> Pose(MeshRenderer r, Mesh mesh, out Matrix4x4 model)
     {
+        var gpu = _gpu.Mesh(mesh);
+        gpu.Sync();
         if (r.isStatic && _staticPoses.TryGetValue(r, out var pose) && pose.meshVersion == mesh.version)
         {
             model = pose.model;
-            bounds = pose.bounds;
-            return;
+            return pose.parts;
         }
         var world = r.transform.localToWorldMatrix;
         model = RaylibConversions.ToRaylibModel(world);
-        bounds = mesh.bounds.Transformed(world);
-        if (r.isStatic) _staticPoses[r] = new StaticPose(model, bounds, mesh.version);
+        int count = gpu.partCount;
+        var parts = r.isStatic ? new Bounds[count] : Scratch(count);
+        if (count == 1) parts[0] = mesh.bounds.Transformed(world);
+        else for (int p = 0; p < count; p++) parts[p] = gpu.PartBounds(p).Transformed(world);
+        if (!r.isStatic) return parts.AsSpan(0, count);
+        _staticPoses[r] = new StaticPose(model, parts, mesh.version);
+        return parts;
+    }
+
+    private Bounds[] Scratch(int count)
+    {
+        if (_dynamicParts.Length < count) _dynamicParts = new Bounds[Math.Max(count, _dynamicParts.Length * 2)];
+        return _dynamicParts;
     }
 
     private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos, float far)
@@ -180,22 +201,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var mesh = r.mesh;
             if (mesh is null || mesh.triangles.Length < 3) continue;
             var material = r.sharedMaterial ?? FallbackMaterial;
-            Pose(r, mesh, out var model, out var bounds);
-
+            var parts = Pose(r, mesh, out var model);
             float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, far) : far;
-            float distance = DistanceToBox(camPos, bounds);
-            if (distance > limit || !frustum.Intersects(bounds)) continue;
-
-            var key = new DrawKey(mesh, material, r.receiveShadows);
-            if (material.shader is ShaderKind.Transparent or ShaderKind.Additive)
+            for (int p = 0; p < parts.Length; p++)
             {
-                _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
-                continue;
+                var bounds = parts[p];
+                float distance = DistanceToBox(camPos, bounds);
+                if (distance > limit || !frustum.Intersects(bounds)) continue;
+
+                var key = new DrawKey(mesh, p, material, r.receiveShadows);
+                if (material.shader is ShaderKind.Transparent or ShaderKind.Additive)
+                {
+                    _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
+                    continue;
+                }
+                if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
+                if (group.models.Count == 0) { _groupOrder.Add(group); group.nearest = distance; }
+                else group.nearest = MathF.Min(group.nearest, distance);
+                group.models.Add(model);
             }
-            if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
-            if (group.models.Count == 0) { _groupOrder.Add(group); group.nearest = distance; }
-            else group.nearest = MathF.Min(group.nearest, distance);
-            group.models.Add(model);
         }
         // Near first, so the depth test spares the shading of what is hidden behind.
         _groupOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
@@ -245,6 +269,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sky.Set("skyGround", RaylibConversions.ToVector3(settings.groundColor));
         _sky.Set("sunDir", sun is null ? -Vector3.UnitY : RaylibConversions.ToRaylib(sun.transform.forward));
         _sky.Set("sunColor", sun is null ? Vector3.Zero : RaylibConversions.ToVector3(sun.color) * sun.intensity);
+        _sky.Set("fogColor", RaylibConversions.ToVector3(settings.fogColor));
+        _sky.Set("fogOn", settings.fog && settings.fogEndDistance > settings.fogStartDistance ? 1f : 0f);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         BeginShaderMode(_sky.shader);
@@ -330,16 +356,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (instanced)
             {
                 var buffer = CopyToInstanceBuffer(models);
-                foreach (var part in gpu.Instanced)
-                {
-                    fixed (Matrix4x4* p = buffer) DrawMeshInstanced(part, program.material, p, models.Count);
-                    drawCalls++;
-                }
+                fixed (Matrix4x4* p = buffer) DrawMeshInstanced(gpu.Instanced[key.part], program.material, p, models.Count);
+                drawCalls++;
             }
             else
             {
-                foreach (var model in models)
-                    foreach (var part in gpu.Plain) { DrawMesh(part, program.material, model); drawCalls++; }
+                var part = gpu.Plain[key.part];
+                foreach (var model in models) { DrawMesh(part, program.material, model); drawCalls++; }
             }
             if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(program);
         }
@@ -358,7 +381,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
             SetMaterialUniforms(_blendedSurface, key.material, key.receiveShadows);
-            foreach (var part in _gpu.Mesh(key.mesh).Plain) { DrawMesh(part, _blendedSurface.material, model); drawCalls++; }
+            DrawMesh(_gpu.Mesh(key.mesh).Plain[key.part], _blendedSurface.material, model);
+            drawCalls++;
             if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(_blendedSurface);
         }
         EndBlendMode();

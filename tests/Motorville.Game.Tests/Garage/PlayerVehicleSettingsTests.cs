@@ -235,7 +235,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         _world.Tick(10);
 
         Assert.True(ball.transform.position.Z < VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f, "the ball never reached the car");
-        Assert.Equal(requests, Gameplay_Handler.instance!.damageAnimationRequests);
+        Assert.Equal(requests == 1, Gameplay_Handler.instance!.DamageAnim!.GetBool(Gameplay_Handler.GotHitParameter));
     }
 
     [Fact]

@@ -87,6 +87,7 @@ internal sealed class VehicleTestWorld : IDisposable
             label.transform.SetParent(handler.transform, false);
             label.AddComponent<RectTransform>();
             handler.DistanceTravelled_Text = label.AddComponent<Text>();
+            handler.DamageAnim = handler.gameObject.AddComponent<Animator>();
         }
     }
 }
