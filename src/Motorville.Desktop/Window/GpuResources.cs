@@ -64,6 +64,12 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Rl.Texture2D Texture(Texture? texture) => Texture(texture, out _);
 
+    /// <summary>Keeps a texture of something in the scene but out of view, so turning round does not upload it again.</summary>
+    public void Touch(Texture? texture)
+    {
+        if (texture is Texture2D t && _textures.TryGetValue(t, out var e)) e.lastUsedFrame = _frame;
+    }
+
     public Rl.RenderTexture2D Target(RenderTexture texture)
     {
         if (_targets.TryGetValue(texture, out var e)

@@ -37,14 +37,14 @@ internal sealed class WindowFrontend : IFrontend
     public WindowFrontend(WindowOptions options)
     {
         if (_open) throw new InvalidOperationException("A window is already open; dispose it first.");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The bundled raylib talks to X11 (Wayland desktops provide it too): without DISPLAY there is nothing to open.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
 
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint);
         InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the graphics driver needs OpenGL 3.3.");
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the display refused it or its graphics driver lacks OpenGL 3.3.");
         _open = true;
         SetWindowMinSize(320, 240);
         SetExitKey(Rl.KeyboardKey.Null);

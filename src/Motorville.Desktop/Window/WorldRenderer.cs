@@ -201,6 +201,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var mesh = r.mesh;
             if (mesh is null || mesh.triangles.Length < 3) continue;
             var material = r.sharedMaterial ?? FallbackMaterial;
+            _gpu.Touch(material.mainTexture);
             var parts = Pose(r, mesh, out var model);
             float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, far) : far;
             for (int p = 0; p < parts.Length; p++)
