@@ -7,6 +7,8 @@ internal sealed class HeadlessFrontend : IFrontend
     public const int ScreenWidth = 1280;
     public const int ScreenHeight = 720;
 
+    private static readonly TimeSpan LoadTimeout = TimeSpan.FromSeconds(120);
+
     private bool _fullScreen;
 
     public bool closeRequested => false;
@@ -16,6 +18,10 @@ internal sealed class HeadlessFrontend : IFrontend
         // The size stays fixed so that layouts and click positions are the same on every run.
         if (runtime.TakeScreenRequest() is { } request) _fullScreen = request.fullScreen;
         runtime.SetScreen(ScreenWidth, ScreenHeight, _fullScreen);
+        // Frames here take no real time, so a background load would otherwise span any number of
+        // them; waiting makes a headless run the same on a fast machine and a slow one.
+        if (runtime.isLoadingScene && !runtime.WaitForBackgroundLoad(LoadTimeout))
+            Log.Warning($"A scene load took longer than {LoadTimeout.TotalSeconds:0} s; going on without waiting.");
         return FrameSeconds;
     }
 

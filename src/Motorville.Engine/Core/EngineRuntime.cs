@@ -126,6 +126,15 @@ public sealed class EngineRuntime : IDisposable
         physics.ShowBlendedPoses((float)(time.fixedAccumulator / step));
     }
 
+    /// <summary>True while a background scene load is still preparing its assets.</summary>
+    public bool isLoadingScene => scenes.IsLoading;
+
+    /// <summary>
+    /// Blocks until a background load's assets are ready, so that a host without a real clock sees
+    /// loads take no game time and runs the same way every time.
+    /// </summary>
+    public bool WaitForBackgroundLoad(TimeSpan timeout) => scenes.WaitForPendingLoad(timeout);
+
     internal void QueueDestroy(EngineObject obj) => lifecycle.QueueDestroy(obj);
 
     internal void ReportFault(string where, Exception e)

@@ -85,6 +85,20 @@ internal sealed class SceneSystem
     /// <summary>For hosts and tests: true while a background load is still running.</summary>
     public bool IsLoading => _pendingAsync is { error: null };
 
+    /// <summary>Blocks until the pending background load has its assets ready or failed, or the time-out passes.</summary>
+    public bool WaitForPendingLoad(TimeSpan timeout)
+    {
+        if (_pendingAsync?.work is not { } work) return true;
+        try
+        {
+            return work.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            return true; // the load logged its own failure
+        }
+    }
+
     private void Activate(string name, SceneBuilder builder)
     {
         var old = activeScene;
