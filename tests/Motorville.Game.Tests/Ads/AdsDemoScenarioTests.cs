@@ -44,7 +44,8 @@ public sealed class AdsDemoScenarioTests : FlowTestBase
             "click Back",
             "expect active LoadingPanel true",
             "wait 3.2",
-            "expect active LoadingPanel/sliderBar true",
+            // Headless frames wait for the background load, so the splash is up once the wait is over.
+            "expect scene Splash",
         ], runtime, frontend, null);
         Assert.True(result.passed, result.message);
         RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.Splash, "the way back to the splash");
