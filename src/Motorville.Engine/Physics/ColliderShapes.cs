@@ -20,7 +20,58 @@ internal static class ColliderShapes
     public sealed class Box(ColliderState s, JVector size) : BoxShape(size), IColliderShape { public ColliderState state => s; }
     public sealed class Sphere(ColliderState s, float radius) : SphereShape(radius), IColliderShape { public ColliderState state => s; }
     public sealed class Capsule(ColliderState s, float radius, float length) : CapsuleShape(radius, length), IColliderShape { public ColliderState state => s; }
-    public sealed class Triangle(ColliderState s, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape { public ColliderState state => s; }
+    /// <summary>
+    /// One triangle of a static mesh, hit by rays on its edges and corners too: Jitter's own test counts
+    /// only points strictly inside, so a ray onto an edge two triangles share missed both of them.
+    /// </summary>
+    public sealed class Triangle : TriangleShape, IColliderShape
+    {
+        /// <summary>How far outside an edge (a fraction of the triangle) a ray still counts as on it.</summary>
+        public const float EdgeTolerance = 1e-5f;
+
+        private readonly JVector _frontNormal;
+
+        public Triangle(ColliderState s, TriangleMesh mesh, int index) : base(mesh, index)
+        {
+            state = s;
+            ref readonly var t = ref mesh.Indices[index];
+            var v = mesh.Vertices;
+            _frontNormal = JVector.Normalize((v[t.IndexB] - v[t.IndexA]) % (v[t.IndexC] - v[t.IndexA]));
+        }
+
+        public ColliderState state { get; }
+
+        /// <summary>Front face only; a closed triangle, so a ray onto a shared edge hits one side at least.</summary>
+        public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+        {
+            ref readonly var t = ref Mesh.Indices[Index];
+            var v = Mesh.Vertices;
+            // Corners seen from the ray's origin: the edge terms below are then the same numbers, with
+            // opposite signs, for both triangles of a shared edge, so no ray slips between them.
+            var a = v[t.IndexA] - origin;
+            var b = v[t.IndexB] - origin;
+            var c = v[t.IndexC] - origin;
+            var bc = b % c;
+            float wa = JVector.Dot(direction, bc);
+            float wb = JVector.Dot(direction, c % a);
+            float wc = JVector.Dot(direction, a % b);
+            // The three terms sum to the ray's slope onto the unscaled front normal: negative when it
+            // runs into the front face. Inside, each term shares that sign.
+            float slope = wa + wb + wc;
+            float tolerance = -slope * EdgeTolerance;
+            float distance = JVector.Dot(a, bc) / slope;
+            if (slope < 0f && wa <= tolerance && wb <= tolerance && wc <= tolerance && distance >= 0f)
+            {
+                normal = _frontNormal;
+                lambda = distance;
+                return true;
+            }
+            normal = JVector.Zero;
+            lambda = float.MaxValue;
+            return false;
+        }
+    }
+
     public sealed class Hull(ColliderState s, ReadOnlySpan<JVector> points) : PointCloudShape(points), IColliderShape { public ColliderState state => s; }
 
     public sealed class Placed(ColliderState s, RigidBodyShape inner, JVector translation, JMatrix orientation)
