@@ -97,7 +97,7 @@ public sealed class VehicleTemplate
         car.tuning = Tuning;
         foreach (var (wheel, front, left) in (ReadOnlySpan<(GameObject, bool, bool)>)
                  [(fl, true, true), (fr, true, false), (settings.RL_Wheel, false, true), (settings.RR_Wheel, false, false)])
-            car.wheels.Add(new WheelSpec(FullDroop(wheel.transform.localPosition), front, left, wheel.transform));
+            car.wheels.Add(new WheelMount(FullDroop(wheel.transform.localPosition), front, left, wheel.transform));
         // Slides smoke in the colour the garage gives the car's smoke material.
         root.AddComponent<TyreEffects>().smokeMaterial = a.Smoke;
         return root;

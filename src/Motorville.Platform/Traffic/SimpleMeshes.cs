@@ -11,6 +11,17 @@ public static class SimpleMeshes
     /// <summary>A wheel of radius 0.5 and width 1 across the X axis; scale its object to size it.</summary>
     public static Mesh wheel => _wheel ??= Cylinder(0.5f, 1f, 14, "Wheel");
 
+    /// <summary>A child box of the unit cube scaled to <paramref name="size"/>, on the root's layer.</summary>
+    public static void AddBox(GameObject root, string name, Vector3 centre, Vector3 size, Material material)
+    {
+        var go = new GameObject(name) { layer = root.layer };
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = centre;
+        go.transform.localScale = size;
+        go.AddComponent<MeshFilter>().sharedMesh = cube;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
     public static Mesh Box(Vector3 size, string name)
     {
         var h = size * 0.5f;

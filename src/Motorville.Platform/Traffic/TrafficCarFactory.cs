@@ -56,8 +56,8 @@ public static class TrafficCarFactory
         box.friction = 0.4f;
 
         var body = new Material("TrafficPaint", paint) { glossiness = 0.5f };
-        Part(root, "Body", new Vector3(0f, 0.72f, 0f), new Vector3(1.8f, 0.62f, 4.2f), body);
-        Part(root, "Cabin", new Vector3(0f, 1.28f, -0.2f), new Vector3(1.6f, 0.52f, 2.2f), GlassMaterial);
+        SimpleMeshes.AddBox(root, "Body", new Vector3(0f, 0.72f, 0f), new Vector3(1.8f, 0.62f, 4.2f), body);
+        SimpleMeshes.AddBox(root, "Cabin", new Vector3(0f, 1.28f, -0.2f), new Vector3(1.6f, 0.52f, 2.2f), GlassMaterial);
 
         var car = root.AddComponent<CarController>();
         car.tuning = t;
@@ -75,19 +75,9 @@ public static class TrafficCarFactory
             wheel.transform.localScale = new Vector3(0.24f, r * 2f, r * 2f);
             wheel.AddComponent<MeshFilter>().sharedMesh = SimpleMeshes.wheel;
             wheel.AddComponent<MeshRenderer>().sharedMaterial = TyreMaterial;
-            car.wheels.Add(new WheelSpec(local, front, x < 0, wheel.transform));
+            car.wheels.Add(new WheelMount(local, front, x < 0, wheel.transform));
         }
         root.AddComponent<TrafficCar>();
         return root;
-    }
-
-    private static void Part(GameObject root, string name, Vector3 centre, Vector3 size, Material material)
-    {
-        var go = new GameObject(name) { layer = root.layer };
-        go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = centre;
-        go.transform.localScale = size;
-        go.AddComponent<MeshFilter>().sharedMesh = SimpleMeshes.cube;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class CarController : Behaviour
     public static CarController? player { get; private set; }
 
     public VehicleTuning tuning { get; set; } = new();
-    public List<WheelSpec> wheels { get; } = [];
+    public List<WheelMount> wheels { get; } = [];
 
     /// <summary>
     /// Driven from the keyboard, gamepad and on-screen controls, and the car cameras follow. The
@@ -120,9 +120,9 @@ public sealed partial class CarController : Behaviour
     }
 
     /// <summary>Adds a wheel; templates call this while they build the car.</summary>
-    public WheelSpec AddWheel(Vector3 localPosition, bool isFront, bool isLeft, Transform? visual = null)
+    public WheelMount AddWheel(Vector3 localPosition, bool isFront, bool isLeft, Transform? visual = null)
     {
-        var spec = new WheelSpec(localPosition, isFront, isLeft, visual);
+        var spec = new WheelMount(localPosition, isFront, isLeft, visual);
         wheels.Add(spec);
         BuildWheelState();
         return spec;
@@ -140,7 +140,7 @@ public sealed partial class CarController : Behaviour
         _staticWheelLoadN = wheels.Count > 0 ? tuning.MassKg * 9.81f / wheels.Count : 0f;
     }
 
-    private Quaternion BaseVisualRotation(WheelSpec spec) =>
+    private Quaternion BaseVisualRotation(WheelMount spec) =>
         spec.visual is null ? Quaternion.Identity : Quaternion.Inverse(transform.rotation) * spec.visual.rotation;
 
     private float WheelRadius(int index) =>

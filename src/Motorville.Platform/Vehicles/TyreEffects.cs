@@ -63,7 +63,7 @@ public sealed class TyreEffects : Behaviour
         _marks = new MarkEnd?[wheels.Count];
     }
 
-    private ParticleSystem MakeEmitter(WheelSpec wheel)
+    private ParticleSystem MakeEmitter(WheelMount wheel)
     {
         var go = new GameObject("TyreSmoke");
         go.transform.SetParent(transform, false);

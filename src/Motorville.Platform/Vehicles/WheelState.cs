@@ -3,13 +3,13 @@ namespace Motorville.Platform.Vehicles;
 /// <summary>What one wheel found in the last fixed step.</summary>
 public sealed class WheelState
 {
-    internal WheelState(WheelSpec spec, Quaternion baseVisualRotation)
+    internal WheelState(WheelMount spec, Quaternion baseVisualRotation)
     {
         this.spec = spec;
         this.baseVisualRotation = baseVisualRotation;
     }
 
-    public WheelSpec spec { get; }
+    public WheelMount spec { get; }
     internal Quaternion baseVisualRotation;
 
     public bool grounded;

@@ -52,7 +52,7 @@ public sealed class TestTrack : IDisposable
         {
             var visual = new GameObject("Wheel");
             visual.transform.SetParent(root.transform, false);
-            car.wheels.Add(new WheelSpec(new Vector3(x, r, z), isFront: z > 0f, isLeft: x < 0f, visual.transform));
+            car.wheels.Add(new WheelMount(new Vector3(x, r, z), isFront: z > 0f, isLeft: x < 0f, visual.transform));
         }
         return root;
     });

@@ -4,7 +4,7 @@ namespace Motorville.Platform.Vehicles;
 /// One wheel: where its centre sits at full droop in the car's own space, its radius, and the
 /// visual that spins and steers with it. Front wheels steer.
 /// </summary>
-public sealed class WheelSpec
+public sealed class WheelMount
 {
     public Vector3 localPosition;
     /// <summary>0 takes the tuning's wheel radius.</summary>
@@ -15,9 +15,9 @@ public sealed class WheelSpec
     /// <summary>Spun and steered to match the simulation; may be null.</summary>
     public Transform? visual;
 
-    public WheelSpec() { }
+    public WheelMount() { }
 
-    public WheelSpec(Vector3 localPosition, bool isFront, bool isLeft, Transform? visual = null, float radiusM = 0f)
+    public WheelMount(Vector3 localPosition, bool isFront, bool isLeft, Transform? visual = null, float radiusM = 0f)
     {
         this.localPosition = localPosition;
         this.isFront = isFront;
