@@ -1,9 +1,9 @@
 // Benchmarks of the engine, physics, store and ride; each figure is set against a baseline measured
 // in the same run, because these machines are shared and noisy. Run with -c Release; name sections
-// to run only those.
+// to run only those. The ride section opens a window: run it under a display (xvfb-run).
 using Motorville.Bench;
 
-string[] all = ["engine", "physics", "store", "vehicles", "world"];
+string[] all = ["engine", "physics", "store", "vehicles", "world", "ride"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -14,6 +14,7 @@ foreach (var section in sections)
         case "store": StoreBench.Run(Console.Out); break;
         case "vehicles": VehicleBench.Run(Console.Out); break;
         case "world": WorldBench.Run(Console.Out); break;
+        case "ride": RideBench.Run(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all)}");
             return 2;

@@ -1,6 +1,7 @@
 using Motorville.Content;
 using Motorville.Desktop.Scenarios;
 using Motorville.Desktop.Window;
+using Motorville.Game.Core;
 
 namespace Motorville.Desktop.Host;
 
@@ -77,6 +78,7 @@ internal static class GameHost
         try
         {
             runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed });
+            GraphicsSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
             frontend = options.headless ? new HeadlessFrontend() : OpenWindow(options);
 

@@ -46,6 +46,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Parts to draw, after <see cref="Sync"/>.</summary>
     public int partCount => _partBounds.Length;
 
+    /// <summary>Vertices of a part on the card, for counting what a frame draws.</summary>
+    public int PartVertexCount(int part) => _orders is { } o && (uint)part < (uint)o.Length ? o[part].Length : 0;
+
     /// <summary>A part's box in the mesh's own space.</summary>
     public Bounds PartBounds(int part) => _partBounds[part];
 

@@ -88,8 +88,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         return along - depth <= _radius && along + depth >= -_radius - CasterHeadroomMetres;
     }
 
-    /// <summary>Draws the casters' depth from the sun; leaves the window's framebuffer bound.</summary>
-    public void Render(GpuResources gpu, List<(Mesh mesh, int part, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
+    /// <summary>Draws the casters' depth from the sun; leaves the window's framebuffer bound. Gives the draw calls and vertices sent.</summary>
+    public (int drawCalls, long vertices) Render(GpuResources gpu, List<(Mesh mesh, int part, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
     {
         var view = _view;
         var projection = _projection;
@@ -111,20 +111,25 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (!_byPart.TryGetValue((mesh, part), out var list)) _byPart[(mesh, part)] = list = [];
             list.Add(model);
         }
+        int calls = 0;
+        long vertices = 0;
         foreach (var ((mesh, part), models) in _byPart)
         {
             if (models.Count == 0) continue;
             var gpuMesh = gpu.Mesh(mesh);
+            vertices += (long)gpuMesh.PartVertexCount(part) * models.Count;
             if (models.Count >= 3)
             {
                 if (instanceBuffer.Length < models.Count) instanceBuffer = new Matrix4x4[Math.Max(models.Count, instanceBuffer.Length * 2)];
                 models.CopyTo(instanceBuffer);
                 fixed (Matrix4x4* p = instanceBuffer) DrawMeshInstanced(gpuMesh.Instanced[part], _depthInstanced.material, p, models.Count);
+                calls++;
             }
             else
             {
                 var plain = gpuMesh.Plain[part];
                 foreach (var model in models) DrawMesh(plain, _depth.material, model);
+                calls += models.Count;
             }
         }
         if (_byPart.Count > 4096)
@@ -133,6 +138,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.EnableBackfaceCulling();
         EndMode3D();
         EndTextureMode();
+        return (calls, vertices);
     }
 
     private static float Snap(float v, float step) => MathF.Round(v / step) * step;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Motorville.Content;
 using Motorville.Desktop.Host;
+using Motorville.Game.Core;
 
 namespace Motorville.Desktop.Window;
 
@@ -15,13 +16,15 @@ public static class WindowBench
 
     /// <summary>What one run measured; a frame splits into the game's update and the window's drawing (which waits for the picture).</summary>
     public sealed record Result(string scene, int frames, double framesPerSecond, double medianFrameMs, double p95FrameMs,
-        double medianUpdateMs, double medianDrawMs, int drawCalls);
+        double medianUpdateMs, double medianDrawMs, int drawCalls, long vertices, int shadowDrawCalls, long shadowVertices);
 
     /// <summary>Draws <paramref name="sceneName"/> as fast as the window can for <paramref name="frames"/> frames, after a warm-up.</summary>
     /// <param name="setup">Runs once the scene is built and started, to place the camera or the player for the view measured.</param>
-    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null)
+    /// <param name="screenshotPath">When given, the frame after the measured ones is saved there as a PNG.</param>
+    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null)
     {
         using var session = Session.Open(sceneName, targetFps: 0);
+        session.WaitForLoad();
         session.Step(2);
         setup?.Invoke();
         session.Step(warmupFrames);
@@ -40,8 +43,12 @@ public static class WindowBench
         Array.Sort(times);
         Array.Sort(updates);
         Array.Sort(draws);
+        var shadow = session.frontend.lastShadowPass;
+        int drawCalls = session.frontend.lastDrawCalls;
+        long vertices = session.frontend.lastVertices;
+        if (screenshotPath is not null) session.Step(1, screenshotPath);
         return new Result(sceneName, n, n / seconds, times[n / 2], times[Math.Min(n - 1, (int)(n * 0.95))],
-            updates[n / 2], draws[n / 2], session.frontend.lastDrawCalls);
+            updates[n / 2], draws[n / 2], drawCalls, vertices, shadow.drawCalls, shadow.vertices);
     }
 
     /// <summary>Runs <paramref name="sceneName"/> for about <paramref name="seconds"/> at the normal frame rate and saves a PNG of the last frame.</summary>
@@ -73,6 +80,8 @@ public static class WindowBench
             var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
             try
             {
+                // As the game starts: the store's graphics switches first, then the window.
+                GraphicsSettings.ApplySaved();
                 var frontend = new WindowFrontend(new WindowOptions(width, height)) { targetFps = targetFps };
                 SceneManager.LoadScene(sceneName);
                 return new Session(runtime, frontend);
@@ -82,6 +91,13 @@ public static class WindowBench
                 runtime.Dispose();
                 throw;
             }
+        }
+
+        /// <summary>A scene whose assets load in the background is built before anything is measured.</summary>
+        public void WaitForLoad()
+        {
+            if (_runtime.isLoadingScene && !_runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2)))
+                throw new TimeoutException("The scene's assets did not load within two minutes.");
         }
 
         /// <summary>Whole frames; the game advances a fixed sixtieth of a second each, so runs compare.</summary>

@@ -34,6 +34,12 @@ internal sealed class WindowFrontend : IFrontend
     /// <summary>Draw calls of the last frame's window cameras.</summary>
     public int lastDrawCalls { get; private set; }
 
+    /// <summary>Vertices the last frame's window cameras sent.</summary>
+    public long lastVertices { get; private set; }
+
+    /// <summary>Draw calls and vertices of the last frame's shadow map.</summary>
+    public (int drawCalls, long vertices) lastShadowPass { get; private set; }
+
     public WindowFrontend(WindowOptions options)
     {
         if (_open) throw new InvalidOperationException("A window is already open; dispose it first.");
@@ -114,6 +120,7 @@ internal sealed class WindowFrontend : IFrontend
         _cameras.AddRange(runtime.rendering.CamerasByDepth());
 
         _world.BeginFrame(runtime.rendering, ShadowCamera());
+        lastShadowPass = _world.shadowPass;
 
         // Pictures first, so a window camera or a raw image this frame shows them fresh.
         foreach (var camera in _cameras)
@@ -128,6 +135,7 @@ internal sealed class WindowFrontend : IFrontend
         BeginDrawing();
         ClearBackground(Rl.Color.Black);
         int drawCalls = 0;
+        long vertices = 0;
         foreach (var camera in _cameras)
         {
             if (camera.targetTexture is not null) continue;
@@ -138,8 +146,10 @@ internal sealed class WindowFrontend : IFrontend
             var viewport = new Rect(MathF.Round(x), MathF.Round(height - yTop - h), MathF.Round(w), MathF.Round(h));
             _world.DrawCamera(runtime, camera, static () => { }, width, height, viewport);
             drawCalls += _world.drawCalls;
+            vertices += _world.vertices;
         }
         lastDrawCalls = drawCalls;
+        lastVertices = vertices;
 
         _ui.Draw(runtime);
         _ui.DrawNotices(Notices.current, width, height);

@@ -37,6 +37,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls issued for the last camera, for the benchmark and for tuning.</summary>
     public int drawCalls { get; private set; }
 
+    /// <summary>Vertices sent for the last camera (each instance counted).</summary>
+    public long vertices { get; private set; }
+
+    /// <summary>Draw calls and vertices of this frame's shadow map; zero when none was drawn.</summary>
+    public (int drawCalls, long vertices) shadowPass { get; private set; }
+
     private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows);
 
     private sealed class Group(DrawKey key)
@@ -76,6 +82,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sun = Brightest(rendering.lights);
         _shadowsOn = false;
         _shadowParams = Vector4.Zero;
+        shadowPass = default;
         if (_sun is not { } sun || shadowCamera is null || sun.shadows == LightShadows.None || !QualitySettings.shadowsDrawn) return;
 
         var camPos = shadowCamera.transform.position;
@@ -95,7 +102,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (_shadows.Covers(parts[p])) _casters.Add((mesh, p, model));
         }
         if (_casters.Count == 0 || !_shadows.usable) return;
-        _shadows.Render(_gpu, _casters, ref _instanceBuffer);
+        shadowPass = _shadows.Render(_gpu, _casters, ref _instanceBuffer);
         _shadowsOn = true;
         _shadowParams = new Vector4(1f, 1f / _shadows.size, sun.shadows == LightShadows.Soft ? 1f : 0f, sun.shadowDistance * 0.8f);
     }
@@ -139,6 +146,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetFrameUniforms(_surfaceInstanced, settings, sun, camPos);
         SetFrameUniforms(_blendedSurface, settings, sun, camPos);
         drawCalls = 0;
+        vertices = 0;
         DrawOpaque();
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(fov, settings, sun, forward, up, right, aspect);
         DrawBlended();
@@ -359,11 +367,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 var buffer = CopyToInstanceBuffer(models);
                 fixed (Matrix4x4* p = buffer) DrawMeshInstanced(gpu.Instanced[key.part], program.material, p, models.Count);
                 drawCalls++;
+                vertices += (long)gpu.PartVertexCount(key.part) * models.Count;
             }
             else
             {
                 var part = gpu.Plain[key.part];
                 foreach (var model in models) { DrawMesh(part, program.material, model); drawCalls++; }
+                vertices += (long)gpu.PartVertexCount(key.part) * models.Count;
             }
             if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(program);
         }
@@ -382,8 +392,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
             SetMaterialUniforms(_blendedSurface, key.material, key.receiveShadows);
-            DrawMesh(_gpu.Mesh(key.mesh).Plain[key.part], _blendedSurface.material, model);
+            var gpu = _gpu.Mesh(key.mesh);
+            DrawMesh(gpu.Plain[key.part], _blendedSurface.material, model);
             drawCalls++;
+            vertices += gpu.PartVertexCount(key.part);
             if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(_blendedSurface);
         }
         EndBlendMode();

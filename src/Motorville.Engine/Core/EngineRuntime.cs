@@ -35,6 +35,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Faults of components since the start, for hosts and tests to report.</summary>
     public int faultCount { get; private set; }
 
+    /// <summary>Wall time the last fixed step took (FixedUpdate, the physics step and its callbacks), for benchmarks.</summary>
+    public TimeSpan lastFixedStepDuration { get; private set; }
+
     private EngineRuntime(EngineOptions options)
     {
         this.options = options;
@@ -109,6 +112,7 @@ public sealed class EngineRuntime : IDisposable
             time.fixedAccumulator -= step;
             time.fixedTime += step;
             time.inFixedStep = true;
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 lifecycle.RunFixedUpdate();
@@ -119,6 +123,7 @@ public sealed class EngineRuntime : IDisposable
             finally
             {
                 time.inFixedStep = false;
+                lastFixedStepDuration = System.Diagnostics.Stopwatch.GetElapsedTime(started);
             }
             steps++;
         }

@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using Motorville.Content;
+using Motorville.Content.World;
+using Motorville.Desktop.Window;
+using Motorville.Game.Core;
+using Motorville.Game.Gameplay;
+using Motorville.Platform.Traffic;
+using Motorville.Platform.Vehicles;
+
+namespace Motorville.Bench;
+
+/// <summary>
+/// What the ride costs a player's machine. In the window at 1280×720: the busiest City view (the
+/// chase camera behind the player's car before the centre junction, every traffic car and walker in
+/// view, the HUD up) against an empty scene drawn by the same host in the same run, with the settings
+/// of a first launch (shadows off) and with shadows on. Headless: one fixed step of the ride with
+/// all its traffic against the frame budget of 60 frames a second. Set MV_BENCH_SHOTS to a folder to
+/// keep a picture of each view measured, and of the Offroad and SeaPort starts.
+/// </summary>
+public static class RideBench
+{
+    private const int Frames = 240;
+    private const int WarmupFrames = 30;
+    private const double FrameBudgetMs = 1000.0 / 60.0;
+    private const int FixedSteps = 1500;
+    private const int FixedWarmup = 200;
+
+    /// <summary>Where the player's car waits: in the inner northbound lane, this far before the centre junction.</summary>
+    private const float CarBeforeJunctionM = 32f;
+    /// <summary>Traffic is placed ahead of the car within this distance and this half-angle of its heading.</summary>
+    private const float ViewReachM = 110f;
+    private const float ViewHalfAngleDeg = 28f;
+
+    public static void Run(TextWriter output)
+    {
+        string? shots = Environment.GetEnvironmentVariable("MV_BENCH_SHOTS");
+        if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
+        string? Shot(string name) => string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, name + ".png");
+
+        output.WriteLine($"ride: the window at 1280×720, median of {Frames} frames after {WarmupFrames}; the busiest City view against an empty scene");
+        foreach (bool shadows in (ReadOnlySpan<bool>)[false, true])
+        {
+            var prefs = shadows ? new[] { (PrefKeys.ShowShadows, 1) } : [];
+            var empty = WithStore(prefs, () => WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames));
+            var busy = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames,
+                BusiestCityView, Shot(shadows ? "city-shadows" : "city")));
+            output.WriteLine(shadows ? "  shadows on:" : "  first launch (quality level 3, shadows off):");
+            output.WriteLine($"    empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame)");
+            output.WriteLine($"    City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame: update {busy.medianUpdateMs:F2}, draw {busy.medianDrawMs:F2}; p95 {busy.p95FrameMs:F2})");
+            output.WriteLine($"    ratio {busy.framesPerSecond / empty.framesPerSecond:F2}; {busy.drawCalls} draw calls, {busy.vertices / 1000.0:F0}k vertices"
+                + (shadows ? $"; shadow map {busy.shadowDrawCalls} draw calls, {busy.shadowVertices / 1000.0:F0}k vertices" : ""));
+        }
+
+        if (shots is { Length: > 0 })
+            foreach (var region in (ReadOnlySpan<string>)[WorldLayout.Offroad, WorldLayout.SeaPort])
+            {
+                var view = WithStore([(region, 1)], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 60, WarmupFrames,
+                    StartDriving, Shot(region.ToLowerInvariant())));
+                output.WriteLine($"  {region} start: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
+            }
+
+        FixedStep(output);
+    }
+
+    /// <summary>Runs <paramref name="body"/> on a fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
+    private static T WithStore<T>(IReadOnlyList<(string key, int value)> prefs, Func<T> body)
+    {
+        var previous = Prefs.store;
+        var store = new MemoryPrefsStore();
+        Prefs.Use(store);
+        try
+        {
+            foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
+            return body();
+        }
+        finally
+        {
+            Prefs.Use(previous);
+        }
+    }
+
+    private static void StartDriving()
+    {
+        var runtime = EngineRuntime.Current!;
+        (EngineObject.FindObjectOfType<OpeningFlight>() ?? throw new InvalidOperationException("The ride has no opening flight.")).SkipOpening();
+        for (int i = 0; i < 90; i++) runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>
+    /// The car waits before the City's centre junction under its tallest towers, the traffic has
+    /// filled up, and every car and walker stands ahead in view; the camera has settled behind.
+    /// </summary>
+    private static void BusiestCityView()
+    {
+        var runtime = EngineRuntime.Current!;
+        (EngineObject.FindObjectOfType<OpeningFlight>() ?? throw new InvalidOperationException("The ride has no opening flight.")).SkipOpening();
+        runtime.Tick(1f / 60f);
+        var player = CarController.player ?? throw new InvalidOperationException("The ride has no player car.");
+        var junction = CityPlan.Junction(2, 2);
+        var heading = Vector3.UnitZ;
+        var carPosition = junction + new Vector3(CityPlan.LaneWidthMetres * 0.5f, WorldLayout.SpawnLiftMetres, -CarBeforeJunctionM);
+        Teleport(player, carPosition, Quaternion.Identity);
+
+        var traffic = TrafficSystem.instance ?? throw new InvalidOperationException("The ride has no traffic.");
+        for (int i = 0; i < 1200 && (traffic.activeCars.Count() < traffic.MaxCars || traffic.activePedestrians.Count() < traffic.MaxPedestrians); i++)
+            runtime.Tick(1f / 60f);
+
+        var graph = traffic.graph!;
+        var carSpots = SpotsAhead(carPosition, heading, graph.lanes.Where(l => l.name.StartsWith("Street_", StringComparison.Ordinal))
+            .SelectMany(l => Along(l.points, 6f).Select(p => (l.index, p.distance, p.point))), 12f);
+        int c = 0;
+        foreach (var car in traffic.activeCars.ToList())
+        {
+            if (c >= carSpots.Count) break;
+            var (lane, distance, _) = carSpots[c++];
+            car.PlaceOnLane(graph, lane, distance);
+        }
+        var walkerSpots = SpotsAhead(carPosition, heading, traffic.paths
+            .SelectMany((path, pi) => path.points.Select((p, k) => (pi, (float)k, p))), 4f);
+        int w = 0;
+        foreach (var walker in traffic.activePedestrians.ToList())
+        {
+            if (w >= walkerSpots.Count) break;
+            var (path, point, _) = walkerSpots[w++];
+            walker.Walk(traffic.paths[path], (int)point, w % 2 == 0);
+        }
+        // Long enough for the camera to come round behind the car, short enough for the traffic to stay in view.
+        for (int i = 0; i < 45; i++) runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>Candidate places in view ahead of <paramref name="from"/>, nearest first, at least <paramref name="spacingM"/> apart.</summary>
+    private static List<(int id, float along, Vector3 point)> SpotsAhead(Vector3 from, Vector3 heading,
+        IEnumerable<(int id, float along, Vector3 point)> candidates, float spacingM)
+    {
+        float cosLimit = MathF.Cos(ViewHalfAngleDeg * Mathf.Deg2Rad);
+        var inView = candidates.Where(s =>
+        {
+            var d = s.point - from;
+            d.Y = 0f;
+            float len = d.Length();
+            return len > 10f && len < ViewReachM && Vector3.Dot(d / len, heading) > cosLimit;
+        }).OrderBy(s => Vector3.Distance(s.point, from));
+        var chosen = new List<(int, float, Vector3)>();
+        foreach (var s in inView)
+            if (chosen.All(o => Vector3.Distance(o.Item3, s.point) >= spacingM)) chosen.Add(s);
+        return chosen;
+    }
+
+    private static IEnumerable<(float distance, Vector3 point)> Along(IReadOnlyList<Vector3> points, float stepM)
+    {
+        float travelled = 0f;
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            float len = Vector3.Distance(points[i], points[i + 1]);
+            for (float d = 0f; d < len; d += stepM) yield return (travelled + d, Vector3.Lerp(points[i], points[i + 1], d / len));
+            travelled += len;
+        }
+    }
+
+    private static void Teleport(CarController car, Vector3 position, Quaternion rotation)
+    {
+        car.transform.SetPositionAndRotation(position, rotation);
+        foreach (var body in car.gameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Headless: one fixed step (FixedUpdate, physics, callbacks) of the City ride with all its traffic, one step a frame.</summary>
+    private static void FixedStep(TextWriter output)
+    {
+        WithStore([], () =>
+        {
+            ContentCatalog.RegisterAll();
+            using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+            SceneManager.LoadScene(Gameplay_Handler.GameplaySceneName);
+            runtime.Tick(1f / 60f);
+            if (runtime.isLoadingScene) runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2));
+            runtime.Tick(1f / 60f);
+            BusiestCityView();
+            var traffic = TrafficSystem.instance!;
+            float step = Time.fixedDeltaTime;
+            var steps = new double[FixedSteps];
+            var frames = new double[FixedSteps];
+            for (int i = 0; i < FixedWarmup; i++) runtime.Tick(step);
+            for (int i = 0; i < FixedSteps; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                runtime.Tick(step);
+                frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                steps[i] = runtime.lastFixedStepDuration.TotalMilliseconds;
+            }
+            Array.Sort(steps);
+            Array.Sort(frames);
+            double p50 = Measure.Percentile(steps, 0.5), p99 = Measure.Percentile(steps, 0.99);
+            output.WriteLine($"  fixed step headless, {traffic.activeCars.Count()} traffic cars and {traffic.activePedestrians.Count()} walkers, {FixedSteps} steps:");
+            output.WriteLine($"    p50 {p50:F3} ms ({p50 / FrameBudgetMs:P1} of the {FrameBudgetMs:F1} ms frame), p99 {p99:F3} ms ({p99 / FrameBudgetMs:P1})");
+            output.WriteLine($"    the whole headless frame around it: p50 {Measure.Percentile(frames, 0.5):F3} ms, p99 {Measure.Percentile(frames, 0.99):F3} ms");
+            return 0;
+        });
+    }
+}
