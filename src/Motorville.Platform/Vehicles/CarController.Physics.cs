@@ -55,7 +55,7 @@ public sealed partial class CarController
         Suspension(rb, up, dt);
 
         int frontCount = 0, rearCount = 0;
-        foreach (var w in _state) if (w.grounded) { if (w.spec.isFront) frontCount++; else rearCount++; }
+        foreach (var w in _state) if (w.grounded) { if (w.mount.isFront) frontCount++; else rearCount++; }
         groundedWheels = frontCount + rearCount;
 
         float frontShare = Math.Clamp(tuning.FrontDriveShare, 0f, 1f);
@@ -68,10 +68,10 @@ public sealed partial class CarController
         {
             var w = _state[i];
             if (!w.grounded) { w.slipMps = 0f; continue; }
-            var spec = w.spec;
+            var mount = w.mount;
             var n = w.contactNormal;
 
-            var heading = spec.isFront ? Vector3.Transform(fwd, Rotation.AngleAxis(_steerDeg, up)) : fwd;
+            var heading = mount.isFront ? Vector3.Transform(fwd, Rotation.AngleAxis(_steerDeg, up)) : fwd;
             var wheelFwd = Vector3Ext.ProjectOnPlane(heading, n).Normalized();
             if (wheelFwd == Vector3.Zero) continue;
             var wheelRight = Vector3.Cross(n, wheelFwd);
@@ -84,8 +84,8 @@ public sealed partial class CarController
 
             // Grip follows the load, up to a ceiling so a hard landing does not glue the car down.
             float load = MathF.Min(w.loadN, _staticWheelLoadN * 2.5f);
-            float mu = spec.isFront ? tuning.GripFront : tuning.GripRear;
-            bool handbrake = want.handbrake && !spec.isFront;
+            float mu = mount.isFront ? tuning.GripFront : tuning.GripRear;
+            bool handbrake = want.handbrake && !mount.isFront;
             float maxFriction = mu * load;
             float latMu = handbrake ? mu * tuning.HandbrakeGrip : mu;
             // The force that would stop the slide within this step: a ceiling for every friction force.
@@ -97,11 +97,11 @@ public sealed partial class CarController
             float latForce = -MathF.Sign(vLat) * MathF.Min(cancelLat, latMu * load * curve);
 
             float longForce = 0f;
-            float axleShare = spec.isFront ? frontShare : 1f - frontShare;
-            int axleCount = spec.isFront ? frontCount : rearCount;
+            float axleShare = mount.isFront ? frontShare : 1f - frontShare;
+            int axleCount = mount.isFront ? frontCount : rearCount;
             if (axleCount > 0 && axleShare > 0f) longForce += driveForce * axleShare / axleCount;
 
-            float brakeForce = brakePedal * tuning.BrakeForceN * (spec.isFront ? tuning.FrontBrakeShare : 1f - tuning.FrontBrakeShare) * 0.5f;
+            float brakeForce = brakePedal * tuning.BrakeForceN * (mount.isFront ? tuning.FrontBrakeShare : 1f - tuning.FrontBrakeShare) * 0.5f;
             if (drivePedal < 0.05f && axleShare > 0f) brakeForce += tuning.EngineBrakeN * axleShare * 0.5f * MathF.Min(1f, MathF.Abs(vLong) / 5f);
             brakeForce += tuning.RollingResistanceN / MathF.Max(1, _state.Length);
             if (stopped && brakePedal < 0.05f) brakeForce = MathF.Max(brakeForce, maxFriction * 0.5f);
@@ -207,7 +207,7 @@ public sealed partial class CarController
         {
             var w = _state[i];
             float radius = WheelRadius(i);
-            var top = transform.TransformPoint(w.spec.localPosition + Vector3.UnitY * travel);
+            var top = transform.TransformPoint(w.mount.localPosition + Vector3.UnitY * travel);
             float reach = travel + radius;
             if (!Physics.Raycast(top, -up, out var hit, reach, _groundMask))
             {
@@ -235,7 +235,7 @@ public sealed partial class CarController
             {
                 var a = _state[i];
                 var b = _state[j];
-                if (a.spec.isFront != b.spec.isFront || a.spec.isLeft == b.spec.isLeft) continue;
+                if (a.mount.isFront != b.mount.isFront || a.mount.isLeft == b.mount.isLeft) continue;
                 float f = (a.compressionM - b.compressionM) * tuning.AntiRollNPerM;
                 if (a.grounded) anti[i] += f;
                 if (b.grounded) anti[j] -= f;

@@ -83,15 +83,15 @@ public sealed partial class CarController
         for (int i = 0; i < _state.Length; i++)
         {
             var w = _state[i];
-            var visual = w.spec.visual;
+            var visual = w.mount.visual;
             if (visual is null || !visual.IsAlive()) continue;
             float radius = WheelRadius(i);
-            bool locked = intent.handbrake && !w.spec.isFront && w.grounded;
+            bool locked = intent.handbrake && !w.mount.isFront && w.grounded;
             if (!locked) w.spinDeg = (w.spinDeg + w.rollSpeedMps / radius * Mathf.Rad2Deg * dt) % 360f;
             if (!w.grounded) w.rollSpeedMps *= MathF.Max(0f, 1f - dt * 0.5f);
-            var steer = w.spec.isFront ? Rotation.AngleAxis(_steerDeg, Vector3.UnitY) : Quaternion.Identity;
+            var steer = w.mount.isFront ? Rotation.AngleAxis(_steerDeg, Vector3.UnitY) : Quaternion.Identity;
             var spin = Rotation.AngleAxis(w.spinDeg, Vector3.UnitX);
-            visual.position = transform.TransformPoint(w.spec.localPosition + Vector3.UnitY * w.compressionM);
+            visual.position = transform.TransformPoint(w.mount.localPosition + Vector3.UnitY * w.compressionM);
             visual.rotation = carRotation * steer * spin * w.baseVisualRotation;
         }
     }

@@ -122,10 +122,10 @@ public sealed partial class CarController : Behaviour
     /// <summary>Adds a wheel; templates call this while they build the car.</summary>
     public WheelMount AddWheel(Vector3 localPosition, bool isFront, bool isLeft, Transform? visual = null)
     {
-        var spec = new WheelMount(localPosition, isFront, isLeft, visual);
-        wheels.Add(spec);
+        var mount = new WheelMount(localPosition, isFront, isLeft, visual);
+        wheels.Add(mount);
         BuildWheelState();
-        return spec;
+        return mount;
     }
 
     private void BuildWheelState()
@@ -134,14 +134,14 @@ public sealed partial class CarController : Behaviour
         _state = new WheelState[wheels.Count];
         for (int i = 0; i < wheels.Count; i++)
         {
-            var spec = wheels[i];
-            _state[i] = i < old.Length && old[i].spec == spec ? old[i] : new WheelState(spec, BaseVisualRotation(spec));
+            var mount = wheels[i];
+            _state[i] = i < old.Length && old[i].mount == mount ? old[i] : new WheelState(mount, BaseVisualRotation(mount));
         }
         _staticWheelLoadN = wheels.Count > 0 ? tuning.MassKg * 9.81f / wheels.Count : 0f;
     }
 
-    private Quaternion BaseVisualRotation(WheelMount spec) =>
-        spec.visual is null ? Quaternion.Identity : Quaternion.Inverse(transform.rotation) * spec.visual.rotation;
+    private Quaternion BaseVisualRotation(WheelMount mount) =>
+        mount.visual is null ? Quaternion.Identity : Quaternion.Inverse(transform.rotation) * mount.visual.rotation;
 
     private float WheelRadius(int index) =>
         index < wheels.Count && wheels[index].radiusM > 0f ? wheels[index].radiusM : tuning.WheelRadiusM;

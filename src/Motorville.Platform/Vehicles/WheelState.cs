@@ -3,13 +3,13 @@ namespace Motorville.Platform.Vehicles;
 /// <summary>What one wheel found in the last fixed step.</summary>
 public sealed class WheelState
 {
-    internal WheelState(WheelMount spec, Quaternion baseVisualRotation)
+    internal WheelState(WheelMount mount, Quaternion baseVisualRotation)
     {
-        this.spec = spec;
+        this.mount = mount;
         this.baseVisualRotation = baseVisualRotation;
     }
 
-    public WheelMount spec { get; }
+    public WheelMount mount { get; }
     internal Quaternion baseVisualRotation;
 
     public bool grounded;
