@@ -21,6 +21,9 @@ public sealed class GameplayScene : SceneBuilder
     /// <summary>A merged world piece is skipped once its nearest point lies beyond the fog.</summary>
     public const float DrawDistanceMetres = FogEndMetres + 30f;
 
+    /// <summary>Groups of solid boxes whose drawn walls fill the whole box: the City's buildings, the port's warehouses and container stacks.</summary>
+    public static readonly IReadOnlySet<string> OccluderGroups = new HashSet<string>(StringComparer.Ordinal) { "Buildings", "Warehouses", "Containers" };
+
     private WorldAssets? _assets;
 
     public override void LoadAssets(Action<float> reportProgress)
@@ -82,6 +85,8 @@ public sealed class GameplayScene : SceneBuilder
             go.transform.position = box.center;
             go.transform.rotation = Rotation.Euler(0f, box.yawDegrees, 0f);
             go.AddComponent<BoxCollider>().size = box.size;
+            // Closed, drawn boxes hide what stands behind them, so the window can skip drawing it.
+            if (OccluderGroups.Contains(box.group)) go.AddComponent<Occluder>().size = box.size;
         }
 
         var spawnPoints = new Dictionary<string, Transform>(StringComparer.Ordinal);

@@ -6,6 +6,9 @@ namespace Motorville.Desktop.Window;
 /// </summary>
 internal static class ShaderSource
 {
+    /// <summary>Which shadow-map lookup a lit program is built with.</summary>
+    public enum SurfaceShadows { None, Hard, Soft }
+
     /// <summary>Attribute slot of the per-instance model matrix (four slots from here), clear of raylib's fixed ones.</summary>
     public const int InstanceAttributeLocation = 10;
 
@@ -50,10 +53,14 @@ internal static class ShaderSource
     /// <summary>
     /// mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive. Only the blended variant may discard:
     /// a shader that can discard loses the early depth test, which software renderers lean on.
+    /// The shadow lookup is chosen when the program is built, not by a uniform: a software renderer
+    /// runs both sides of a branch for a block of pixels, so a switched-off lookup would still cost
+    /// its nine texture reads on every pixel.
     /// </summary>
-    public static string SurfaceFragment(bool blended) => $$"""
+    public static string SurfaceFragment(bool blended, SurfaceShadows shadows) => $$"""
         #version 330
         {{(blended ? "#define BLENDED" : "")}}
+        {{shadows switch { SurfaceShadows.Hard => "#define SHADOWS\n#define SHADOWS_HARD", SurfaceShadows.Soft => "#define SHADOWS", _ => "" }}}
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUV;
@@ -71,41 +78,42 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform mat4 lightVP;
-        uniform vec4 shadowParams; // on, texel size, soft, fade start (metres)
+        uniform vec4 shadowParams; // unused, texel size, unused, fade start (metres)
         out vec4 finalColor;
 
-        float shadowAt(vec3 n, float ndl)
+        #ifdef SHADOWS
+        float shadowAt(vec3 n, float ndl, float dist)
         {
-            if (shadowParams.x < 0.5) return 1.0;
             vec3 offset = n * 0.04 * (1.0 - ndl * 0.5);
             vec4 ls = lightVP * vec4(fragWorld + offset, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.0015 * (1.0 - ndl);
+        #ifdef SHADOWS_HARD
+            float lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
+        #else
+            // Four bilinearly weighted lookups around the point, from nine texels: soft edges without steps.
             float lit = 0.0;
-            if (shadowParams.z > 0.5)
-            {
-                // Four bilinearly weighted lookups around the point, from nine texels: soft edges without steps.
-                vec2 tc = p.xy / shadowParams.y - 1.0;
-                vec2 a = floor(tc);
-                vec2 g = tc - a;
-                vec3 wx = vec3(1.0 - g.x, 1.0, g.x);
-                vec3 wy = vec3(1.0 - g.y, 1.0, g.y);
-                for (int x = 0; x < 3; x++)
-                    for (int y = 0; y < 3; y++)
-                    {
-                        float depth = texture(texture1, (a + vec2(x, y) + 0.5) * shadowParams.y).r;
-                        lit += (p.z - bias > depth ? 0.0 : 1.0) * wx[x] * wy[y];
-                    }
-                lit *= 0.25;
-            }
-            else lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
+            vec2 tc = p.xy / shadowParams.y - 1.0;
+            vec2 a = floor(tc);
+            vec2 g = tc - a;
+            vec3 wx = vec3(1.0 - g.x, 1.0, g.x);
+            vec3 wy = vec3(1.0 - g.y, 1.0, g.y);
+            for (int x = 0; x < 3; x++)
+                for (int y = 0; y < 3; y++)
+                {
+                    float depth = texture(texture1, (a + vec2(x, y) + 0.5) * shadowParams.y).r;
+                    lit += (p.z - bias > depth ? 0.0 : 1.0) * wx[x] * wy[y];
+                }
+            lit *= 0.25;
+        #endif
             // Fade out towards the far end and the edges of the map instead of stopping at a line.
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
             float fade = max(clamp((edge - 0.85) / 0.15, 0.0, 1.0),
-                             clamp((distance(fragWorld, cameraPos) - shadowParams.w) / (shadowParams.w * 0.25 + 1.0), 0.0, 1.0));
+                             clamp((dist - shadowParams.w) / (shadowParams.w * 0.25 + 1.0), 0.0, 1.0));
             return mix(lit, 1.0, fade);
         }
+        #endif
 
         void main()
         {
@@ -114,20 +122,25 @@ internal static class ShaderSource
             if (mode != 3 && base.a < 0.02) discard;
         #endif
             vec3 color = base.rgb;
+            vec3 toCamera = cameraPos - fragWorld;
+            float dist = length(toCamera);
             if (mode == 0 || mode == 2)
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 vec3 toSun = -sunDir;
                 float ndl = max(dot(n, toSun), 0.0);
-                float shadow = ndl > 0.0 ? shadowAt(n, ndl) : 1.0;
-                vec3 viewDir = normalize(cameraPos - fragWorld);
+        #ifdef SHADOWS
+                float shadow = ndl > 0.0 ? shadowAt(n, ndl, dist) : 1.0;
+        #else
+                float shadow = 1.0;
+        #endif
+                vec3 viewDir = toCamera / max(dist, 1e-4);
                 vec3 h = normalize(toSun + viewDir);
                 float spec = pow(max(dot(n, h), 0.0), mix(8.0, 160.0, gloss)) * gloss * ndl;
                 vec3 sky = ambient * (0.85 + 0.15 * n.y);
                 color = base.rgb * (sky + sunColor * ndl * shadow) + sunColor * spec * shadow + base.rgb * emission;
             }
-            float dist = distance(fragWorld, cameraPos);
             float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             if (mode == 3)
             {

@@ -14,16 +14,21 @@ public static class WindowBench
     /// <summary>A scene with only a camera and the sky, the baseline to set a busy view against.</summary>
     public const string EmptySceneName = "WindowBench.Empty";
 
-    /// <summary>What one run measured; a frame splits into the game's update and the window's drawing (which waits for the picture).</summary>
+    /// <summary>
+    /// What one run measured; a frame splits into the game's update and the window's drawing (which waits for the picture).
+    /// The processor time of all threads a frame (the software renderer's too) is steadier than wall time on a busy machine.
+    /// </summary>
     public sealed record Result(string scene, int frames, double framesPerSecond, double medianFrameMs, double p95FrameMs,
-        double medianUpdateMs, double medianDrawMs, int drawCalls, long vertices, int shadowDrawCalls, long shadowVertices);
+        double medianUpdateMs, double medianDrawMs, int drawCalls, long vertices, int shadowDrawCalls, long shadowVertices, double cpuMsPerFrame,
+        double mainThreadCpuMsPerFrame);
 
     /// <summary>Draws <paramref name="sceneName"/> as fast as the window can for <paramref name="frames"/> frames, after a warm-up.</summary>
     /// <param name="setup">Runs once the scene is built and started, to place the camera or the player for the view measured.</param>
     /// <param name="screenshotPath">When given, the frame after the measured ones is saved there as a PNG.</param>
-    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null)
+    /// <param name="qualityLevel">The quality level the window opens with; the engine's default when not given.</param>
+    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null, int? qualityLevel = null)
     {
-        using var session = Session.Open(sceneName, targetFps: 0);
+        using var session = Session.Open(sceneName, targetFps: 0, qualityLevel: qualityLevel);
         session.WaitForLoad();
         session.Step(2);
         setup?.Invoke();
@@ -32,6 +37,8 @@ public static class WindowBench
         var times = new double[n];
         var updates = new double[n];
         var draws = new double[n];
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        double threadBefore = ThreadCpuMs();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < n; i++)
         {
@@ -40,6 +47,8 @@ public static class WindowBench
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         double seconds = total.Elapsed.TotalSeconds;
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / n;
+        double threadMs = (ThreadCpuMs() - threadBefore) / n;
         Array.Sort(times);
         Array.Sort(updates);
         Array.Sort(draws);
@@ -48,7 +57,7 @@ public static class WindowBench
         long vertices = session.frontend.lastVertices;
         if (screenshotPath is not null) session.Step(1, screenshotPath);
         return new Result(sceneName, n, n / seconds, times[n / 2], times[Math.Min(n - 1, (int)(n * 0.95))],
-            updates[n / 2], draws[n / 2], drawCalls, vertices, shadow.drawCalls, shadow.vertices);
+            updates[n / 2], draws[n / 2], drawCalls, vertices, shadow.drawCalls, shadow.vertices, cpuMs, threadMs);
     }
 
     /// <summary>Runs <paramref name="sceneName"/> for about <paramref name="seconds"/> at the normal frame rate and saves a PNG of the last frame.</summary>
@@ -59,6 +68,24 @@ public static class WindowBench
         while (clock.Elapsed.TotalSeconds < seconds && !session.frontend.closeRequested) session.Step(1);
         session.Step(1, screenshotPath);
     }
+
+    /// <summary>Processor time of the calling thread, where the game runs and the renderer prepares its work; NaN where unknown.</summary>
+    private static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.seconds * 1000.0 + t.nanoseconds / 1e6 : double.NaN;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    private struct TimeSpec
+    {
+        public long seconds;
+        public long nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
 
     private sealed class Session : IDisposable
     {
@@ -72,7 +99,7 @@ public static class WindowBench
             this.frontend = frontend;
         }
 
-        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720)
+        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null)
         {
             ContentCatalog.RegisterAll();
             SceneManager.Register(EmptySceneName, () => new EmptyScene());
@@ -82,6 +109,7 @@ public static class WindowBench
             {
                 // As the game starts: the store's graphics switches first, then the window.
                 GraphicsSettings.ApplySaved();
+                if (qualityLevel is { } level) QualitySettings.SetQualityLevel(level);
                 var frontend = new WindowFrontend(new WindowOptions(width, height)) { targetFps = targetFps };
                 SceneManager.LoadScene(sceneName);
                 return new Session(runtime, frontend);

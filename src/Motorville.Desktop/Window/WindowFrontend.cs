@@ -31,6 +31,19 @@ internal sealed class WindowFrontend : IFrontend
         set { field = Math.Max(0, value); SetTargetFPS(field); }
     } = 60;
 
+    /// <summary>
+    /// The window is multisampled (4×, where the driver offers it) from this quality level up. Under a
+    /// software renderer the samples about triple what every pixel costs, which at the default level
+    /// would halve the frame rate of a busy street; on the higher levels the edges are smoothed.
+    /// </summary>
+    public const int MultisampleMinQualityLevel = 4;
+
+    /// <summary>
+    /// Whether the window was opened multisampled, from the quality level of the running engine when
+    /// it opened; the samples of a window are fixed, so a later change of level shows at the next start.
+    /// </summary>
+    public bool multisampled { get; }
+
     /// <summary>Draw calls of the last frame's window cameras.</summary>
     public int lastDrawCalls { get; private set; }
 
@@ -48,7 +61,8 @@ internal sealed class WindowFrontend : IFrontend
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
 
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint);
+        multisampled = EngineRuntime.Current is not null && QualitySettings.GetQualityLevel() >= MultisampleMinQualityLevel;
+        SetConfigFlags(multisampled ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
         InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the display refused it or its graphics driver lacks OpenGL 3.3.");
         _open = true;

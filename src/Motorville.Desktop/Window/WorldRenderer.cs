@@ -16,9 +16,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static readonly Material FallbackMaterial = new("Missing material", new Color(0.75f, 0.75f, 0.75f));
 
     private readonly GpuResources _gpu;
-    private readonly ShaderProgram _surface;
-    private readonly ShaderProgram _surfaceInstanced;
-    private readonly ShaderProgram _blendedSurface;
+    // Each indexed by ShaderSource.SurfaceShadows: no lookup, hard, soft.
+    private readonly ShaderProgram[] _surface;
+    private readonly ShaderProgram[] _surfaceInstanced;
+    private readonly ShaderProgram[] _blendedSurface;
     private readonly ShaderProgram _sky;
     private readonly ShadowMap _shadows;
     private readonly ParticleDrawer _particles;
@@ -33,6 +34,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private bool _shadowsOn;
     private Light? _sun;
     private Vector4 _shadowParams;
+    private ShaderSource.SurfaceShadows _shadowLookup;
 
     /// <summary>Draw calls issued for the last camera, for the benchmark and for tuning.</summary>
     public int drawCalls { get; private set; }
@@ -56,13 +58,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private sealed record StaticPose(Matrix4x4 model, Bounds[] parts, int meshVersion);
 
     private Bounds[] _dynamicParts = new Bounds[8];
+    private readonly OcclusionBuffer _occlusion = new();
+
+    /// <summary>Parts of the last camera's view left out because solid boxes hide them.</summary>
+    public int hiddenParts { get; private set; }
 
     public WorldRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        _surface = new ShaderProgram("surface", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(false), false);
-        _surfaceInstanced = new ShaderProgram("instanced surface", ShaderSource.SurfaceVertex(true), ShaderSource.SurfaceFragment(false), true);
-        _blendedSurface = new ShaderProgram("blended surface", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(true), false);
+        var variants = Enum.GetValues<ShaderSource.SurfaceShadows>();
+        _surface = [.. variants.Select(v => new ShaderProgram($"surface ({v} shadows)", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(false, v), false))];
+        _surfaceInstanced = [.. variants.Select(v => new ShaderProgram($"instanced surface ({v} shadows)", ShaderSource.SurfaceVertex(true), ShaderSource.SurfaceFragment(false, v), true))];
+        _blendedSurface = [.. variants.Select(v => new ShaderProgram($"blended surface ({v} shadows)", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(true, v), false))];
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
@@ -82,6 +89,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sun = Brightest(rendering.lights);
         _shadowsOn = false;
         _shadowParams = Vector4.Zero;
+        _shadowLookup = ShaderSource.SurfaceShadows.None;
         shadowPass = default;
         if (_sun is not { } sun || shadowCamera is null || sun.shadows == LightShadows.None || !QualitySettings.shadowsDrawn) return;
 
@@ -104,7 +112,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (_casters.Count == 0 || !_shadows.usable) return;
         shadowPass = _shadows.Render(_gpu, _casters, ref _instanceBuffer);
         _shadowsOn = true;
-        _shadowParams = new Vector4(1f, 1f / _shadows.size, sun.shadows == LightShadows.Soft ? 1f : 0f, sun.shadowDistance * 0.8f);
+        _shadowParams = new Vector4(0f, 1f / _shadows.size, 0f, sun.shadowDistance * 0.8f);
+        _shadowLookup = sun.shadows == LightShadows.Soft ? ShaderSource.SurfaceShadows.Soft : ShaderSource.SurfaceShadows.Hard;
     }
 
     /// <summary>
@@ -127,11 +136,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fov = Math.Clamp(camera.fieldOfView, 1f, 179f);
         float near = MathF.Max(0.01f, camera.nearClipPlane);
         float far = MathF.Max(near + 0.1f, camera.farClipPlane);
-        var engineViewProj = Matrix4x4.CreateLookAtLeftHanded(camPos, camPos + forward, up)
-                           * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov * Mathf.Deg2Rad, aspect, near, far);
+        var engineView = Matrix4x4.CreateLookAtLeftHanded(camPos, camPos + forward, up);
+        var engineProjection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov * Mathf.Deg2Rad, aspect, near, far);
+        var engineViewProj = engineView * engineProjection;
         // Past the end of the fog nothing shows but fog, and the sky's horizon is fog too: leave it out.
         bool fogged = settings.fog && settings.fogEndDistance > settings.fogStartDistance;
-        Collect(rendering, camera, new Frustum(engineViewProj), camPos, fogged ? MathF.Min(far, settings.fogEndDistance) : far);
+        var frustum = new Frustum(engineViewProj);
+        float reach = fogged ? MathF.Min(far, settings.fogEndDistance) : far;
+        _occlusion.Begin(engineView, engineProjection.M11, engineProjection.M22, near);
+        DrawOccluders(rendering, frustum, camPos, reach);
+        Collect(rendering, camera, frustum, camPos, reach);
 
         bindTarget();
         var pixels = new Rl.Rectangle(viewport.x, targetHeight - viewport.y - viewport.height, viewport.width, viewport.height);
@@ -142,9 +156,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var view = RaylibConversions.ViewMatrix(camPos, forward, up);
         var projection = RaylibConversions.Perspective(fov, aspect, near, far);
         Begin3D(view, projection, viewport);
-        SetFrameUniforms(_surface, settings, sun, camPos);
-        SetFrameUniforms(_surfaceInstanced, settings, sun, camPos);
-        SetFrameUniforms(_blendedSurface, settings, sun, camPos);
+        foreach (var programs in (ReadOnlySpan<ShaderProgram[]>)[_surface, _surfaceInstanced, _blendedSurface])
+            foreach (var p in programs) SetFrameUniforms(p, settings, sun, camPos);
         drawCalls = 0;
         vertices = 0;
         DrawOpaque();
@@ -194,6 +207,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return _dynamicParts;
     }
 
+    /// <summary>Draws the solid boxes in reach of the view into the occlusion picture.</summary>
+    private void DrawOccluders(RenderingRegistry rendering, Frustum frustum, Vector3 camPos, float far)
+    {
+        hiddenParts = 0;
+        var occluders = rendering.occluders;
+        for (int i = 0; i < occluders.Count; i++)
+        {
+            var o = occluders[i];
+            var world = o.transform.localToWorldMatrix;
+            var box = new Bounds(o.center, o.size).Transformed(world);
+            float distance = DistanceToBox(camPos, box);
+            if (distance > far || !frustum.Intersects(box)) continue;
+            // From inside a box its walls are not drawn (their backs face the camera), so it hides nothing.
+            if (distance <= 0f && Matrix4x4.Invert(world, out var toLocal) && new Bounds(o.center, o.size).Contains(Vector3.Transform(camPos, toLocal))) continue;
+            _occlusion.Add(world, o.center, o.size);
+        }
+    }
+
     private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos, float far)
     {
         foreach (var group in _groups.Values) group.models.Clear();
@@ -217,6 +248,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 var bounds = parts[p];
                 float distance = DistanceToBox(camPos, bounds);
                 if (distance > limit || !frustum.Intersects(bounds)) continue;
+                if (_occlusion.Hides(bounds)) { hiddenParts++; continue; }
 
                 var key = new DrawKey(mesh, p, material, r.receiveShadows);
                 if (material.shader is ShaderKind.Transparent or ShaderKind.Additive)
@@ -337,7 +369,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         p.SetMap(1, _shadowsOn ? _shadows.depthTexture : _gpu.white);
     }
 
-    private void SetMaterialUniforms(ShaderProgram p, Material m, bool receiveShadows)
+    /// <summary>The program of that kind for a renderer: with this frame's shadow lookup when it receives shadows.</summary>
+    private ShaderProgram Program(ShaderProgram[] kind, bool receiveShadows) =>
+        kind[(int)(receiveShadows ? _shadowLookup : ShaderSource.SurfaceShadows.None)];
+
+    private void SetMaterialUniforms(ShaderProgram p, Material m)
     {
         var texture = _gpu.Texture(m.mainTexture, out bool flipped);
         p.SetMap(0, texture);
@@ -349,7 +385,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         p.Set("mode", m.shader switch { ShaderKind.Unlit => 1, ShaderKind.Transparent => 2, ShaderKind.Additive => 3, _ => 0 });
         p.Set("gloss", Mathf.Clamp01(m.glossiness));
         p.Set("emission", Mathf.Clamp01(m.emission));
-        if (!receiveShadows && _shadowsOn) p.Set("shadowParams", Vector4.Zero);
     }
 
     private void DrawOpaque()
@@ -360,8 +395,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var models = group.models;
             var gpu = _gpu.Mesh(key.mesh);
             bool instanced = models.Count >= InstancingMinCount;
-            var program = instanced ? _surfaceInstanced : _surface;
-            SetMaterialUniforms(program, key.material, key.receiveShadows);
+            var program = Program(instanced ? _surfaceInstanced : _surface, key.receiveShadows);
+            SetMaterialUniforms(program, key.material);
             if (instanced)
             {
                 var buffer = CopyToInstanceBuffer(models);
@@ -375,7 +410,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 foreach (var model in models) { DrawMesh(part, program.material, model); drawCalls++; }
                 vertices += (long)gpu.PartVertexCount(key.part) * models.Count;
             }
-            if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(program);
         }
     }
 
@@ -391,19 +425,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
-            SetMaterialUniforms(_blendedSurface, key.material, key.receiveShadows);
+            var program = Program(_blendedSurface, key.receiveShadows);
+            SetMaterialUniforms(program, key.material);
             var gpu = _gpu.Mesh(key.mesh);
-            DrawMesh(gpu.Plain[key.part], _blendedSurface.material, model);
+            DrawMesh(gpu.Plain[key.part], program.material, model);
             drawCalls++;
             vertices += gpu.PartVertexCount(key.part);
-            if (!key.receiveShadows && _shadowsOn) RestoreShadowParams(_blendedSurface);
         }
         EndBlendMode();
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
     }
-
-    private void RestoreShadowParams(ShaderProgram p) => p.Set("shadowParams", _shadowParams);
 
     private Matrix4x4[] CopyToInstanceBuffer(List<Matrix4x4> models)
     {
@@ -417,8 +449,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _particles.Dispose();
         _shadows.Dispose();
         _sky.Dispose();
-        _blendedSurface.Dispose();
-        _surfaceInstanced.Dispose();
-        _surface.Dispose();
+        foreach (var programs in (ReadOnlySpan<ShaderProgram[]>)[_blendedSurface, _surfaceInstanced, _surface])
+            foreach (var p in programs) p.Dispose();
     }
 }

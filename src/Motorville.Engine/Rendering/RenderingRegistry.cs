@@ -7,16 +7,21 @@ internal sealed class RenderingRegistry
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<ParticleSystem> _particles = [];
+    private readonly List<Occluder> _occluders = [];
 
     public IReadOnlyList<Renderer> renderers => _renderers;
     public IReadOnlyList<Light> lights => _lights;
     public IReadOnlyList<ParticleSystem> particles => _particles;
+    /// <summary>Solid boxes on active objects, for skipping what they hide.</summary>
+    public IReadOnlyList<Occluder> occluders => _occluders;
 
     /// <summary>Goes up whenever a renderer joins or leaves, so the host can rebuild its draw lists.</summary>
     public int version { get; private set; }
 
     public void Add(Renderer r) { if (r.registered) return; r.registered = true; _renderers.Add(r); version++; }
     public void Remove(Renderer r) { if (!r.registered) return; r.registered = false; _renderers.Remove(r); version++; }
+    public void Add(Occluder o) { if (o.registered) return; o.registered = true; _occluders.Add(o); }
+    public void Remove(Occluder o) { if (!o.registered) return; o.registered = false; _occluders.Remove(o); }
     public void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     public void Remove(Camera c) => _cameras.Remove(c);
     public void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }

@@ -50,6 +50,67 @@ public sealed class LightingWindowTests
         }
     }
 
+    /// <summary>A post on white ground in a high sun, seen from straight above; the post's shadow falls towards +Z.</summary>
+    private sealed class PostScene(LightShadows sunShadows, ShadowQuality quality, bool groundReceives) : SceneBuilder
+    {
+        public override void Build()
+        {
+            QualitySettings.shadows = quality;
+            RenderSettings.fog = false;
+            RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f);
+            var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.fieldOfView = 60f;
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            cameraObject.transform.SetPositionAndRotation(new Vector3(0f, 20f, 0f), Rotation.Euler(90f, 0f, 0f));
+            var sun = new GameObject("Sun");
+            sun.transform.rotation = Rotation.Euler(50f, 0f, 0f);
+            sun.AddComponent<Light>().shadows = sunShadows;
+            Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f)).receiveShadows = groundReceives;
+            Box("Post", new Vector3(0f, 2f, 0f), new Vector3(1f, 4f, 1f));
+        }
+
+        private static MeshRenderer Box(string name, Vector3 centre, Vector3 size)
+        {
+            var b = new MeshBuilder();
+            b.AddBox(Vector3.Zero, size);
+            var go = new GameObject(name);
+            go.transform.position = centre;
+            go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(name);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.sharedMaterial = new Material(name, Color.white) { glossiness = 0f };
+            return renderer;
+        }
+    }
+
+    [WindowFact]
+    public void The_sun_casts_shadows_only_when_they_are_switched_on_and_received()
+    {
+        var cases = new (string what, LightShadows sun, ShadowQuality quality, bool receives, bool shadowed)[]
+        {
+            ("soft shadows", LightShadows.Soft, ShadowQuality.All, true, true),
+            ("hard shadows", LightShadows.Hard, ShadowQuality.All, true, true),
+            ("shadows switched off in the settings", LightShadows.Soft, ShadowQuality.Disable, true, false),
+            ("a sun that casts none", LightShadows.None, ShadowQuality.All, true, false),
+            ("ground that receives none", LightShadows.Soft, ShadowQuality.All, false, false),
+        };
+        foreach (var (what, sun, quality, receives, shadowed) in cases)
+        {
+            var pixels = Render(new PostScene(sun, quality, receives), out int width, out int height);
+            // Ground points 2 m towards +Z (in the shadow) and 2.5 m towards -Z (in the sun), seen from 20 m above.
+            float Brightness(float z)
+            {
+                var p = pixels[(int)((0.5f - z / (2f * 20f * MathF.Tan(MathF.PI / 6f))) * height) * width + width / 2];
+                return (p.r + p.g + p.b) / 3f;
+            }
+            float shade = Brightness(2f), lit = Brightness(-2.5f);
+            Assert.True(lit > 180f, $"{what}: the sunny ground should be bright, saw {lit:F0}.");
+            Assert.True(shadowed ? shade < lit * 0.5f : shade > lit * 0.9f,
+                $"{what}: expected the ground behind the post {(shadowed ? "in shadow" : "as bright as the rest")}, saw {shade:F0} against {lit:F0}.");
+        }
+    }
+
     private static Color32[] Render(SceneBuilder scene, out int width, out int height)
     {
         SceneManager.Register("WindowTest.Ball", () => scene);

@@ -121,4 +121,20 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         foreach (var region in WorldLayout.RegionNames)
             Assert.Contains(renderers, r => r.transform.parent!.name == "World_" + region);
     }
+
+    [Fact]
+    public void Every_building_hides_what_is_behind_it_with_a_box_that_matches_its_walls()
+    {
+        var occluders = EngineObject.FindObjectsOfType<Occluder>();
+        // Each occluder is the solid box of a closed, drawn thing: its collider says where its walls stand.
+        foreach (var o in occluders)
+        {
+            var box = o.GetComponent<BoxCollider>();
+            Assert.True(box is not null && box.size == o.size && box.center == o.center && !box.isTrigger,
+                $"{o.name} hides a box that is not its solid collider's");
+            Assert.NotEqual(WorldLayout.BoundaryLayer, o.gameObject.layer);
+            Assert.Contains(o.transform.parent!.name.Split('_')[^1], Content.Scenes.GameplayScene.OccluderGroups);
+        }
+        Assert.Equal(CityPlan.Buildings.Count, occluders.Count(o => o.transform.parent!.name == WorldLayout.City + "_Buildings"));
+    }
 }
