@@ -37,6 +37,15 @@ public static class RideBench
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         string? Shot(string name) => string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, name + ".png");
 
+        if (Environment.GetEnvironmentVariable("MV_ONLYCITY") is not null)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                var only = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 400, WarmupFrames, BusiestCityView));
+                output.WriteLine($"only city {only.framesPerSecond:F1} fps {only.medianFrameMs:F2} ms cpu {only.cpuMsPerFrame:F2} ms main {only.mainThreadCpuMsPerFrame:F2} ms; {only.drawCalls} draws {only.vertices / 1000}k");
+            }
+            return;
+        }
         output.WriteLine($"ride: the window at 1280×720, median of {Frames} frames after {WarmupFrames}; the busiest City view against an empty scene");
         output.WriteLine("  (processor time counts every thread, the software renderer's too: steadier than frame times on a shared machine)");
         var runs = new (string title, (string key, int value)[] prefs, int? level, string shot)[]

@@ -13,6 +13,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A mesh and material drawn this many times or more in one view goes out as one instanced call.</summary>
     private const int InstancingMinCount = 3;
 
+    /// <summary>
+    /// Parts of the static world this far away or more draw their coarse copy: at this distance the
+    /// copy's cubes of <see cref="GpuMesh.CoarseGridMetres"/> shift a corner by a few pixels at most,
+    /// in the haze, and a software renderer pays for every vertex it is sent.
+    /// </summary>
+    private const float CoarseFromMetres = 300f;
+
     private static readonly Material FallbackMaterial = new("Missing material", new Color(0.75f, 0.75f, 0.75f));
 
     private readonly GpuResources _gpu;
@@ -45,7 +52,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls and vertices of this frame's shadow map; zero when none was drawn.</summary>
     public (int drawCalls, long vertices) shadowPass { get; private set; }
 
-    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows);
+    /// <summary>What one draw call takes; <c>coarse</c> draws the part's coarse copy.</summary>
+    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows, bool coarse = false);
 
     private sealed class Group(DrawKey key)
     {
@@ -256,6 +264,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
                     continue;
                 }
+                if (r.isStatic && distance >= CoarseFromMetres && _gpu.Mesh(mesh).TryCoarse(p, out _, out _)) key = key with { coarse = true };
                 if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
                 if (group.models.Count == 0) { _groupOrder.Add(group); group.nearest = distance; }
                 else group.nearest = MathF.Min(group.nearest, distance);
@@ -394,6 +403,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var key = group.key;
             var models = group.models;
             var gpu = _gpu.Mesh(key.mesh);
+            if (key.coarse && gpu.TryCoarse(key.part, out var coarse, out int coarseVertices))
+            {
+                var plain = Program(_surface, key.receiveShadows);
+                SetMaterialUniforms(plain, key.material);
+                foreach (var model in models) { DrawMesh(coarse, plain.material, model); drawCalls++; }
+                vertices += (long)coarseVertices * models.Count;
+                continue;
+            }
             bool instanced = models.Count >= InstancingMinCount;
             var program = Program(instanced ? _surfaceInstanced : _surface, key.receiveShadows);
             SetMaterialUniforms(program, key.material);
