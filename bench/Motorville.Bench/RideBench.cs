@@ -39,9 +39,9 @@ public static class RideBench
 
         if (Environment.GetEnvironmentVariable("MV_ONLYCITY") is not null)
         {
-            for (int k = 0; k < 2; k++)
+            for (int k = 0; k < (Environment.GetEnvironmentVariable("MV_ONCE") is null ? 2 : 1); k++)
             {
-                var only = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 400, WarmupFrames, BusiestCityView));
+                var only = WithStore(Environment.GetEnvironmentVariable("MV_SHADOWS") is null ? [] : [(PrefKeys.ShowShadows, 1)], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Environment.GetEnvironmentVariable("MV_ONCE") is null ? 400 : 1500, WarmupFrames, BusiestCityView));
                 output.WriteLine($"only city {only.framesPerSecond:F1} fps {only.medianFrameMs:F2} ms cpu {only.cpuMsPerFrame:F2} ms main {only.mainThreadCpuMsPerFrame:F2} ms; {only.drawCalls} draws {only.vertices / 1000}k");
             }
             return;
@@ -68,11 +68,13 @@ public static class RideBench
 
         if (shots is { Length: > 0 })
             foreach (var region in (ReadOnlySpan<string>)[WorldLayout.Offroad, WorldLayout.SeaPort])
-            {
-                var view = WithStore([(region, 1)], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 60, WarmupFrames,
-                    StartDriving, Shot(region.ToLowerInvariant())));
-                output.WriteLine($"  {region} start: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
-            }
+                foreach (bool shadows in (ReadOnlySpan<bool>)[false, true])
+                {
+                    (string, int)[] prefs = shadows ? [(region, 1), (PrefKeys.ShowShadows, 1)] : [(region, 1)];
+                    var view = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 60, WarmupFrames,
+                        StartDriving, Shot(region.ToLowerInvariant() + (shadows ? "-shadows" : ""))));
+                    output.WriteLine($"  {region} start{(shadows ? " with shadows" : "")}: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
+                }
 
         FixedStep(output);
     }

@@ -23,7 +23,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static readonly Material FallbackMaterial = new("Missing material", new Color(0.75f, 0.75f, 0.75f));
 
     private readonly GpuResources _gpu;
-    // Each indexed by ShaderSource.SurfaceShadows: no lookup, hard, soft.
+    // Each indexed by ProgramIndex: the shadow lookup (none, hard, soft) and whether the material has a texture.
     private readonly ShaderProgram[] _surface;
     private readonly ShaderProgram[] _surfaceInstanced;
     private readonly ShaderProgram[] _blendedSurface;
@@ -74,10 +74,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        var variants = Enum.GetValues<ShaderSource.SurfaceShadows>();
-        _surface = [.. variants.Select(v => new ShaderProgram($"surface ({v} shadows)", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(false, v), false))];
-        _surfaceInstanced = [.. variants.Select(v => new ShaderProgram($"instanced surface ({v} shadows)", ShaderSource.SurfaceVertex(true), ShaderSource.SurfaceFragment(false, v), true))];
-        _blendedSurface = [.. variants.Select(v => new ShaderProgram($"blended surface ({v} shadows)", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(true, v), false))];
+        var variants = Enum.GetValues<ShaderSource.SurfaceShadows>().SelectMany(v => new[] { (shadows: v, textured: false), (shadows: v, textured: true) }).ToArray();
+        _surface = [.. variants.Select(v => new ShaderProgram($"surface ({v})", ShaderSource.SurfaceVertex(false, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(false, v.shadows, v.textured), false))];
+        _surfaceInstanced = [.. variants.Select(v => new ShaderProgram($"instanced surface ({v})", ShaderSource.SurfaceVertex(true, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(false, v.shadows, v.textured), true))];
+        _blendedSurface = [.. variants.Select(v => new ShaderProgram($"blended surface ({v})", ShaderSource.SurfaceVertex(false, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(true, v.shadows, v.textured), false))];
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
@@ -102,7 +102,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (_sun is not { } sun || shadowCamera is null || sun.shadows == LightShadows.None || !QualitySettings.shadowsDrawn) return;
 
         var camPos = shadowCamera.transform.position;
-        _shadows.Place(sun, camPos, shadowCamera.transform.forward, QualitySettings.GetQualityLevel() >= 4 ? 2048 : 1024);
+        // The higher levels get a finer map and the wider blend; below, soft shadows blend four texels
+        // instead of nine, and the lowest level that draws shadows halves the map again.
+        int level = QualitySettings.GetQualityLevel();
+        bool high = level >= 4;
+        _shadows.Place(sun, camPos, shadowCamera.transform.forward, high ? 2048 : level >= 3 ? 1024 : 512);
         _casters.Clear();
         int mask = shadowCamera.cullingMask;
         var renderers = rendering.renderers;
@@ -121,7 +125,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shadowPass = _shadows.Render(_gpu, _casters, ref _instanceBuffer);
         _shadowsOn = true;
         _shadowParams = new Vector4(0f, 1f / _shadows.size, 0f, sun.shadowDistance * 0.8f);
-        _shadowLookup = sun.shadows == LightShadows.Soft ? ShaderSource.SurfaceShadows.Soft : ShaderSource.SurfaceShadows.Hard;
+        _shadowLookup = sun.shadows != LightShadows.Soft ? ShaderSource.SurfaceShadows.Hard
+            : high ? ShaderSource.SurfaceShadows.Soft : ShaderSource.SurfaceShadows.Smooth;
     }
 
     /// <summary>
@@ -378,9 +383,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         p.SetMap(1, _shadowsOn ? _shadows.depthTexture : _gpu.white);
     }
 
-    /// <summary>The program of that kind for a renderer: with this frame's shadow lookup when it receives shadows.</summary>
-    private ShaderProgram Program(ShaderProgram[] kind, bool receiveShadows) =>
-        kind[(int)(receiveShadows ? _shadowLookup : ShaderSource.SurfaceShadows.None)];
+    /// <summary>
+    /// The program of that kind for a renderer: with this frame's shadow lookup when it receives
+    /// shadows, and reading a texture only when its material has one.
+    /// </summary>
+    private ShaderProgram Program(ShaderProgram[] kind, bool receiveShadows, Material material) =>
+        kind[(int)(receiveShadows ? _shadowLookup : ShaderSource.SurfaceShadows.None) * 2 + (material.mainTexture is null ? 0 : 1)];
 
     private void SetMaterialUniforms(ShaderProgram p, Material m)
     {
@@ -405,14 +413,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var gpu = _gpu.Mesh(key.mesh);
             if (key.coarse && gpu.TryCoarse(key.part, out var coarse, out int coarseVertices))
             {
-                var plain = Program(_surface, key.receiveShadows);
+                var plain = Program(_surface, key.receiveShadows, key.material);
                 SetMaterialUniforms(plain, key.material);
                 foreach (var model in models) { DrawMesh(coarse, plain.material, model); drawCalls++; }
                 vertices += (long)coarseVertices * models.Count;
                 continue;
             }
             bool instanced = models.Count >= InstancingMinCount;
-            var program = Program(instanced ? _surfaceInstanced : _surface, key.receiveShadows);
+            var program = Program(instanced ? _surfaceInstanced : _surface, key.receiveShadows, key.material);
             SetMaterialUniforms(program, key.material);
             if (instanced)
             {
@@ -442,7 +450,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
-            var program = Program(_blendedSurface, key.receiveShadows);
+            var program = Program(_blendedSurface, key.receiveShadows, key.material);
             SetMaterialUniforms(program, key.material);
             var gpu = _gpu.Mesh(key.mesh);
             DrawMesh(gpu.Plain[key.part], program.material, model);
