@@ -175,7 +175,8 @@ internal static class ShaderSource
         #endif
                 vec3 viewDir = toCamera / max(dist, 1e-4);
                 vec3 h = normalize(toSun + viewDir);
-                float spec = pow(max(dot(n, h), 0.0), mix(8.0, 160.0, gloss)) * gloss * ndl;
+                // x^k as e^(k(x - 1)): the same highlight near its peak, where it shows, for one exponential instead of pow's two steps.
+                float spec = exp2(mix(8.0, 160.0, gloss) * 1.442695 * (max(dot(n, h), 0.0) - 1.0)) * gloss * ndl;
                 vec3 sky = ambient * (0.85 + 0.15 * n.y);
                 color = base.rgb * (sky + sunColor * ndl * shadow) + sunColor * spec * shadow + base.rgb * emission;
             }
@@ -244,16 +245,35 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform float fogOn;
         out vec4 finalColor;
+
+        // How far up the gradient a height is: close to h^0.6 (within 2/255 of a channel) from a
+        // square root, which a software renderer does at once where pow costs a logarithm and an exponential.
+        float Rise(float h)
+        {
+            float s = sqrt(clamp(h, 0.0, 1.0));
+            return s * (0.741 + 0.259 * s);
+        }
+
         void main()
         {
             vec2 ndc = vec2(fragUV.x * 2.0 - 1.0, 1.0 - fragUV.y * 2.0);
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
             float h = dir.y;
             vec3 color = h >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.6))
+                ? mix(skyHorizon, skyTop, Rise(h))
                 : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
+            // The sun's disc (cosine to the 600th) and glow (to the 12th) by squaring, not by pow:
+            // a software renderer works pow out with a logarithm and an exponential on every pixel.
             float sun = max(dot(dir, -sunDir), 0.0);
-            color += sunColor * (pow(sun, 600.0) * 0.9 + pow(sun, 12.0) * 0.12) * step(0.0, h + 0.02);
+            float s2 = sun * sun;
+            float s4 = s2 * s2;
+            float s12 = s4 * s4 * s4;
+            float s24 = s12 * s12;
+            float s48 = s24 * s24;
+            float s96 = s48 * s48;
+            float s192 = s96 * s96;
+            float s600 = s192 * s192 * s192 * s24;
+            color += sunColor * (s600 * 0.9 + s12 * 0.12) * step(0.0, h + 0.02);
             // The low sky turns to fog, so far things fading into fog meet a sky of the same colour.
             color = mix(color, fogColor, fogOn * (1.0 - smoothstep(-0.02, 0.22, h)));
             finalColor = vec4(color, 1.0);
