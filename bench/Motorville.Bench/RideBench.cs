@@ -37,6 +37,15 @@ public static class RideBench
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         string? Shot(string name) => string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, name + ".png");
 
+        if (Environment.GetEnvironmentVariable("MV_ONLYCITY") is not null)
+        {
+            for (int k = 0; k < (Environment.GetEnvironmentVariable("MV_ONCE") is null ? 2 : 1); k++)
+            {
+                var only = WithStore(Environment.GetEnvironmentVariable("MV_SHADOWS") is null ? [] : [(PrefKeys.ShowShadows, 1)], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Environment.GetEnvironmentVariable("MV_ONCE") is null ? 400 : 1500, WarmupFrames, BusiestCityView));
+                output.WriteLine($"only city {only.framesPerSecond:F1} fps {only.medianFrameMs:F2} ms cpu {only.cpuMsPerFrame:F2} ms main {only.mainThreadCpuMsPerFrame:F2} ms; {only.drawCalls} draws {only.vertices / 1000}k");
+            }
+            return;
+        }
         output.WriteLine($"ride: the window at 1280×720, median of {Frames} frames after {WarmupFrames}; the busiest City view against an empty scene");
         output.WriteLine("  (processor time counts every thread, the software renderer's too: steadier than frame times on a shared machine)");
         var runs = new (string title, (string key, int value)[] prefs, int? level, string shot)[]
@@ -59,11 +68,13 @@ public static class RideBench
 
         if (shots is { Length: > 0 })
             foreach (var region in (ReadOnlySpan<string>)[WorldLayout.Offroad, WorldLayout.SeaPort])
-            {
-                var view = WithStore([(region, 1)], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 60, WarmupFrames,
-                    StartDriving, Shot(region.ToLowerInvariant())));
-                output.WriteLine($"  {region} start: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
-            }
+                foreach (bool shadows in (ReadOnlySpan<bool>)[false, true])
+                {
+                    (string, int)[] prefs = shadows ? [(region, 1), (PrefKeys.ShowShadows, 1)] : [(region, 1)];
+                    var view = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 60, WarmupFrames,
+                        StartDriving, Shot(region.ToLowerInvariant() + (shadows ? "-shadows" : ""))));
+                    output.WriteLine($"  {region} start{(shadows ? " with shadows" : "")}: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
+                }
 
         FixedStep(output);
     }

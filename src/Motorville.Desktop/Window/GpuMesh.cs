@@ -24,9 +24,19 @@ internal sealed unsafe class GpuMesh : IDisposable
     private const float MinCellMetres = 40f;
     private const float MaxCellMetres = 512f;
 
+    /// <summary>Cube size of the coarse copies drawn far away, metres.</summary>
+    public const float CoarseGridMetres = 2f;
+    /// <summary>Only pieces of meshes at least this wide get coarse copies: a car or a prop is drawn whole.</summary>
+    private const float CoarseMinMeshMetres = 60f;
+    /// <summary>A coarse copy is kept only when it leaves out at least this share of the vertices.</summary>
+    private const float CoarseMinSaving = 0.25f;
+
     private readonly Mesh _source;
     private Rl.Mesh[]? _plain;
     private Rl.Mesh[]? _instanced;
+    // Per part: the coarse copy, and its vertex count (-1 not made yet, 0 not worth one).
+    private Rl.Mesh[]? _coarse;
+    private int[]? _coarseVertices;
 
     // What the card's copies were built from, to tell a vertex-only change from a new shape.
     private int[][]? _orders;
@@ -55,6 +65,47 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>A part's box in the mesh's own space.</summary>
     public Bounds PartBounds(int part) => _partBounds[part];
 
+    /// <summary>
+    /// The coarse copy of a part of a big world mesh, made on first asking; false when the part gets
+    /// none (a small mesh, or too little to leave out). Drawn plainly, never instanced.
+    /// </summary>
+    public bool TryCoarse(int part, out Rl.Mesh mesh, out int vertexCount)
+    {
+        mesh = default;
+        vertexCount = 0;
+        Sync();
+        if (_orders is null || (uint)part >= (uint)_orders.Length) return false;
+        if (_coarseVertices is null)
+        {
+            var size = _source.bounds.size;
+            if (MathF.Max(size.X, size.Z) < CoarseMinMeshMetres) return false;
+            _coarseVertices = new int[_orders.Length];
+            _coarse = new Rl.Mesh[_orders.Length];
+            Array.Fill(_coarseVertices, -1);
+        }
+        if (_coarseVertices[part] < 0) _coarseVertices[part] = BuildCoarse(part, out _coarse![part]);
+        if (_coarseVertices[part] == 0) return false;
+        mesh = _coarse![part];
+        vertexCount = _coarseVertices[part];
+        return true;
+    }
+
+    private int BuildCoarse(int part, out Rl.Mesh mesh)
+    {
+        mesh = default;
+        var order = _orders![part];
+        int n = order.Length;
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
+        var uv = new Vector2[n];
+        var colors = _hasColors ? new Color32[n] : [];
+        Fill(order, positions, normals, uv, colors);
+        var coarse = MeshSimplifier.Simplify(positions, normals, uv, colors, _partIndices![part], CoarseGridMetres);
+        if (coarse.indices.Length == 0 || coarse.positions.Length > n * (1f - CoarseMinSaving)) return 0;
+        mesh = Upload(coarse.positions, coarse.normals, coarse.uv, _hasColors ? coarse.colors : default, coarse.indices);
+        return coarse.positions.Length;
+    }
+
     public ReadOnlySpan<Rl.Mesh> Plain => Built(ref _plain);
     public ReadOnlySpan<Rl.Mesh> Instanced => Built(ref _instanced);
 
@@ -66,6 +117,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             if (_plain is not null) UpdateVertices(_plain);
             if (_instanced is not null) UpdateVertices(_instanced);
+            ReleaseCoarse();
             for (int p = 0; p < _orders.Length; p++) _partBounds[p] = BoundsOf(_orders[p]);
         }
         else
@@ -188,13 +240,28 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private Rl.Mesh Upload(int[] order, ushort[] indices)
     {
-        var m = new Rl.Mesh { VertexCount = order.Length, TriangleCount = indices.Length / 3 };
+        int n = order.Length;
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
+        var uv = new Vector2[n];
+        var colors = _hasColors ? new Color32[n] : [];
+        Fill(order, positions, normals, uv, colors);
+        return Upload(positions, normals, uv, colors, indices);
+    }
+
+    /// <summary>Puts vertices (already in raylib's space) and triangles on the card; no colours when <paramref name="colors"/> is empty.</summary>
+    private static Rl.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color32> colors, ushort[] indices)
+    {
+        var m = new Rl.Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocIndices();
-        if (_hasColors) m.AllocColors();
-        Fill(order, m.VerticesAs<Vector3>(), m.NormalsAs<Vector3>(), m.TexCoordsAs<Vector2>(), _hasColors ? m.ColorsAs<Color32>() : default);
+        if (!colors.IsEmpty) m.AllocColors();
+        positions.CopyTo(m.VerticesAs<Vector3>());
+        normals.CopyTo(m.NormalsAs<Vector3>());
+        uv.CopyTo(m.TexCoordsAs<Vector2>());
+        if (!colors.IsEmpty) colors.CopyTo(m.ColorsAs<Color32>());
         indices.CopyTo(m.IndicesAs<ushort>());
         UploadMesh(ref m, false);
         // The card holds the data now. The indices stay: raylib draws a mesh without them as a plain
@@ -245,8 +312,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
+    private void ReleaseCoarse()
+    {
+        if (_coarse is not null && _coarseVertices is not null)
+            for (int p = 0; p < _coarse.Length; p++)
+                if (_coarseVertices[p] > 0) UnloadMesh(_coarse[p]);
+        _coarse = null;
+        _coarseVertices = null;
+    }
+
     private void Release()
     {
+        ReleaseCoarse();
         if (_plain is not null) foreach (var p in _plain) UnloadMesh(p);
         if (_instanced is not null) foreach (var p in _instanced) UnloadMesh(p);
         _plain = null;

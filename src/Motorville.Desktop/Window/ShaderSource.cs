@@ -6,15 +6,21 @@ namespace Motorville.Desktop.Window;
 /// </summary>
 internal static class ShaderSource
 {
-    /// <summary>Which shadow-map lookup a lit program is built with.</summary>
-    public enum SurfaceShadows { None, Hard, Soft }
+    /// <summary>Which shadow-map lookup a lit program is built with: none, one texel, four texels blended, nine texels blended.</summary>
+    public enum SurfaceShadows { None, Hard, Smooth, Soft }
 
     /// <summary>Attribute slot of the per-instance model matrix (four slots from here), clear of raylib's fixed ones.</summary>
     public const int InstanceAttributeLocation = 10;
 
-    public static string SurfaceVertex(bool instanced) => $$"""
+    /// <summary>
+    /// With shadows the vertex also finds where it falls in the sun's map (nudged along its normal
+    /// against acne): the sun's projection is flat, so the spot interpolates exactly across a
+    /// triangle and no pixel has to transform it.
+    /// </summary>
+    public static string SurfaceVertex(bool instanced, bool shadows) => $$"""
         #version 330
         {{(instanced ? "#define INSTANCED" : "")}}
+        {{(shadows ? "#define SHADOWS" : "")}}
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,6 +37,11 @@ internal static class ShaderSource
         out vec3 fragNormal;
         out vec2 fragUV;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        uniform vec3 sunDir;
+        out vec3 fragLight;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -47,6 +58,12 @@ internal static class ShaderSource
             fragNormal = normalMatrix * vertexNormal;
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;
+        #ifdef SHADOWS
+            vec3 n = normalize(fragNormal);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec4 ls = lightVP * vec4(fragWorld + n * 0.04 * (1.0 - ndl * 0.5), 1.0);
+            fragLight = ls.xyz / ls.w * 0.5 + 0.5;
+        #endif
         }
         """;
 
@@ -55,12 +72,20 @@ internal static class ShaderSource
     /// a shader that can discard loses the early depth test, which software renderers lean on.
     /// The shadow lookup is chosen when the program is built, not by a uniform: a software renderer
     /// runs both sides of a branch for a block of pixels, so a switched-off lookup would still cost
-    /// its nine texture reads on every pixel.
+    /// its nine texture reads on every pixel. Likewise a material without a texture gets a program
+    /// that reads none.
     /// </summary>
-    public static string SurfaceFragment(bool blended, SurfaceShadows shadows) => $$"""
+    public static string SurfaceFragment(bool blended, SurfaceShadows shadows, bool textured) => $$"""
         #version 330
         {{(blended ? "#define BLENDED" : "")}}
-        {{shadows switch { SurfaceShadows.Hard => "#define SHADOWS\n#define SHADOWS_HARD", SurfaceShadows.Soft => "#define SHADOWS", _ => "" }}}
+        {{(textured ? "#define TEXTURED" : "")}}
+        {{shadows switch
+        {
+            SurfaceShadows.Hard => "#define SHADOWS\n#define SHADOWS_HARD",
+            SurfaceShadows.Smooth => "#define SHADOWS\n#define SHADOWS_SMOOTH",
+            SurfaceShadows.Soft => "#define SHADOWS",
+            _ => "",
+        }}}
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUV;
@@ -77,20 +102,29 @@ internal static class ShaderSource
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform mat4 lightVP;
         uniform vec4 shadowParams; // unused, texel size, unused, fade start (metres)
         out vec4 finalColor;
 
         #ifdef SHADOWS
-        float shadowAt(vec3 n, float ndl, float dist)
+        in vec3 fragLight;
+
+        float shadowAt(float ndl, float dist)
         {
-            vec3 offset = n * 0.04 * (1.0 - ndl * 0.5);
-            vec4 ls = lightVP * vec4(fragWorld + offset, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.0015 * (1.0 - ndl);
-        #ifdef SHADOWS_HARD
+        #if defined(SHADOWS_HARD)
             float lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
+        #elif defined(SHADOWS_SMOOTH)
+            // The four texels round the point, weighted by nearness: edges a texel wide without steps.
+            vec2 tc = p.xy / shadowParams.y - 0.5;
+            vec2 a = floor(tc);
+            vec2 g = tc - a;
+            vec4 depths = vec4(
+                texture(texture1, (a + vec2(0.5, 0.5)) * shadowParams.y).r, texture(texture1, (a + vec2(1.5, 0.5)) * shadowParams.y).r,
+                texture(texture1, (a + vec2(0.5, 1.5)) * shadowParams.y).r, texture(texture1, (a + vec2(1.5, 1.5)) * shadowParams.y).r);
+            vec4 inLight = step(vec4(p.z - bias), depths);
+            float lit = mix(mix(inLight.x, inLight.y, g.x), mix(inLight.z, inLight.w, g.x), g.y);
         #else
             // Four bilinearly weighted lookups around the point, from nine texels: soft edges without steps.
             float lit = 0.0;
@@ -117,7 +151,11 @@ internal static class ShaderSource
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragUV) * tint * fragColor;
+        #else
+            vec4 base = tint * fragColor;
+        #endif
         #ifdef BLENDED
             if (mode != 3 && base.a < 0.02) discard;
         #endif
@@ -131,13 +169,14 @@ internal static class ShaderSource
                 vec3 toSun = -sunDir;
                 float ndl = max(dot(n, toSun), 0.0);
         #ifdef SHADOWS
-                float shadow = ndl > 0.0 ? shadowAt(n, ndl, dist) : 1.0;
+                float shadow = ndl > 0.0 ? shadowAt(ndl, dist) : 1.0;
         #else
                 float shadow = 1.0;
         #endif
                 vec3 viewDir = toCamera / max(dist, 1e-4);
                 vec3 h = normalize(toSun + viewDir);
-                float spec = pow(max(dot(n, h), 0.0), mix(8.0, 160.0, gloss)) * gloss * ndl;
+                // x^k as e^(k(x - 1)): the same highlight near its peak, where it shows, for one exponential instead of pow's two steps.
+                float spec = exp2(mix(8.0, 160.0, gloss) * 1.442695 * (max(dot(n, h), 0.0) - 1.0)) * gloss * ndl;
                 vec3 sky = ambient * (0.85 + 0.15 * n.y);
                 color = base.rgb * (sky + sunColor * ndl * shadow) + sunColor * spec * shadow + base.rgb * emission;
             }
@@ -206,16 +245,35 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform float fogOn;
         out vec4 finalColor;
+
+        // How far up the gradient a height is: close to h^0.6 (within 2/255 of a channel) from a
+        // square root, which a software renderer does at once where pow costs a logarithm and an exponential.
+        float Rise(float h)
+        {
+            float s = sqrt(clamp(h, 0.0, 1.0));
+            return s * (0.741 + 0.259 * s);
+        }
+
         void main()
         {
             vec2 ndc = vec2(fragUV.x * 2.0 - 1.0, 1.0 - fragUV.y * 2.0);
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
             float h = dir.y;
             vec3 color = h >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.6))
+                ? mix(skyHorizon, skyTop, Rise(h))
                 : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
+            // The sun's disc (cosine to the 600th) and glow (to the 12th) by squaring, not by pow:
+            // a software renderer works pow out with a logarithm and an exponential on every pixel.
             float sun = max(dot(dir, -sunDir), 0.0);
-            color += sunColor * (pow(sun, 600.0) * 0.9 + pow(sun, 12.0) * 0.12) * step(0.0, h + 0.02);
+            float s2 = sun * sun;
+            float s4 = s2 * s2;
+            float s12 = s4 * s4 * s4;
+            float s24 = s12 * s12;
+            float s48 = s24 * s24;
+            float s96 = s48 * s48;
+            float s192 = s96 * s96;
+            float s600 = s192 * s192 * s192 * s24;
+            color += sunColor * (s600 * 0.9 + s12 * 0.12) * step(0.0, h + 0.02);
             // The low sky turns to fog, so far things fading into fog meet a sky of the same colour.
             color = mix(color, fogColor, fogOn * (1.0 - smoothstep(-0.02, 0.22, h)));
             finalColor = vec4(color, 1.0);

@@ -110,7 +110,8 @@ public static class WindowBench
                 // As the game starts: the store's graphics switches first, then the window.
                 GraphicsSettings.ApplySaved();
                 if (qualityLevel is { } level) QualitySettings.SetQualityLevel(level);
-                var frontend = new WindowFrontend(new WindowOptions(width, height)) { targetFps = targetFps };
+                var frontend = OpenWindow(width, height);
+                frontend.targetFps = targetFps;
                 SceneManager.LoadScene(sceneName);
                 return new Session(runtime, frontend);
             }
@@ -118,6 +119,25 @@ public static class WindowBench
             {
                 runtime.Dispose();
                 throw;
+            }
+        }
+
+        /// <summary>
+        /// The window; a second try after a pause when the display refuses it, as a virtual display does
+        /// for a moment while it resets after the previous window closed.
+        /// </summary>
+        private static WindowFrontend OpenWindow(int width, int height)
+        {
+            for (int attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    return new WindowFrontend(new WindowOptions(width, height));
+                }
+                catch (InvalidOperationException) when (attempt < 3)
+                {
+                    Thread.Sleep(1000);
+                }
             }
         }
 

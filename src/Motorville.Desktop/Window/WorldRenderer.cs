@@ -13,10 +13,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A mesh and material drawn this many times or more in one view goes out as one instanced call.</summary>
     private const int InstancingMinCount = 3;
 
+    /// <summary>
+    /// Parts of the static world this far away or more draw their coarse copy: at this distance the
+    /// copy's cubes of <see cref="GpuMesh.CoarseGridMetres"/> shift a corner by a few pixels at most,
+    /// in the haze, and a software renderer pays for every vertex it is sent.
+    /// </summary>
+    private const float CoarseFromMetres = 300f;
+
     private static readonly Material FallbackMaterial = new("Missing material", new Color(0.75f, 0.75f, 0.75f));
 
     private readonly GpuResources _gpu;
-    // Each indexed by ShaderSource.SurfaceShadows: no lookup, hard, soft.
+    // Each indexed by ProgramIndex: the shadow lookup (none, hard, soft) and whether the material has a texture.
     private readonly ShaderProgram[] _surface;
     private readonly ShaderProgram[] _surfaceInstanced;
     private readonly ShaderProgram[] _blendedSurface;
@@ -45,7 +52,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls and vertices of this frame's shadow map; zero when none was drawn.</summary>
     public (int drawCalls, long vertices) shadowPass { get; private set; }
 
-    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows);
+    /// <summary>What one draw call takes; <c>coarse</c> draws the part's coarse copy.</summary>
+    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows, bool coarse = false);
 
     private sealed class Group(DrawKey key)
     {
@@ -66,10 +74,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        var variants = Enum.GetValues<ShaderSource.SurfaceShadows>();
-        _surface = [.. variants.Select(v => new ShaderProgram($"surface ({v} shadows)", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(false, v), false))];
-        _surfaceInstanced = [.. variants.Select(v => new ShaderProgram($"instanced surface ({v} shadows)", ShaderSource.SurfaceVertex(true), ShaderSource.SurfaceFragment(false, v), true))];
-        _blendedSurface = [.. variants.Select(v => new ShaderProgram($"blended surface ({v} shadows)", ShaderSource.SurfaceVertex(false), ShaderSource.SurfaceFragment(true, v), false))];
+        var variants = Enum.GetValues<ShaderSource.SurfaceShadows>().SelectMany(v => new[] { (shadows: v, textured: false), (shadows: v, textured: true) }).ToArray();
+        _surface = [.. variants.Select(v => new ShaderProgram($"surface ({v})", ShaderSource.SurfaceVertex(false, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(false, v.shadows, v.textured), false))];
+        _surfaceInstanced = [.. variants.Select(v => new ShaderProgram($"instanced surface ({v})", ShaderSource.SurfaceVertex(true, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(false, v.shadows, v.textured), true))];
+        _blendedSurface = [.. variants.Select(v => new ShaderProgram($"blended surface ({v})", ShaderSource.SurfaceVertex(false, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(true, v.shadows, v.textured), false))];
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
@@ -94,7 +102,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (_sun is not { } sun || shadowCamera is null || sun.shadows == LightShadows.None || !QualitySettings.shadowsDrawn) return;
 
         var camPos = shadowCamera.transform.position;
-        _shadows.Place(sun, camPos, shadowCamera.transform.forward, QualitySettings.GetQualityLevel() >= 4 ? 2048 : 1024);
+        // The higher levels get a finer map and the wider blend; below, soft shadows blend four texels
+        // instead of nine, and the lowest level that draws shadows halves the map again.
+        int level = QualitySettings.GetQualityLevel();
+        bool high = level >= 4;
+        _shadows.Place(sun, camPos, shadowCamera.transform.forward, high ? 2048 : level >= 3 ? 1024 : 512);
         _casters.Clear();
         int mask = shadowCamera.cullingMask;
         var renderers = rendering.renderers;
@@ -113,7 +125,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         shadowPass = _shadows.Render(_gpu, _casters, ref _instanceBuffer);
         _shadowsOn = true;
         _shadowParams = new Vector4(0f, 1f / _shadows.size, 0f, sun.shadowDistance * 0.8f);
-        _shadowLookup = sun.shadows == LightShadows.Soft ? ShaderSource.SurfaceShadows.Soft : ShaderSource.SurfaceShadows.Hard;
+        _shadowLookup = sun.shadows != LightShadows.Soft ? ShaderSource.SurfaceShadows.Hard
+            : high ? ShaderSource.SurfaceShadows.Soft : ShaderSource.SurfaceShadows.Smooth;
     }
 
     /// <summary>
@@ -256,6 +269,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
                     continue;
                 }
+                if (r.isStatic && distance >= CoarseFromMetres && _gpu.Mesh(mesh).TryCoarse(p, out _, out _)) key = key with { coarse = true };
                 if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
                 if (group.models.Count == 0) { _groupOrder.Add(group); group.nearest = distance; }
                 else group.nearest = MathF.Min(group.nearest, distance);
@@ -369,9 +383,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         p.SetMap(1, _shadowsOn ? _shadows.depthTexture : _gpu.white);
     }
 
-    /// <summary>The program of that kind for a renderer: with this frame's shadow lookup when it receives shadows.</summary>
-    private ShaderProgram Program(ShaderProgram[] kind, bool receiveShadows) =>
-        kind[(int)(receiveShadows ? _shadowLookup : ShaderSource.SurfaceShadows.None)];
+    /// <summary>
+    /// The program of that kind for a renderer: with this frame's shadow lookup when it receives
+    /// shadows, and reading a texture only when its material has one.
+    /// </summary>
+    private ShaderProgram Program(ShaderProgram[] kind, bool receiveShadows, Material material) =>
+        kind[(int)(receiveShadows ? _shadowLookup : ShaderSource.SurfaceShadows.None) * 2 + (material.mainTexture is null ? 0 : 1)];
 
     private void SetMaterialUniforms(ShaderProgram p, Material m)
     {
@@ -394,8 +411,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var key = group.key;
             var models = group.models;
             var gpu = _gpu.Mesh(key.mesh);
+            if (key.coarse && gpu.TryCoarse(key.part, out var coarse, out int coarseVertices))
+            {
+                var plain = Program(_surface, key.receiveShadows, key.material);
+                SetMaterialUniforms(plain, key.material);
+                foreach (var model in models) { DrawMesh(coarse, plain.material, model); drawCalls++; }
+                vertices += (long)coarseVertices * models.Count;
+                continue;
+            }
             bool instanced = models.Count >= InstancingMinCount;
-            var program = Program(instanced ? _surfaceInstanced : _surface, key.receiveShadows);
+            var program = Program(instanced ? _surfaceInstanced : _surface, key.receiveShadows, key.material);
             SetMaterialUniforms(program, key.material);
             if (instanced)
             {
@@ -425,7 +450,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
-            var program = Program(_blendedSurface, key.receiveShadows);
+            var program = Program(_blendedSurface, key.receiveShadows, key.material);
             SetMaterialUniforms(program, key.material);
             var gpu = _gpu.Mesh(key.mesh);
             DrawMesh(gpu.Plain[key.part], program.material, model);

@@ -51,11 +51,12 @@ public sealed class LightingWindowTests
     }
 
     /// <summary>A post on white ground in a high sun, seen from straight above; the post's shadow falls towards +Z.</summary>
-    private sealed class PostScene(LightShadows sunShadows, ShadowQuality quality, bool groundReceives) : SceneBuilder
+    private sealed class PostScene(LightShadows sunShadows, ShadowQuality quality, bool groundReceives, int level) : SceneBuilder
     {
         public override void Build()
         {
             QualitySettings.shadows = quality;
+            QualitySettings.SetQualityLevel(level);
             RenderSettings.fog = false;
             RenderSettings.ambientLight = new Color(0.2f, 0.2f, 0.2f);
             var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -87,17 +88,19 @@ public sealed class LightingWindowTests
     [WindowFact]
     public void The_sun_casts_shadows_only_when_they_are_switched_on_and_received()
     {
-        var cases = new (string what, LightShadows sun, ShadowQuality quality, bool receives, bool shadowed)[]
+        var cases = new (string what, LightShadows sun, ShadowQuality quality, bool receives, int level, bool shadowed)[]
         {
-            ("soft shadows", LightShadows.Soft, ShadowQuality.All, true, true),
-            ("hard shadows", LightShadows.Hard, ShadowQuality.All, true, true),
-            ("shadows switched off in the settings", LightShadows.Soft, ShadowQuality.Disable, true, false),
-            ("a sun that casts none", LightShadows.None, ShadowQuality.All, true, false),
-            ("ground that receives none", LightShadows.Soft, ShadowQuality.All, false, false),
+            ("soft shadows", LightShadows.Soft, ShadowQuality.All, true, 3, true),
+            ("soft shadows on a high level", LightShadows.Soft, ShadowQuality.All, true, 5, true),
+            ("soft shadows on the lowest level that draws them", LightShadows.Soft, ShadowQuality.All, true, 2, true),
+            ("hard shadows", LightShadows.Hard, ShadowQuality.All, true, 3, true),
+            ("shadows switched off in the settings", LightShadows.Soft, ShadowQuality.Disable, true, 3, false),
+            ("a sun that casts none", LightShadows.None, ShadowQuality.All, true, 3, false),
+            ("ground that receives none", LightShadows.Soft, ShadowQuality.All, false, 3, false),
         };
-        foreach (var (what, sun, quality, receives, shadowed) in cases)
+        foreach (var (what, sun, quality, receives, level, shadowed) in cases)
         {
-            var pixels = Render(new PostScene(sun, quality, receives), out int width, out int height);
+            var pixels = Render(new PostScene(sun, quality, receives, level), out int width, out int height);
             // Ground points 2 m towards +Z (in the shadow) and 2.5 m towards -Z (in the sun), seen from 20 m above.
             float Brightness(float z)
             {
