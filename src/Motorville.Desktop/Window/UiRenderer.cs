@@ -107,10 +107,10 @@ internal sealed class UiRenderer
         float fitX = MathF.Min(1f, dest.width / MathF.Max(destBorder.X + destBorder.Z, 1e-3f));
         float fitY = MathF.Min(1f, dest.height / MathF.Max(destBorder.Y + destBorder.W, 1e-3f));
         float dl = destBorder.X * fitX, dr = destBorder.Z * fitX, dt = destBorder.Y * fitY, db = destBorder.W * fitY;
-        float[] sx = [source.x, source.x + sourceBorder.X, source.xMax - sourceBorder.Z, source.xMax];
-        float[] sy = [source.y, source.y + sourceBorder.Y, source.yMax - sourceBorder.W, source.yMax];
-        float[] dx = [dest.x, dest.x + dl, dest.xMax - dr, dest.xMax];
-        float[] dy = [dest.y, dest.y + dt, dest.yMax - db, dest.yMax];
+        Span<float> sx = [source.x, source.x + sourceBorder.X, source.xMax - sourceBorder.Z, source.xMax];
+        Span<float> sy = [source.y, source.y + sourceBorder.Y, source.yMax - sourceBorder.W, source.yMax];
+        Span<float> dx = [dest.x, dest.x + dl, dest.xMax - dr, dest.xMax];
+        Span<float> dy = [dest.y, dest.y + dt, dest.yMax - db, dest.yMax];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

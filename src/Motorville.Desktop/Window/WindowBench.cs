@@ -20,7 +20,7 @@ public static class WindowBench
     /// </summary>
     public sealed record Result(string scene, int frames, double framesPerSecond, double medianFrameMs, double p95FrameMs,
         double medianUpdateMs, double medianDrawMs, int drawCalls, long vertices, int shadowDrawCalls, long shadowVertices, double cpuMsPerFrame,
-        double mainThreadCpuMsPerFrame);
+        double mainThreadCpuMsPerFrame, double allocatedBytesPerFrame);
 
     /// <summary>Draws <paramref name="sceneName"/> as fast as the window can for <paramref name="frames"/> frames, after a warm-up.</summary>
     /// <param name="setup">Runs once the scene is built and started, to place the camera or the player for the view measured.</param>
@@ -39,6 +39,7 @@ public static class WindowBench
         var draws = new double[n];
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         double threadBefore = ThreadCpuMs();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < n; i++)
         {
@@ -49,6 +50,7 @@ public static class WindowBench
         double seconds = total.Elapsed.TotalSeconds;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / n;
         double threadMs = (ThreadCpuMs() - threadBefore) / n;
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)n;
         Array.Sort(times);
         Array.Sort(updates);
         Array.Sort(draws);
@@ -57,7 +59,7 @@ public static class WindowBench
         long vertices = session.frontend.lastVertices;
         if (screenshotPath is not null) session.Step(1, screenshotPath);
         return new Result(sceneName, n, n / seconds, times[n / 2], times[Math.Min(n - 1, (int)(n * 0.95))],
-            updates[n / 2], draws[n / 2], drawCalls, vertices, shadow.drawCalls, shadow.vertices, cpuMs, threadMs);
+            updates[n / 2], draws[n / 2], drawCalls, vertices, shadow.drawCalls, shadow.vertices, cpuMs, threadMs, allocated);
     }
 
     /// <summary>Runs <paramref name="sceneName"/> for about <paramref name="seconds"/> at the normal frame rate and saves a PNG of the last frame.</summary>

@@ -130,8 +130,7 @@ internal sealed class WindowFrontend : IFrontend
     {
         _gpu.BeginFrame();
         int width = GetRenderWidth(), height = GetRenderHeight();
-        _cameras.Clear();
-        _cameras.AddRange(runtime.rendering.CamerasByDepth());
+        runtime.rendering.CamerasByDepth(_cameras);
 
         _world.BeginFrame(runtime.rendering, ShadowCamera());
         lastShadowPass = _world.shadowPass;

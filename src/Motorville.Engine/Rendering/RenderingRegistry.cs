@@ -33,9 +33,16 @@ internal sealed class RenderingRegistry
     public List<Camera> CamerasByDepth()
     {
         var list = new List<Camera>(_cameras.Count);
-        foreach (var c in _cameras) if (c.isActiveAndEnabled) list.Add(c);
-        list.Sort((a, b) => a.depth.CompareTo(b.depth));
+        CamerasByDepth(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the enabled cameras by depth, lowest first; the host's way, allocating nothing.</summary>
+    public void CamerasByDepth(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in _cameras) if (c.isActiveAndEnabled) into.Add(c);
+        into.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
 
     public RenderSettingsState settings = new();
