@@ -1,9 +1,11 @@
 // Benchmarks of the engine, physics, store and ride; each figure is set against a baseline measured
 // in the same run, because these machines are shared and noisy. Run with -c Release; name sections
-// to run only those. The ride section opens a window: run it under a display (xvfb-run).
+// to run only those. The ride sections open windows one after another: run them under a display
+// that outlives each window (xvfb-run -s "-screen 0 1280x720x24 -noreset").
 using Motorville.Bench;
 
 string[] all = ["engine", "physics", "store", "vehicles", "world", "ride"];
+string[] extra = ["ride-city"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -15,8 +17,9 @@ foreach (var section in sections)
         case "vehicles": VehicleBench.Run(Console.Out); break;
         case "world": WorldBench.Run(Console.Out); break;
         case "ride": RideBench.Run(Console.Out); break;
+        case "ride-city": RideBench.RunCity(Console.Out); break;
         default:
-            Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all)}");
+            Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all.Concat(extra))}");
             return 2;
     }
     Console.Out.WriteLine();

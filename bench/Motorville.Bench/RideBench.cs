@@ -37,15 +37,6 @@ public static class RideBench
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         string? Shot(string name) => string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, name + ".png");
 
-        if (Environment.GetEnvironmentVariable("MV_ONLYCITY") is not null)
-        {
-            for (int k = 0; k < (Environment.GetEnvironmentVariable("MV_ONCE") is null ? 2 : 1); k++)
-            {
-                var only = WithStore(Environment.GetEnvironmentVariable("MV_SHADOWS") is null ? [] : [(PrefKeys.ShowShadows, 1)], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Environment.GetEnvironmentVariable("MV_ONCE") is null ? 400 : 1500, WarmupFrames, BusiestCityView));
-                output.WriteLine($"only city {only.framesPerSecond:F1} fps {only.medianFrameMs:F2} ms cpu {only.cpuMsPerFrame:F2} ms main {only.mainThreadCpuMsPerFrame:F2} ms; {only.drawCalls} draws {only.vertices / 1000}k");
-            }
-            return;
-        }
         output.WriteLine($"ride: the window at 1280×720, median of {Frames} frames after {WarmupFrames}; the busiest City view against an empty scene");
         output.WriteLine("  (processor time counts every thread, the software renderer's too: steadier than frame times on a shared machine)");
         var runs = new (string title, (string key, int value)[] prefs, int? level, string shot)[]
@@ -66,6 +57,10 @@ public static class RideBench
                 + (busy.shadowDrawCalls > 0 ? $"; shadow map {busy.shadowDrawCalls} draw calls, {busy.shadowVertices / 1000.0:F0}k vertices" : ""));
         }
 
+        var quiet = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, WithoutTraffic));
+        output.WriteLine($"  the same view without traffic (first launch): {quiet.framesPerSecond:F1} fps ({quiet.medianFrameMs:F2} ms a frame; processor {quiet.cpuMsPerFrame:F1} ms), "
+            + $"{quiet.drawCalls} draw calls, {quiet.vertices / 1000.0:F0}k vertices");
+
         if (shots is { Length: > 0 })
             foreach (var region in (ReadOnlySpan<string>)[WorldLayout.Offroad, WorldLayout.SeaPort])
                 foreach (bool shadows in (ReadOnlySpan<bool>)[false, true])
@@ -77,6 +72,25 @@ public static class RideBench
                 }
 
         FixedStep(output);
+    }
+
+    /// <summary>
+    /// Only the busiest City view at first launch, a long run twice, against one empty scene: the
+    /// quick figure to watch while tuning the renderer.
+    /// </summary>
+    public static void RunCity(TextWriter output)
+    {
+        const int frames = 1000;
+        output.WriteLine($"ride-city: the window at 1280×720, first launch, median of {frames} frames after {WarmupFrames}");
+        var empty = WithStore([], () => WindowBench.Run(WindowBench.EmptySceneName, frames, WarmupFrames));
+        output.WriteLine($"  empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
+        for (int run = 1; run <= 2; run++)
+        {
+            var busy = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, frames, WarmupFrames, BusiestCityView));
+            output.WriteLine($"  City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame; processor {busy.cpuMsPerFrame:F1} ms, "
+                + $"{busy.mainThreadCpuMsPerFrame:F1} of it on the game's thread), ratio {busy.framesPerSecond / empty.framesPerSecond:F2}; "
+                + $"{busy.drawCalls} draw calls, {busy.vertices / 1000.0:F0}k vertices, {busy.allocatedBytesPerFrame / 1024.0:F1} KiB allocated a frame");
+        }
     }
 
     /// <summary>Runs <paramref name="body"/> on a fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
@@ -143,6 +157,16 @@ public static class RideBench
         }
         // Long enough for the camera to come round behind the car, short enough for the traffic to stay in view.
         for (int i = 0; i < 45; i++) runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>The busiest view with every traffic car and walker taken away: what the traffic itself costs.</summary>
+    private static void WithoutTraffic()
+    {
+        BusiestCityView();
+        var traffic = TrafficSystem.instance!;
+        traffic.MaxCars = traffic.MaxPedestrians = 0;
+        foreach (var car in traffic.activeCars.ToList()) car.gameObject.SetActive(false);
+        foreach (var walker in traffic.activePedestrians.ToList()) walker.gameObject.SetActive(false);
     }
 
     /// <summary>Candidate places in view ahead of <paramref name="from"/>, nearest first, at least <paramref name="spacingM"/> apart.</summary>

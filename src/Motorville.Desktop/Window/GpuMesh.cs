@@ -20,12 +20,12 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Meshes smaller than this stay whole: cutting them would only add draw calls.</summary>
     private const int SplitMinVertices = 1000;
     /// <summary>Vertices a ground cell should hold on average; sets the cell size of a split mesh.</summary>
-    private const int VerticesPerCell = 600;
-    private const float MinCellMetres = 40f;
+    private const int VerticesPerCell = 150;
+    private const float MinCellMetres = 20f;
     private const float MaxCellMetres = 512f;
 
-    /// <summary>Cube size of the coarse copies drawn far away, metres.</summary>
-    public const float CoarseGridMetres = 2f;
+    /// <summary>Cube size of each level of coarse copies drawn far away, metres: level 1 is the first.</summary>
+    public static readonly float[] CoarseGridMetres = [2f, 8f];
     /// <summary>Only pieces of meshes at least this wide get coarse copies: a car or a prop is drawn whole.</summary>
     private const float CoarseMinMeshMetres = 60f;
     /// <summary>A coarse copy is kept only when it leaves out at least this share of the vertices.</summary>
@@ -34,9 +34,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly Mesh _source;
     private Rl.Mesh[]? _plain;
     private Rl.Mesh[]? _instanced;
-    // Per part: the coarse copy, and its vertex count (-1 not made yet, 0 not worth one).
-    private Rl.Mesh[]? _coarse;
-    private int[]? _coarseVertices;
+    // Per level and part: the coarse copy, and its vertex count (-1 not made yet, 0 not worth one).
+    private Rl.Mesh[][]? _coarse;
+    private int[][]? _coarseVertices;
 
     // What the card's copies were built from, to tell a vertex-only change from a new shape.
     private int[][]? _orders;
@@ -66,31 +66,39 @@ internal sealed unsafe class GpuMesh : IDisposable
     public Bounds PartBounds(int part) => _partBounds[part];
 
     /// <summary>
-    /// The coarse copy of a part of a big world mesh, made on first asking; false when the part gets
-    /// none (a small mesh, or too little to leave out). Drawn plainly, never instanced.
+    /// The coarse copy of a part of a big world mesh at a level (1 or more, see
+    /// <see cref="CoarseGridMetres"/>), made on first asking; false when the part gets none at that
+    /// level (a small mesh, or too little to leave out). Drawn plainly, never instanced.
     /// </summary>
-    public bool TryCoarse(int part, out Rl.Mesh mesh, out int vertexCount)
+    public bool TryCoarse(int part, int level, out Rl.Mesh mesh, out int vertexCount)
     {
         mesh = default;
         vertexCount = 0;
         Sync();
-        if (_orders is null || (uint)part >= (uint)_orders.Length) return false;
+        if (_orders is null || (uint)part >= (uint)_orders.Length || level < 1 || level > CoarseGridMetres.Length) return false;
         if (_coarseVertices is null)
         {
             var size = _source.bounds.size;
             if (MathF.Max(size.X, size.Z) < CoarseMinMeshMetres) return false;
-            _coarseVertices = new int[_orders.Length];
-            _coarse = new Rl.Mesh[_orders.Length];
-            Array.Fill(_coarseVertices, -1);
+            _coarseVertices = new int[CoarseGridMetres.Length][];
+            _coarse = new Rl.Mesh[CoarseGridMetres.Length][];
+            for (int l = 0; l < _coarseVertices.Length; l++)
+            {
+                _coarseVertices[l] = new int[_orders.Length];
+                _coarse[l] = new Rl.Mesh[_orders.Length];
+                Array.Fill(_coarseVertices[l], -1);
+            }
         }
-        if (_coarseVertices[part] < 0) _coarseVertices[part] = BuildCoarse(part, out _coarse![part]);
-        if (_coarseVertices[part] == 0) return false;
-        mesh = _coarse![part];
-        vertexCount = _coarseVertices[part];
+        var counts = _coarseVertices[level - 1];
+        var copies = _coarse![level - 1];
+        if (counts[part] < 0) counts[part] = BuildCoarse(part, CoarseGridMetres[level - 1], out copies[part]);
+        if (counts[part] == 0) return false;
+        mesh = copies[part];
+        vertexCount = counts[part];
         return true;
     }
 
-    private int BuildCoarse(int part, out Rl.Mesh mesh)
+    private int BuildCoarse(int part, float gridMetres, out Rl.Mesh mesh)
     {
         mesh = default;
         var order = _orders![part];
@@ -100,7 +108,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var uv = new Vector2[n];
         var colors = _hasColors ? new Color32[n] : [];
         Fill(order, positions, normals, uv, colors);
-        var coarse = MeshSimplifier.Simplify(positions, normals, uv, colors, _partIndices![part], CoarseGridMetres);
+        var coarse = MeshSimplifier.Simplify(positions, normals, uv, colors, _partIndices![part], gridMetres);
         if (coarse.indices.Length == 0 || coarse.positions.Length > n * (1f - CoarseMinSaving)) return 0;
         mesh = Upload(coarse.positions, coarse.normals, coarse.uv, _hasColors ? coarse.colors : default, coarse.indices);
         return coarse.positions.Length;
@@ -315,8 +323,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private void ReleaseCoarse()
     {
         if (_coarse is not null && _coarseVertices is not null)
-            for (int p = 0; p < _coarse.Length; p++)
-                if (_coarseVertices[p] > 0) UnloadMesh(_coarse[p]);
+            for (int l = 0; l < _coarse.Length; l++)
+                for (int p = 0; p < _coarse[l].Length; p++)
+                    if (_coarseVertices[l][p] > 0) UnloadMesh(_coarse[l][p]);
         _coarse = null;
         _coarseVertices = null;
     }

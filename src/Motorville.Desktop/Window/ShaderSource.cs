@@ -17,10 +17,17 @@ internal static class ShaderSource
     /// against acne): the sun's projection is flat, so the spot interpolates exactly across a
     /// triangle and no pixel has to transform it.
     /// </summary>
-    public static string SurfaceVertex(bool instanced, bool shadows) => $$"""
+    /// <remarks>
+    /// A vertex-lit program lights each corner instead of each pixel: the sun on a flat face is the
+    /// same everywhere on it, so boxes and gently curved ground look alike either way, while the
+    /// pixels, which a software renderer pays for one by one, only read the texture and the fog. The
+    /// highlight is worked out at the corners too, and so is only kept for matte materials.
+    /// </remarks>
+    public static string SurfaceVertex(bool instanced, bool shadows, bool vertexLit = false) => $$"""
         #version 330
         {{(instanced ? "#define INSTANCED" : "")}}
         {{(shadows ? "#define SHADOWS" : "")}}
+        {{(vertexLit ? "#define VERTEX_LIT" : "")}}
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -33,13 +40,28 @@ internal static class ShaderSource
         #endif
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec3 sunDir;
         out vec3 fragWorld;
-        out vec3 fragNormal;
         out vec2 fragUV;
+        #ifdef VERTEX_LIT
+        uniform vec4 tint;
+        uniform int mode;
+        uniform float gloss;
+        uniform float emission;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        // The light of the sky and the glow, and (with shadows apart) the sun's, already in the surface's colour.
+        out vec3 fragAmbient;
+        #ifdef SHADOWS
+        out vec3 fragSun;
+        #endif
+        #else
+        out vec3 fragNormal;
         out vec4 fragColor;
+        #endif
         #ifdef SHADOWS
         uniform mat4 lightVP;
-        uniform vec3 sunDir;
         out vec3 fragLight;
         #endif
         void main()
@@ -55,14 +77,35 @@ internal static class ShaderSource
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = world.xyz;
-            fragNormal = normalMatrix * vertexNormal;
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragColor = vertexColor;
-        #ifdef SHADOWS
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(normalMatrix * vertexNormal);
             float ndl = max(dot(n, -sunDir), 0.0);
+        #ifdef VERTEX_LIT
+            vec3 albedo = vertexColor.rgb * tint.rgb;
+            vec3 lit = albedo;
+            vec3 sun = vec3(0.0);
+            if (mode == 0)
+            {
+                vec3 h = normalize(normalize(cameraPos - fragWorld) - sunDir);
+                float spec = exp2(mix(8.0, 160.0, gloss) * 1.442695 * (max(dot(n, h), 0.0) - 1.0)) * gloss * ndl;
+                lit = albedo * (ambient * (0.85 + 0.15 * n.y) + emission);
+                sun = sunColor * (albedo * ndl + spec);
+            }
+        #ifdef SHADOWS
+            fragAmbient = lit;
+            fragSun = sun;
+        #else
+            fragAmbient = lit + sun;
+        #endif
+        #else
+            fragNormal = normalMatrix * vertexNormal;
+            fragColor = vertexColor;
+        #endif
+        #ifdef SHADOWS
             vec4 ls = lightVP * vec4(fragWorld + n * 0.04 * (1.0 - ndl * 0.5), 1.0);
             fragLight = ls.xyz / ls.w * 0.5 + 0.5;
+            // Against acne, more where the sun grazes the surface.
+            fragLight.z -= 0.0008 + 0.0015 * (1.0 - ndl);
         #endif
         }
         """;
@@ -75,10 +118,11 @@ internal static class ShaderSource
     /// its nine texture reads on every pixel. Likewise a material without a texture gets a program
     /// that reads none.
     /// </summary>
-    public static string SurfaceFragment(bool blended, SurfaceShadows shadows, bool textured) => $$"""
+    public static string SurfaceFragment(bool blended, SurfaceShadows shadows, bool textured, bool vertexLit = false) => $$"""
         #version 330
         {{(blended ? "#define BLENDED" : "")}}
         {{(textured ? "#define TEXTURED" : "")}}
+        {{(vertexLit ? "#define VERTEX_LIT" : "")}}
         {{shadows switch
         {
             SurfaceShadows.Hard => "#define SHADOWS\n#define SHADOWS_HARD",
@@ -87,9 +131,16 @@ internal static class ShaderSource
             _ => "",
         }}}
         in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec2 fragUV;
+        #ifdef VERTEX_LIT
+        in vec3 fragAmbient;
+        #ifdef SHADOWS
+        in vec3 fragSun;
+        #endif
+        #else
+        in vec3 fragNormal;
         in vec4 fragColor;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 tint;
@@ -108,13 +159,13 @@ internal static class ShaderSource
         #ifdef SHADOWS
         in vec3 fragLight;
 
-        float shadowAt(float ndl, float dist)
+        float shadowAt(float dist)
         {
+            // The vertex has already moved the depth towards the sun against acne.
             vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = 0.0008 + 0.0015 * (1.0 - ndl);
         #if defined(SHADOWS_HARD)
-            float lit = (p.z - bias > texture(texture1, p.xy).r) ? 0.0 : 1.0;
+            float lit = (p.z > texture(texture1, p.xy).r) ? 0.0 : 1.0;
         #elif defined(SHADOWS_SMOOTH)
             // The four texels round the point, weighted by nearness: edges a texel wide without steps.
             vec2 tc = p.xy / shadowParams.y - 0.5;
@@ -123,7 +174,7 @@ internal static class ShaderSource
             vec4 depths = vec4(
                 texture(texture1, (a + vec2(0.5, 0.5)) * shadowParams.y).r, texture(texture1, (a + vec2(1.5, 0.5)) * shadowParams.y).r,
                 texture(texture1, (a + vec2(0.5, 1.5)) * shadowParams.y).r, texture(texture1, (a + vec2(1.5, 1.5)) * shadowParams.y).r);
-            vec4 inLight = step(vec4(p.z - bias), depths);
+            vec4 inLight = step(vec4(p.z), depths);
             float lit = mix(mix(inLight.x, inLight.y, g.x), mix(inLight.z, inLight.w, g.x), g.y);
         #else
             // Four bilinearly weighted lookups around the point, from nine texels: soft edges without steps.
@@ -137,7 +188,7 @@ internal static class ShaderSource
                 for (int y = 0; y < 3; y++)
                 {
                     float depth = texture(texture1, (a + vec2(x, y) + 0.5) * shadowParams.y).r;
-                    lit += (p.z - bias > depth ? 0.0 : 1.0) * wx[x] * wy[y];
+                    lit += (p.z > depth ? 0.0 : 1.0) * wx[x] * wy[y];
                 }
             lit *= 0.25;
         #endif
@@ -151,6 +202,21 @@ internal static class ShaderSource
 
         void main()
         {
+        #ifdef VERTEX_LIT
+        #ifdef TEXTURED
+            vec3 surface = texture(texture0, fragUV).rgb;
+        #else
+            vec3 surface = vec3(1.0);
+        #endif
+            float dist = length(cameraPos - fragWorld);
+        #ifdef SHADOWS
+            vec3 color = surface * (fragAmbient + fragSun * shadowAt(dist));
+        #else
+            vec3 color = surface * fragAmbient;
+        #endif
+            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(color, fogColor, fog), 1.0);
+        #else
         #ifdef TEXTURED
             vec4 base = texture(texture0, fragUV) * tint * fragColor;
         #else
@@ -169,7 +235,7 @@ internal static class ShaderSource
                 vec3 toSun = -sunDir;
                 float ndl = max(dot(n, toSun), 0.0);
         #ifdef SHADOWS
-                float shadow = ndl > 0.0 ? shadowAt(ndl, dist) : 1.0;
+                float shadow = ndl > 0.0 ? shadowAt(dist) : 1.0;
         #else
                 float shadow = 1.0;
         #endif
@@ -187,6 +253,7 @@ internal static class ShaderSource
                 return;
             }
             finalColor = vec4(mix(color, fogColor, fog), mode == 2 ? base.a : 1.0);
+        #endif
         }
         """;
 

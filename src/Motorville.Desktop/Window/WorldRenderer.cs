@@ -14,19 +14,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const int InstancingMinCount = 3;
 
     /// <summary>
-    /// Parts of the static world this far away or more draw their coarse copy: at this distance the
-    /// copy's cubes of <see cref="GpuMesh.CoarseGridMetres"/> shift a corner by a few pixels at most,
-    /// in the haze, and a software renderer pays for every vertex it is sent.
+    /// Parts of the static world this far away or more draw the coarse copy of each level (see
+    /// <see cref="GpuMesh.CoarseGridMetres"/>): at these distances a copy's cubes shift a corner by a
+    /// few pixels at most, in the haze, and a software renderer pays for every vertex it is sent.
     /// </summary>
-    private const float CoarseFromMetres = 300f;
+    private static readonly float[] CoarseFromMetres = [300f, 600f];
 
     private static readonly Material FallbackMaterial = new("Missing material", new Color(0.75f, 0.75f, 0.75f));
 
+    /// <summary>
+    /// Opaque materials at most this glossy are lit by vertex, and so is everything from
+    /// <see cref="VertexLitFromMetres"/> on: a matte highlight is broad enough for corners to carry
+    /// it, and far away a sharp one covers a pixel or two in the haze.
+    /// </summary>
+    private const float VertexLitMaxGloss = 0.4f;
+    private const float VertexLitFromMetres = 150f;
+
     private readonly GpuResources _gpu;
-    // Each indexed by ProgramIndex: the shadow lookup (none, hard, soft) and whether the material has a texture.
-    private readonly ShaderProgram[] _surface;
-    private readonly ShaderProgram[] _surfaceInstanced;
-    private readonly ShaderProgram[] _blendedSurface;
+    private readonly SurfacePrograms _surface = new("plain", instanced: false, blended: false);
+    private readonly SurfacePrograms _surfaceInstanced = new("instanced", instanced: true, blended: false);
+    private readonly SurfacePrograms _blendedSurface = new("blended", instanced: false, blended: true);
+    private readonly Action<ShaderProgram> _prepareView;
+    private RenderSettingsState? _viewSettings;
+    private Vector3 _viewCamera;
     private readonly ShaderProgram _sky;
     private readonly ShadowMap _shadows;
     private readonly ParticleDrawer _particles;
@@ -52,8 +62,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls and vertices of this frame's shadow map; zero when none was drawn.</summary>
     public (int drawCalls, long vertices) shadowPass { get; private set; }
 
-    /// <summary>What one draw call takes; <c>coarse</c> draws the part's coarse copy.</summary>
-    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows, bool coarse = false);
+    /// <summary>What one draw call takes; a <c>coarseLevel</c> above 0 draws the part's coarse copy of that level.</summary>
+    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows, int coarseLevel = 0);
 
     private sealed class Group(DrawKey key)
     {
@@ -74,10 +84,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        var variants = Enum.GetValues<ShaderSource.SurfaceShadows>().SelectMany(v => new[] { (shadows: v, textured: false), (shadows: v, textured: true) }).ToArray();
-        _surface = [.. variants.Select(v => new ShaderProgram($"surface ({v})", ShaderSource.SurfaceVertex(false, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(false, v.shadows, v.textured), false))];
-        _surfaceInstanced = [.. variants.Select(v => new ShaderProgram($"instanced surface ({v})", ShaderSource.SurfaceVertex(true, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(false, v.shadows, v.textured), true))];
-        _blendedSurface = [.. variants.Select(v => new ShaderProgram($"blended surface ({v})", ShaderSource.SurfaceVertex(false, v.shadows != ShaderSource.SurfaceShadows.None), ShaderSource.SurfaceFragment(true, v.shadows, v.textured), false))];
+        _prepareView = p => SetViewUniforms(p, _viewSettings!, _sun, _viewCamera);
+        // The programs of a first launch, compiled now rather than in the middle of the first drive.
+        foreach (bool textured in (ReadOnlySpan<bool>)[false, true])
+            foreach (bool vertexLit in (ReadOnlySpan<bool>)[false, true])
+            {
+                _surface.Get(ShaderSource.SurfaceShadows.None, textured, vertexLit, static _ => { });
+                _surfaceInstanced.Get(ShaderSource.SurfaceShadows.None, textured, vertexLit, static _ => { });
+            }
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
@@ -169,8 +183,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var view = RaylibConversions.ViewMatrix(camPos, forward, up);
         var projection = RaylibConversions.Perspective(fov, aspect, near, far);
         Begin3D(view, projection, viewport);
-        foreach (var programs in (ReadOnlySpan<ShaderProgram[]>)[_surface, _surfaceInstanced, _blendedSurface])
-            foreach (var p in programs) SetFrameUniforms(p, settings, sun, camPos);
+        _viewSettings = settings;
+        _viewCamera = camPos;
+        _surface.BeginView();
+        _surfaceInstanced.BeginView();
+        _blendedSurface.BeginView();
         drawCalls = 0;
         vertices = 0;
         DrawOpaque();
@@ -269,7 +286,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
                     continue;
                 }
-                if (r.isStatic && distance >= CoarseFromMetres && _gpu.Mesh(mesh).TryCoarse(p, out _, out _)) key = key with { coarse = true };
+                if (r.isStatic) key = key with { coarseLevel = CoarseLevel(_gpu.Mesh(mesh), p, distance) };
                 if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
                 if (group.models.Count == 0) { _groupOrder.Add(group); group.nearest = distance; }
                 else group.nearest = MathF.Min(group.nearest, distance);
@@ -280,6 +297,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _groupOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
         _blended.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         if (_groups.Count > 4096) PruneEmptyGroups();
+    }
+
+    /// <summary>The coarsest copy of a static part that its distance allows and that exists; 0 for the part itself.</summary>
+    private static int CoarseLevel(GpuMesh mesh, int part, float distance)
+    {
+        for (int level = CoarseFromMetres.Length; level >= 1; level--)
+            if (distance >= CoarseFromMetres[level - 1] && mesh.TryCoarse(part, level, out _, out _)) return level;
+        return 0;
     }
 
     private void PruneEmptyGroups()
@@ -370,7 +395,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rl.Rlgl.EnableDepthTest();
     }
 
-    private void SetFrameUniforms(ShaderProgram p, RenderSettingsState settings, Light? sun, Vector3 camPos)
+    private void SetViewUniforms(ShaderProgram p, RenderSettingsState settings, Light? sun, Vector3 camPos)
     {
         p.Set("sunDir", sun is null ? -Vector3.UnitY : RaylibConversions.ToRaylib(Vector3.Normalize(sun.transform.forward)));
         p.Set("sunColor", sun is null ? Vector3.Zero : RaylibConversions.ToVector3(sun.color) * sun.intensity);
@@ -384,11 +409,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// The program of that kind for a renderer: with this frame's shadow lookup when it receives
-    /// shadows, and reading a texture only when its material has one.
+    /// The program of that kind for a draw: with this frame's shadow lookup when it receives shadows,
+    /// reading a texture only when its material has one, and lit by vertex where that shows no different.
     /// </summary>
-    private ShaderProgram Program(ShaderProgram[] kind, bool receiveShadows, Material material) =>
-        kind[(int)(receiveShadows ? _shadowLookup : ShaderSource.SurfaceShadows.None) * 2 + (material.mainTexture is null ? 0 : 1)];
+    private ShaderProgram Program(SurfacePrograms kind, DrawKey key, float distance)
+    {
+        var material = key.material;
+        bool vertexLit = material.glossiness <= VertexLitMaxGloss || distance >= VertexLitFromMetres;
+        return kind.Get(key.receiveShadows ? _shadowLookup : ShaderSource.SurfaceShadows.None, material.mainTexture is not null, vertexLit, _prepareView);
+    }
 
     private void SetMaterialUniforms(ShaderProgram p, Material m)
     {
@@ -411,16 +440,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var key = group.key;
             var models = group.models;
             var gpu = _gpu.Mesh(key.mesh);
-            if (key.coarse && gpu.TryCoarse(key.part, out var coarse, out int coarseVertices))
+            if (key.coarseLevel > 0 && gpu.TryCoarse(key.part, key.coarseLevel, out var coarse, out int coarseVertices))
             {
-                var plain = Program(_surface, key.receiveShadows, key.material);
+                var plain = Program(_surface, key, group.nearest);
                 SetMaterialUniforms(plain, key.material);
                 foreach (var model in models) { DrawMesh(coarse, plain.material, model); drawCalls++; }
                 vertices += (long)coarseVertices * models.Count;
                 continue;
             }
             bool instanced = models.Count >= InstancingMinCount;
-            var program = Program(instanced ? _surfaceInstanced : _surface, key.receiveShadows, key.material);
+            var program = Program(instanced ? _surfaceInstanced : _surface, key, group.nearest);
             SetMaterialUniforms(program, key.material);
             if (instanced)
             {
@@ -446,11 +475,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rl.Rlgl.DisableBackfaceCulling();
         var current = Rl.BlendMode.Alpha;
         BeginBlendMode(current);
-        foreach (var (_, key, model) in _blended)
+        foreach (var (distance, key, model) in _blended)
         {
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
-            var program = Program(_blendedSurface, key.receiveShadows, key.material);
+            var program = Program(_blendedSurface, key, distance);
             SetMaterialUniforms(program, key.material);
             var gpu = _gpu.Mesh(key.mesh);
             DrawMesh(gpu.Plain[key.part], program.material, model);
@@ -474,7 +503,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _particles.Dispose();
         _shadows.Dispose();
         _sky.Dispose();
-        foreach (var programs in (ReadOnlySpan<ShaderProgram[]>)[_blendedSurface, _surfaceInstanced, _surface])
-            foreach (var p in programs) p.Dispose();
+        _blendedSurface.Dispose();
+        _surfaceInstanced.Dispose();
+        _surface.Dispose();
     }
 }
