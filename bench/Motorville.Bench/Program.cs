@@ -5,7 +5,7 @@
 using Motorville.Bench;
 
 string[] all = ["engine", "physics", "store", "vehicles", "world", "ride"];
-string[] extra = ["ride-city"];
+string[] extra = ["ride-views"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -17,7 +17,7 @@ foreach (var section in sections)
         case "vehicles": VehicleBench.Run(Console.Out); break;
         case "world": WorldBench.Run(Console.Out); break;
         case "ride": RideBench.Run(Console.Out); break;
-        case "ride-city": RideBench.RunCity(Console.Out); break;
+        case "ride-views": RideBench.RunViews(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all.Concat(extra))}");
             return 2;

@@ -75,21 +75,31 @@ public static class RideBench
     }
 
     /// <summary>
-    /// Only the busiest City view at first launch, a long run twice, against one empty scene: the
-    /// quick figure to watch while tuning the renderer.
+    /// The quick figures to watch while tuning the renderer, all at first launch against one empty
+    /// scene: the busiest City view twice, then the start of every other region.
     /// </summary>
-    public static void RunCity(TextWriter output)
+    public static void RunViews(TextWriter output)
     {
-        const int frames = 1000;
-        output.WriteLine($"ride-city: the window at 1280×720, first launch, median of {frames} frames after {WarmupFrames}");
+        const int frames = 600;
+        output.WriteLine($"ride-views: the window at 1280×720, first launch, median of {frames} frames after {WarmupFrames}");
         var empty = WithStore([], () => WindowBench.Run(WindowBench.EmptySceneName, frames, WarmupFrames));
-        output.WriteLine($"  empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
-        for (int run = 1; run <= 2; run++)
+        output.WriteLine($"  empty scene      {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
+        var views = new (string title, (string key, int value)[] prefs, Action setup)[]
         {
-            var busy = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, frames, WarmupFrames, BusiestCityView));
-            output.WriteLine($"  City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame; processor {busy.cpuMsPerFrame:F1} ms, "
-                + $"{busy.mainThreadCpuMsPerFrame:F1} of it on the game's thread), ratio {busy.framesPerSecond / empty.framesPerSecond:F2}; "
-                + $"{busy.drawCalls} draw calls, {busy.vertices / 1000.0:F0}k vertices, {busy.allocatedBytesPerFrame / 1024.0:F1} KiB allocated a frame");
+            ("City view", [], BusiestCityView),
+            ("City view", [], BusiestCityView),
+            ("City, no traffic", [], WithoutTraffic),
+            ("Offroad start", [(WorldLayout.Offroad, 1)], StartDriving),
+            ("SeaPort start", [(WorldLayout.SeaPort, 1)], StartDriving),
+            ("Airport start", [(WorldLayout.Airport, 1)], StartDriving),
+            ("Stunts start", [(WorldLayout.StuntsArena, 1)], StartDriving),
+        };
+        foreach (var (title, prefs, setup) in views)
+        {
+            var view = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, frames, WarmupFrames, setup));
+            output.WriteLine($"  {title,-16} {view.framesPerSecond,6:F1} fps ({view.medianFrameMs:F2} ms a frame; processor {view.cpuMsPerFrame:F1} ms, "
+                + $"{view.mainThreadCpuMsPerFrame:F1} of it on the game's thread), ratio {view.framesPerSecond / empty.framesPerSecond:F2}; "
+                + $"{view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
         }
     }
 

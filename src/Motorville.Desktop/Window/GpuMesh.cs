@@ -20,8 +20,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Meshes smaller than this stay whole: cutting them would only add draw calls.</summary>
     private const int SplitMinVertices = 1000;
     /// <summary>Vertices a ground cell should hold on average; sets the cell size of a split mesh.</summary>
-    private const int VerticesPerCell = 150;
-    private const float MinCellMetres = 20f;
+    private const int VerticesPerCell = 300;
+    private const float MinCellMetres = 30f;
     private const float MaxCellMetres = 512f;
 
     /// <summary>Cube size of each level of coarse copies drawn far away, metres: level 1 is the first.</summary>
