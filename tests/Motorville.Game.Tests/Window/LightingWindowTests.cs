@@ -7,7 +7,7 @@ namespace Motorville.Game.Tests.Window;
 public sealed class LightingWindowTests
 {
     /// <summary>A white ball in front of the camera, lit by a sun shining along the given direction.</summary>
-    private sealed class BallScene(Vector3 sunEuler) : SceneBuilder
+    private sealed class BallScene(Vector3 sunEuler, float gloss) : SceneBuilder
     {
         public override void Build()
         {
@@ -24,13 +24,14 @@ public sealed class LightingWindowTests
             b.AddSphere(Vector3.Zero, 1.5f, 16, 24);
             var ball = new GameObject("Ball");
             ball.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Ball");
-            ball.AddComponent<MeshRenderer>().sharedMaterial = new Material("Ball", Color.white) { glossiness = 0f };
+            ball.AddComponent<MeshRenderer>().sharedMaterial = new Material("Ball", Color.white) { glossiness = gloss };
         }
     }
 
     [WindowFact]
-    public void The_sun_lights_the_side_of_a_ball_it_shines_on()
+    public void The_sun_lights_the_side_of_a_ball_it_shines_on_whether_lit_by_vertex_or_by_pixel()
     {
+        // A matte ball is lit at its corners, a glossy one at every pixel: the sun must fall alike.
         // Sun rotation, then the lit and the dark point of the ball as fractions of the window.
         var cases = new (string sun, Vector3 euler, Vector2 lit, Vector2 dark)[]
         {
@@ -38,20 +39,21 @@ public sealed class LightingWindowTests
             ("shining straight down", new Vector3(90f, 0f, 0f), new Vector2(0.5f, 0.33f), new Vector2(0.5f, 0.67f)),
         };
         foreach (var (sun, euler, lit, dark) in cases)
+        foreach (float gloss in (ReadOnlySpan<float>)[0f, 0.9f])
         {
-            var pixels = Render(new BallScene(euler), out int width, out int height);
+            var pixels = Render(new BallScene(euler, gloss), out int width, out int height);
             float Brightness(Vector2 at)
             {
                 var p = pixels[(int)(at.Y * height) * width + (int)(at.X * width)];
                 return (p.r + p.g + p.b) / 3f;
             }
             float bright = Brightness(lit), shade = Brightness(dark);
-            Assert.True(bright > 120f && shade < 60f, $"Sun {sun}: expected the lit side bright and the far side dark, saw {bright:F0} and {shade:F0}.");
+            Assert.True(bright > 120f && shade < 60f, $"Sun {sun}, gloss {gloss}: expected the lit side bright and the far side dark, saw {bright:F0} and {shade:F0}.");
         }
     }
 
     /// <summary>A post on white ground in a high sun, seen from straight above; the post's shadow falls towards +Z.</summary>
-    private sealed class PostScene(LightShadows sunShadows, ShadowQuality quality, bool groundReceives, int level) : SceneBuilder
+    private sealed class PostScene(LightShadows sunShadows, ShadowQuality quality, bool groundReceives, int level, float groundGloss) : SceneBuilder
     {
         public override void Build()
         {
@@ -68,7 +70,9 @@ public sealed class LightingWindowTests
             var sun = new GameObject("Sun");
             sun.transform.rotation = Rotation.Euler(50f, 0f, 0f);
             sun.AddComponent<Light>().shadows = sunShadows;
-            Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f)).receiveShadows = groundReceives;
+            var ground = Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+            ground.receiveShadows = groundReceives;
+            ground.sharedMaterial!.glossiness = groundGloss;
             Box("Post", new Vector3(0f, 2f, 0f), new Vector3(1f, 4f, 1f));
         }
 
@@ -88,19 +92,22 @@ public sealed class LightingWindowTests
     [WindowFact]
     public void The_sun_casts_shadows_only_when_they_are_switched_on_and_received()
     {
-        var cases = new (string what, LightShadows sun, ShadowQuality quality, bool receives, int level, bool shadowed)[]
+        // A matte ground is lit by vertex, a glossy one by pixel: both take the shadow.
+        var cases = new (string what, LightShadows sun, ShadowQuality quality, bool receives, int level, float gloss, bool shadowed)[]
         {
-            ("soft shadows", LightShadows.Soft, ShadowQuality.All, true, 3, true),
-            ("soft shadows on a high level", LightShadows.Soft, ShadowQuality.All, true, 5, true),
-            ("soft shadows on the lowest level that draws them", LightShadows.Soft, ShadowQuality.All, true, 2, true),
-            ("hard shadows", LightShadows.Hard, ShadowQuality.All, true, 3, true),
-            ("shadows switched off in the settings", LightShadows.Soft, ShadowQuality.Disable, true, 3, false),
-            ("a sun that casts none", LightShadows.None, ShadowQuality.All, true, 3, false),
-            ("ground that receives none", LightShadows.Soft, ShadowQuality.All, false, 3, false),
+            ("soft shadows", LightShadows.Soft, ShadowQuality.All, true, 3, 0f, true),
+            ("soft shadows on glossy ground", LightShadows.Soft, ShadowQuality.All, true, 3, 0.8f, true),
+            ("soft shadows on a high level", LightShadows.Soft, ShadowQuality.All, true, 5, 0f, true),
+            ("soft shadows on the lowest level that draws them", LightShadows.Soft, ShadowQuality.All, true, 2, 0f, true),
+            ("hard shadows", LightShadows.Hard, ShadowQuality.All, true, 3, 0f, true),
+            ("hard shadows on glossy ground", LightShadows.Hard, ShadowQuality.All, true, 3, 0.8f, true),
+            ("shadows switched off in the settings", LightShadows.Soft, ShadowQuality.Disable, true, 3, 0f, false),
+            ("a sun that casts none", LightShadows.None, ShadowQuality.All, true, 3, 0f, false),
+            ("ground that receives none", LightShadows.Soft, ShadowQuality.All, false, 3, 0f, false),
         };
-        foreach (var (what, sun, quality, receives, level, shadowed) in cases)
+        foreach (var (what, sun, quality, receives, level, gloss, shadowed) in cases)
         {
-            var pixels = Render(new PostScene(sun, quality, receives, level), out int width, out int height);
+            var pixels = Render(new PostScene(sun, quality, receives, level, gloss), out int width, out int height);
             // Ground points 2 m towards +Z (in the shadow) and 2.5 m towards -Z (in the sun), seen from 20 m above.
             float Brightness(float z)
             {
