@@ -101,15 +101,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int BuildCoarse(int part, float gridMetres, out Rl.Mesh mesh)
     {
         mesh = default;
-        var order = _orders![part];
-        int n = order.Length;
-        var positions = new Vector3[n];
-        var normals = new Vector3[n];
-        var uv = new Vector2[n];
-        var colors = _hasColors ? new Color32[n] : [];
-        Fill(order, positions, normals, uv, colors);
+        var (positions, normals, uv, colors) = Gather(_orders![part]);
         var coarse = MeshSimplifier.Simplify(positions, normals, uv, colors, _partIndices![part], gridMetres);
-        if (coarse.indices.Length == 0 || coarse.positions.Length > n * (1f - CoarseMinSaving)) return 0;
+        if (coarse.indices.Length == 0 || coarse.positions.Length > positions.Length * (1f - CoarseMinSaving)) return 0;
         mesh = Upload(coarse.positions, coarse.normals, coarse.uv, _hasColors ? coarse.colors : default, coarse.indices);
         return coarse.positions.Length;
     }
@@ -248,13 +242,20 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private Rl.Mesh Upload(int[] order, ushort[] indices)
     {
+        var (positions, normals, uv, colors) = Gather(order);
+        return Upload(positions, normals, uv, colors, indices);
+    }
+
+    /// <summary>A part's vertices in raylib's space, in the part's order; no colours when the mesh has none.</summary>
+    private (Vector3[] positions, Vector3[] normals, Vector2[] uv, Color32[] colors) Gather(int[] order)
+    {
         int n = order.Length;
         var positions = new Vector3[n];
         var normals = new Vector3[n];
         var uv = new Vector2[n];
         var colors = _hasColors ? new Color32[n] : [];
         Fill(order, positions, normals, uv, colors);
-        return Upload(positions, normals, uv, colors, indices);
+        return (positions, normals, uv, colors);
     }
 
     /// <summary>Puts vertices (already in raylib's space) and triangles on the card; no colours when <paramref name="colors"/> is empty.</summary>
