@@ -95,14 +95,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         var projection = _projection;
         BeginTextureMode(_target);
         ClearBackground(Rl.Color.White);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
-        Rl.Rlgl.PushMatrix();
-        Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.MultMatrixf(projection);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
-        Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.MultMatrixf(view);
-        Rl.Rlgl.EnableDepthTest();
+        ViewMatrices.Load(view, projection);
         Rl.Rlgl.DisableBackfaceCulling();
 
         foreach (var list in _byPart.Values) list.Clear();

@@ -385,14 +385,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.Viewport((int)viewport.x, (int)viewport.y, (int)viewport.width, (int)viewport.height);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
-        Rl.Rlgl.PushMatrix();
-        Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.MultMatrixf(projection);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
-        Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.MultMatrixf(view);
-        Rl.Rlgl.EnableDepthTest();
+        ViewMatrices.Load(view, projection);
     }
 
     private void SetViewUniforms(ShaderProgram p, RenderSettingsState settings, Light? sun, Vector3 camPos)
