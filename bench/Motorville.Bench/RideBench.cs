@@ -39,23 +39,8 @@ public static class RideBench
 
         output.WriteLine($"ride: the window at 1280×720, median of {Frames} frames after {WarmupFrames}; the busiest City view against an empty scene");
         output.WriteLine("  (processor time counts every thread, the software renderer's too: steadier than frame times on a shared machine)");
-        var runs = new (string title, (string key, int value)[] prefs, int? level, string shot)[]
-        {
-            ("first launch (quality level 3, shadows off)", [], null, "city"),
-            ("shadows on (quality level 3)", [(PrefKeys.ShowShadows, 1)], null, "city-shadows"),
-            ("quality level 4 (multisampled), shadows on", [(PrefKeys.ShowShadows, 1)], 4, "city-level4"),
-        };
-        foreach (var (title, prefs, level, shot) in runs)
-        {
-            var empty = WithStore(prefs, () => WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames, qualityLevel: level));
-            var busy = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, BusiestCityView, Shot(shot), level));
-            output.WriteLine($"  {title}:");
-            output.WriteLine($"    empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
-            output.WriteLine($"    City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame: update {busy.medianUpdateMs:F2}, draw {busy.medianDrawMs:F2}; p95 {busy.p95FrameMs:F2}; "
-                + $"processor {busy.cpuMsPerFrame:F1} ms, {busy.mainThreadCpuMsPerFrame:F1} of it on the game's thread)");
-            output.WriteLine($"    ratio {busy.framesPerSecond / empty.framesPerSecond:F2}; {busy.drawCalls} draw calls, {busy.vertices / 1000.0:F0}k vertices"
-                + (busy.shadowDrawCalls > 0 ? $"; shadow map {busy.shadowDrawCalls} draw calls, {busy.shadowVertices / 1000.0:F0}k vertices" : ""));
-        }
+        CityAgainstEmpty(output, "first launch (quality level 3, shadows off)", [], null, Shot("city"));
+        CityAgainstEmpty(output, "shadows on (quality level 3)", [(PrefKeys.ShowShadows, 1)], null, Shot("city-shadows"));
 
         var quiet = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, WithoutTraffic));
         output.WriteLine($"  the same view without traffic (first launch): {quiet.framesPerSecond:F1} fps ({quiet.medianFrameMs:F2} ms a frame; processor {quiet.cpuMsPerFrame:F1} ms), "
@@ -71,7 +56,23 @@ public static class RideBench
                     output.WriteLine($"  {region} start{(shadows ? " with shadows" : "")}: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
                 }
 
+        // Last of the windows: raylib keeps a window's samples for every later one in the process.
+        CityAgainstEmpty(output, "quality level 4 (multisampled), shadows on", [(PrefKeys.ShowShadows, 1)], 4, Shot("city-level4"));
+
         FixedStep(output);
+    }
+
+    /// <summary>The busiest City view against an empty scene, both with these settings.</summary>
+    private static void CityAgainstEmpty(TextWriter output, string title, (string key, int value)[] prefs, int? level, string? shot)
+    {
+        var empty = WithStore(prefs, () => WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames, qualityLevel: level));
+        var busy = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, BusiestCityView, shot, level));
+        output.WriteLine($"  {title}:");
+        output.WriteLine($"    empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
+        output.WriteLine($"    City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame: update {busy.medianUpdateMs:F2}, draw {busy.medianDrawMs:F2}; p95 {busy.p95FrameMs:F2}; "
+            + $"processor {busy.cpuMsPerFrame:F1} ms, {busy.mainThreadCpuMsPerFrame:F1} of it on the game's thread)");
+        output.WriteLine($"    ratio {busy.framesPerSecond / empty.framesPerSecond:F2}; {busy.drawCalls} draw calls, {busy.vertices / 1000.0:F0}k vertices"
+            + (busy.shadowDrawCalls > 0 ? $"; shadow map {busy.shadowDrawCalls} draw calls, {busy.shadowVertices / 1000.0:F0}k vertices" : ""));
     }
 
     /// <summary>

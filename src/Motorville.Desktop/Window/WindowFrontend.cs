@@ -41,8 +41,12 @@ internal sealed class WindowFrontend : IFrontend
     /// <summary>
     /// Whether the window was opened multisampled, from the quality level of the running engine when
     /// it opened; the samples of a window are fixed, so a later change of level shows at the next start.
+    /// Raylib keeps the flags asked for until the process ends: once one window was multisampled,
+    /// every later one is too, whatever the level.
     /// </summary>
     public bool multisampled { get; }
+
+    private static bool _samplesAsked;
 
     /// <summary>Draw calls of the last frame's window cameras.</summary>
     public int lastDrawCalls { get; private set; }
@@ -61,8 +65,10 @@ internal sealed class WindowFrontend : IFrontend
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
 
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        multisampled = EngineRuntime.Current is not null && QualitySettings.GetQualityLevel() >= MultisampleMinQualityLevel;
-        SetConfigFlags(multisampled ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
+        bool askSamples = EngineRuntime.Current is not null && QualitySettings.GetQualityLevel() >= MultisampleMinQualityLevel;
+        _samplesAsked |= askSamples;
+        multisampled = _samplesAsked;
+        SetConfigFlags(askSamples ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
         InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the display refused it or its graphics driver lacks OpenGL 3.3.");
         _open = true;
