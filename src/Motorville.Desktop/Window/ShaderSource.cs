@@ -98,7 +98,7 @@ internal static class ShaderSource
             fragAmbient = lit + sun;
         #endif
         #else
-            fragNormal = normalMatrix * vertexNormal;
+            fragNormal = n;
             fragColor = vertexColor;
         #endif
         #ifdef SHADOWS
