@@ -163,8 +163,12 @@ public sealed class GameObject : EngineObject
         foreach (var child in transform.children) child.gameObject.RefreshActiveInHierarchy();
     }
 
-    /// <summary>The first active object with this name in the loaded scenes, or a path such as "PausePanel/Home_Btn".</summary>
-    public static GameObject? Find(string nameOrPath) => EngineRuntime.Require().scenes.Find(nameOrPath);
+    /// <summary>
+    /// The object of this name, or of a path of names read from the end such as "PausePanel/Home_Btn"
+    /// (the object, then its parent), in the loaded scenes. Where several match, one that is active
+    /// and shown on screen wins, then an active one, then any; null when nothing alive matches.
+    /// </summary>
+    public static GameObject? Find(string nameOrPath) => ObjectFinder.Find(EngineRuntime.Require(), nameOrPath);
 
     public static GameObject? FindWithTag(string tag) => EngineRuntime.Require().scenes.FindWithTag(tag);
 }

@@ -143,32 +143,6 @@ internal sealed class SceneSystem
         foreach (var r in persistentScene.rootObjects) yield return r;
     }
 
-    public GameObject? Find(string nameOrPath)
-    {
-        var parts = nameOrPath.Split('/', 2);
-        foreach (var root in AllRoots().ToArray())
-        {
-            var hit = FindActive(root, parts[0]);
-            if (hit is null) continue;
-            if (parts.Length == 1) return hit;
-            var rest = hit.transform.Find(parts[1]);
-            if (rest is not null && rest.gameObject.activeInHierarchy) return rest.gameObject;
-        }
-        return null;
-    }
-
-    private static GameObject? FindActive(GameObject go, string name)
-    {
-        if (!go.activeInHierarchy || go.destroyed) return null;
-        if (go.name == name) return go;
-        foreach (var child in go.transform.children)
-        {
-            var hit = FindActive(child.gameObject, name);
-            if (hit is not null) return hit;
-        }
-        return null;
-    }
-
     public GameObject? FindWithTag(string tag)
     {
         foreach (var root in AllRoots().ToArray())

@@ -2,25 +2,20 @@ namespace Motorville.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private const float Frame = 1 / 60f;
-    private readonly EngineRuntime _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
+    private const float Frame = EngineHarness.DefaultFrameSeconds;
+    private readonly EngineHarness _engine = new(new HarnessOptions { seed = null });
     private readonly AudioSource _source;
     private readonly AudioClip _oneSecond = AudioClips.Tone("beep", 440, 1f);
 
     public AudioSourceTests()
     {
-        _runtime.SetScreen(1280, 720, false);
         _source = new GameObject("Speaker").AddComponent<AudioSource>();
         _source.clip = _oneSecond;
     }
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose() => _engine.Dispose();
 
-    private void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) _runtime.Tick(Frame);
-    }
+    private void Run(float seconds) => _engine.Frames((int)MathF.Round(seconds / Frame));
 
     /// <summary>
     /// Where a clip started before the first of <paramref name="seconds"/> of frames should be: a voice
@@ -29,7 +24,7 @@ public sealed class AudioSourceTests : IDisposable
     private static void AssertAt(float seconds, float pitch, float position) =>
         Assert.Equal((seconds - Frame) * pitch, position, 0.002);
 
-    private IReadOnlyList<AudioVoice> Voices => _runtime.audio.voices;
+    private IReadOnlyList<AudioVoice> Voices => _engine.runtime.audio.voices;
 
     [Theory]
     [InlineData(1f, 1f, 1f)]
@@ -164,7 +159,7 @@ public sealed class AudioSourceTests : IDisposable
             case "destroy the source": EngineObject.Destroy(_source); break;
             case "destroy its object": EngineObject.Destroy(_source.gameObject); break;
         }
-        _runtime.Tick(Frame);
+        _engine.runtime.Tick(Frame);
         Assert.False(_source.isPlaying, $"{how}: the source should be silent");
         Assert.Empty(Voices);
     }
@@ -199,7 +194,7 @@ public sealed class AudioSourceTests : IDisposable
         _source.spatialBlend = spatialBlend;
         AudioListener.volume = listenerVolume;
         _source.Play();
-        _runtime.Tick(Frame);
+        _engine.runtime.Tick(Frame);
         Assert.Equal(expected, Voices.Single().effectiveVolume, 3);
         Assert.True(_source.isPlaying, "a muted source still plays silently");
     }

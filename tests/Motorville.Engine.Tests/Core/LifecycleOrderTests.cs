@@ -2,8 +2,13 @@ using System.Collections;
 
 namespace Motorville.Engine.Tests.Core;
 
-public sealed class LifecycleOrderTests : EngineTestBase
+public sealed class LifecycleOrderTests : IDisposable
 {
+    private const float Frame = EngineHarness.DefaultFrameSeconds;
+    private readonly EngineHarness _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
     private static readonly List<string> Calls = [];
 
     public LifecycleOrderTests() => Calls.Clear();
@@ -59,7 +64,7 @@ public sealed class LifecycleOrderTests : EngineTestBase
     public void Hooks_run_in_a_fixed_order(string situation, string[] expected)
     {
         GameObject? hidden = null;
-        LoadScene(() =>
+        _engine.LoadScene(() =>
         {
             var a = new GameObject("A").AddComponent<Probe>();
             switch (situation)
@@ -106,7 +111,7 @@ public sealed class LifecycleOrderTests : EngineTestBase
         child.transform.SetParent(go.transform);
         EngineObject.Destroy(go);
         Assert.True(go.IsAlive());
-        runtime.Tick(Frame);
+        _engine.runtime.Tick(Frame);
         Assert.False(go.IsAlive());
         Assert.False(probe.IsAlive());
         Assert.False(child.IsAlive());
@@ -118,7 +123,7 @@ public sealed class LifecycleOrderTests : EngineTestBase
     public void A_slot_left_on_a_destroyed_component_tests_as_absent()
     {
         Probe? slot = new GameObject("Slot").AddComponent<Probe>();
-        LoadScene(() => { });
+        _engine.LoadScene(() => { });
         Assert.NotNull(slot);
         Assert.False(slot.IsAlive());
         Probe? empty = null;
@@ -144,12 +149,12 @@ public sealed class LifecycleOrderTests : EngineTestBase
         child.transform.SetParent(parent.transform);
         var counter = child.AddComponent<Counter>();
         counter.StartCoroutine(counter.Count());
-        Frames(2);
+        _engine.Frames(2);
         parent.SetActive(false);
         Assert.False(counter.isActiveAndEnabled);
         int before = counter.ticks;
         parent.SetActive(true);
-        Frames(2);
+        _engine.Frames(2);
         Assert.Equal(before, counter.ticks);
         Assert.Equal(2, counter.enables);
     }
@@ -161,7 +166,7 @@ public sealed class LifecycleOrderTests : EngineTestBase
         counter.StartCoroutine(counter.Count());
         counter.enabled = false;
         int before = counter.ticks;
-        Frames(3);
+        _engine.Frames(3);
         Assert.Equal(before + 3, counter.ticks);
     }
 
@@ -171,8 +176,8 @@ public sealed class LifecycleOrderTests : EngineTestBase
         var keep = new GameObject("Keep");
         EngineObject.DontDestroyOnLoad(keep);
         var lose = new GameObject("Lose");
-        LoadScene(() => new GameObject("InNewScene"));
-        LoadScene(() => { });
+        _engine.LoadScene(() => new GameObject("InNewScene"));
+        _engine.LoadScene(() => { });
         Assert.True(keep.IsAlive());
         Assert.False(lose.IsAlive());
         Assert.NotNull(GameObject.Find("Keep"));

@@ -1,7 +1,12 @@
 namespace Motorville.Engine.Tests.Mathematics;
 
-public sealed class TransformTests : EngineTestBase
+public sealed class TransformTests : IDisposable
 {
+    private const float Frame = EngineHarness.DefaultFrameSeconds;
+    private readonly EngineHarness _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 

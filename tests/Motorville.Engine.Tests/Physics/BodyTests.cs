@@ -105,25 +105,15 @@ public sealed class BodyTests : PhysicsFixture
     [InlineData(true)]
     public void A_mesh_collider_without_usable_triangles_sits_out_with_a_logged_error(bool onRigidbody)
     {
-        var errors = new List<string>();
-        void Collect(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Message += Collect;
-        try
-        {
-            var go = new GameObject("Broken");
-            if (onRigidbody) go.AddComponent<Rigidbody>().useGravity = false;
-            // Out-of-range indices for the static case; a flat square has no volume to make a hull of.
-            var mesh = Quad(1f);
-            if (!onRigidbody) mesh.triangles = [0, 1, 7];
-            go.AddComponent<MeshCollider>().sharedMesh = mesh;
-            Steps(2);
-            Assert.False(Engine.Physics.Raycast(new Vector3(0.2f, 3, 0.3f), -Vector3.UnitY, out _));
-            Assert.Contains(errors, e => e.Contains("'Broken'"));
-        }
-        finally
-        {
-            Log.Message -= Collect;
-        }
+        var go = new GameObject("Broken");
+        if (onRigidbody) go.AddComponent<Rigidbody>().useGravity = false;
+        // Out-of-range indices for the static case; a flat square has no volume to make a hull of.
+        var mesh = Quad(1f);
+        if (!onRigidbody) mesh.triangles = [0, 1, 7];
+        go.AddComponent<MeshCollider>().sharedMesh = mesh;
+        Steps(2);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0.2f, 3, 0.3f), -Vector3.UnitY, out _));
+        Assert.Contains(engine.log, e => e.level == LogLevel.Error && e.message.Contains("'Broken'"));
     }
 
     [Fact]

@@ -1,25 +1,28 @@
 namespace Motorville.Engine.Tests.Physics;
 
-/// <summary>A runtime with helpers to put boxes, balls and floors into the world and run fixed steps.</summary>
+/// <summary>A harness with helpers to put boxes, balls and floors into the world and run fixed steps.</summary>
 public abstract class PhysicsFixture : IDisposable
 {
-    protected readonly EngineRuntime runtime;
+    protected readonly EngineHarness engine;
 
     protected PhysicsFixture(bool multithreaded = false) =>
-        runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, multithreadedPhysics = multithreaded });
+        engine = new EngineHarness(new HarnessOptions { seed = null, multithreadedPhysics = multithreaded });
 
-    public void Dispose() => runtime.Dispose();
+    protected EngineRuntime runtime => engine.runtime;
+
+    public void Dispose() => engine.Dispose();
 
     /// <summary>Runs <paramref name="count"/> frames of exactly one fixed step each.</summary>
     protected void Steps(int count)
     {
-        for (int i = 0; i < count; i++) runtime.Tick(Time.fixedDeltaTime);
+        for (int i = 0; i < count; i++) runtime.Tick(Time.fixedDeltaTime, engine.input);
     }
 
-    protected void Seconds(float seconds, float frameSeconds = 1 / 60f)
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> for about <paramref name="seconds"/>.</summary>
+    protected void Seconds(float seconds, float frameSeconds = EngineHarness.DefaultFrameSeconds)
     {
         int frames = (int)MathF.Round(seconds / frameSeconds);
-        for (int i = 0; i < frames; i++) runtime.Tick(frameSeconds);
+        for (int i = 0; i < frames; i++) runtime.Tick(frameSeconds, engine.input);
     }
 
     /// <summary>A static floor whose top face is at <paramref name="topY"/>.</summary>

@@ -1,7 +1,12 @@
 namespace Motorville.Engine.Tests.Scenes;
 
-public sealed class SceneLoadingTests : EngineTestBase
+public sealed class SceneLoadingTests : IDisposable
 {
+    private const float Frame = EngineHarness.DefaultFrameSeconds;
+    private readonly EngineHarness _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
     private sealed class SlowScene(ManualResetEventSlim gate) : SceneBuilder
     {
         public override void LoadAssets(Action<float> reportProgress)
@@ -21,14 +26,14 @@ public sealed class SceneLoadingTests : EngineTestBase
         SceneManager.Register("Slow", () => new SlowScene(gate));
         var op = SceneManager.LoadSceneAsync("Slow");
         SpinWait.SpinUntil(() => op.progress >= 0.45f, TimeSpan.FromSeconds(5));
-        Frames(3);
+        _engine.Frames(3);
         Assert.Equal(0.45f, op.progress, 3);
         Assert.False(op.isDone);
         Assert.NotEqual("Slow", SceneManager.GetActiveScene().name);
 
         gate.Set();
         SpinWait.SpinUntil(() => op.progress >= 0.9f, TimeSpan.FromSeconds(5));
-        runtime.Tick(Frame);
+        _engine.runtime.Tick(Frame);
         Assert.True(op.isDone);
         Assert.Equal(1f, op.progress);
         Assert.Equal("Slow", SceneManager.GetActiveScene().name);
@@ -43,21 +48,21 @@ public sealed class SceneLoadingTests : EngineTestBase
         var op = SceneManager.LoadSceneAsync("Held");
         op.allowSceneActivation = false;
         SpinWait.SpinUntil(() => op.progress >= 0.9f, TimeSpan.FromSeconds(5));
-        Frames(3);
+        _engine.Frames(3);
         Assert.False(op.isDone);
         Assert.NotEqual("Held", SceneManager.GetActiveScene().name);
         op.allowSceneActivation = true;
-        runtime.Tick(Frame);
+        _engine.runtime.Tick(Frame);
         Assert.True(op.isDone);
     }
 
     [Fact]
     public void An_unknown_scene_is_refused_and_the_current_scene_keeps_running()
     {
-        string current = LoadScene(() => new GameObject("Here"));
+        string current = _engine.LoadScene(() => new GameObject("Here"));
         SceneManager.LoadScene("NoSuchScene");
         var op = SceneManager.LoadSceneAsync("NoSuchScene");
-        Frames(3);
+        _engine.Frames(3);
         Assert.Equal(current, SceneManager.GetActiveScene().name);
         Assert.NotNull(op.error);
         Assert.False(op.isDone);

@@ -1,9 +1,7 @@
 namespace Motorville.Engine.Tests.Store;
 
-public sealed class PrefsCheckpointTests : EngineTestBase
+public sealed class PrefsCheckpointTests
 {
-    private readonly IPrefsStore _previous = Prefs.store;
-
     private sealed class CountingStore : IPrefsStore
     {
         private readonly MemoryPrefsStore _inner = new();
@@ -24,23 +22,17 @@ public sealed class PrefsCheckpointTests : EngineTestBase
         }
     }
 
-    public override void Dispose()
-    {
-        Prefs.Use(_previous);
-        base.Dispose();
-    }
-
     [Fact]
     public void Every_scene_switch_checkpoints_the_store_and_a_failing_checkpoint_does_not_stop_it()
     {
         var store = new CountingStore();
-        Prefs.Use(store);
-        LoadScene(() => new GameObject("First"));
-        LoadScene(() => new GameObject("Second"));
+        using var engine = new EngineHarness(new HarnessOptions { store = store });
+        engine.LoadScene(() => new GameObject("First"));
+        engine.LoadScene(() => new GameObject("Second"));
         Assert.Equal(2, store.checkpoints);
 
         store.failCheckpoints = true;
-        string third = LoadScene(() => new GameObject("Third"));
+        string third = engine.LoadScene(() => new GameObject("Third"));
         Assert.Equal(third, SceneManager.GetActiveScene().name);
         Assert.Equal(3, store.checkpoints);
     }

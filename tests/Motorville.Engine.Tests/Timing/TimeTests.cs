@@ -2,8 +2,13 @@ using System.Collections;
 
 namespace Motorville.Engine.Tests.Timing;
 
-public sealed class TimeTests : EngineTestBase
+public sealed class TimeTests : IDisposable
 {
+    private const float Frame = EngineHarness.DefaultFrameSeconds;
+    private readonly EngineHarness _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
     private sealed class StepCounter : Behaviour
     {
         public int fixedSteps;
@@ -19,11 +24,11 @@ public sealed class TimeTests : EngineTestBase
     public void One_second_at_60_frames_runs_the_fixed_steps_the_scaled_time_owes(float timeScale, int expectedSteps)
     {
         var counter = new GameObject("Counter").AddComponent<StepCounter>();
-        runtime.Tick(Frame); // Start
+        _engine.runtime.Tick(Frame); // Start
         counter.fixedSteps = 0;
         counter.updates = 0;
         Time.timeScale = timeScale;
-        Frames(60);
+        _engine.Frames(60);
         Assert.InRange(counter.fixedSteps, expectedSteps - 1, expectedSteps + 1);
         Assert.Equal(60, counter.updates);
     }
@@ -32,9 +37,9 @@ public sealed class TimeTests : EngineTestBase
     public void A_long_hitch_runs_a_bounded_number_of_steps()
     {
         var counter = new GameObject("Counter").AddComponent<StepCounter>();
-        runtime.Tick(Frame);
+        _engine.runtime.Tick(Frame);
         counter.fixedSteps = 0;
-        runtime.Tick(3f);
+        _engine.runtime.Tick(3f);
         Assert.InRange(counter.fixedSteps, 1, EngineRuntime.MaxFixedStepsPerFrame);
     }
 
@@ -55,12 +60,12 @@ public sealed class TimeTests : EngineTestBase
         w.StartCoroutine(w.Scaled());
         w.StartCoroutine(w.Real());
         w.StartCoroutine(w.Fixed());
-        Frames(90);
+        _engine.Frames(90);
         Assert.True(w.realDone);
         Assert.False(w.scaledDone);
         Assert.False(w.fixedDone);
         Time.timeScale = 1f;
-        Frames(70);
+        _engine.Frames(70);
         Assert.True(w.scaledDone);
         Assert.True(w.fixedDone);
     }
@@ -70,9 +75,9 @@ public sealed class TimeTests : EngineTestBase
     {
         var w = new GameObject("W").AddComponent<Waiter>();
         w.StartCoroutine(w.Nested());
-        Frames(30);
+        _engine.Frames(30);
         Assert.False(w.realDone);
-        Frames(40);
+        _engine.Frames(40);
         Assert.True(w.scaledDone);
         Assert.True(w.realDone);
     }
@@ -83,10 +88,10 @@ public sealed class TimeTests : EngineTestBase
         var w = new GameObject("W").AddComponent<Waiter>();
         int calls = 0;
         w.InvokeRepeating(() => calls++, 0.5f, 0.25f);
-        Frames(60); // 1 s: at 0.5, 0.75, 1.0
+        _engine.Frames(60); // 1 s: at 0.5, 0.75, 1.0
         Assert.InRange(calls, 2, 3);
         w.CancelInvoke();
-        Frames(60);
+        _engine.Frames(60);
         Assert.InRange(calls, 2, 3);
     }
 
@@ -94,7 +99,7 @@ public sealed class TimeTests : EngineTestBase
     public void Time_reads_scaled_and_real_clocks()
     {
         Time.timeScale = 0.5f;
-        Frames(60);
+        _engine.Frames(60);
         Assert.Equal(0.5f, Time.time, 2);
         Assert.Equal(1f, Time.realtimeSinceStartup, 2);
         Assert.Equal(Frame * 0.5f, Time.deltaTime, 4);

@@ -1,18 +1,20 @@
 namespace Motorville.Engine.Tests.UI;
 
-/// <summary>A runtime with a 1280×720 window and helpers to build canvases and drive the pointer.</summary>
+/// <summary>A harness on a window of the given size, with helpers to build canvases and drive the pointer.</summary>
 internal sealed class UiScene : IDisposable
 {
-    public readonly EngineRuntime runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
+    public readonly EngineHarness engine;
     public readonly GameObject canvas;
 
     public UiScene(int width = 1280, int height = 720)
     {
-        runtime.SetScreen(width, height, false);
+        engine = new EngineHarness(new HarnessOptions { seed = null, screenWidth = width, screenHeight = height });
         canvas = Canvas("Canvas");
     }
 
-    public void Dispose() => runtime.Dispose();
+    public EngineRuntime runtime => engine.runtime;
+
+    public void Dispose() => engine.Dispose();
 
     public GameObject Canvas(string name, int sortingOrder = 0)
     {
@@ -46,12 +48,7 @@ internal sealed class UiScene : IDisposable
 
     public static Vector2 Centre(Component c) => c.GetComponent<RectTransform>()!.GetScreenRect().center;
 
-    public void Mouse(Vector2 at, bool down)
-    {
-        var input = new InputSnapshot { mousePosition = at };
-        input.mouseButtons[0] = down;
-        runtime.Tick(1 / 60f, input);
-    }
+    public void Mouse(Vector2 at, bool down) => engine.Pointer(at, down);
 
     public void Click(Vector2 at)
     {
@@ -59,10 +56,13 @@ internal sealed class UiScene : IDisposable
         Mouse(at, false);
     }
 
+    /// <summary>One frame with exactly these touches and the mouse off the window.</summary>
     public void Touches(params Touch[] touches)
     {
-        var input = new InputSnapshot { mousePosition = new Vector2(-10, -10) };
-        input.touches.AddRange(touches);
-        runtime.Tick(1 / 60f, input);
+        engine.input.mousePosition = EngineHarness.PointerAway;
+        engine.input.mouseButtons[0] = false;
+        engine.input.touches.AddRange(touches);
+        engine.Frames(1);
+        engine.input.touches.Clear();
     }
 }

@@ -2,17 +2,21 @@ using Motorville.Desktop.Host;
 using Motorville.Desktop.Scenarios;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
-using Motorville.Game.Tests.Flow;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Ads;
 
 /// <summary>The ad test panel played through the scenario runner: real clicks on the named buttons.</summary>
-public sealed class AdsDemoScenarioTests : FlowTestBase
+public sealed class AdsDemoScenarioTests : IDisposable
 {
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void Every_button_of_the_ad_test_panel_can_be_clicked_by_name_and_does_its_job()
     {
-        Open(GameScenes.AdsDemo);
+        _game.Open(GameScenes.AdsDemo);
         using var frontend = new HeadlessFrontend();
         var result = ScenarioRunner.Run(
         [
@@ -46,9 +50,9 @@ public sealed class AdsDemoScenarioTests : FlowTestBase
             "wait 3.2",
             // Headless frames wait for the background load, so the splash is up once the wait is over.
             "expect scene Splash",
-        ], runtime, frontend, null);
+        ], _game.runtime, frontend, null);
         Assert.True(result.passed, result.message);
-        RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.Splash, "the way back to the splash");
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.Splash, "the way back to the splash");
         Assert.Equal(100, Prefs.GetInt(PrefKeys.Earning));
     }
 }

@@ -1,12 +1,18 @@
 using Motorville.Game.Ads;
-using Motorville.Game.Tests.Flow;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Ads;
 using Motorville.Platform.Analytics;
 
 namespace Motorville.Game.Tests.Ads;
 
-public sealed class AnalyticsAndCrossPromoTests : AdsTestBase
+public sealed class AnalyticsAndCrossPromoTests : IDisposable
 {
+    private readonly GameHarness _game = new();
+
+    public AnalyticsAndCrossPromoTests() => _game.OpenAdsDemo();
+
+    public void Dispose() => _game.Dispose();
+
     [Theory]
     [InlineData("Stage", 3, "Stage3")]
     [InlineData("Stage", -1, "Stage-1")]
@@ -30,12 +36,12 @@ public sealed class AnalyticsAndCrossPromoTests : AdsTestBase
         analytics.KwAnalyticsEvent("Stage", 3);
         Assert.Equal(["Stage1", "Two lines2", "Stage3"], File.ReadAllLines(AnalyticsService.filePath).Select(l => l.Split('\t')[1]));
 
-        string blocked = Path.Combine(folder, "blocked");
-        File.WriteAllText(blocked, "a file where the folder should be");
+        string blocked = Path.Combine(_game.folder, "blocked");
+        File.WriteAllText(blocked, "a file where the _game.folder should be");
         AnalyticsService.filePath = Path.Combine(blocked, "analytics.log");
         Assert.False(AnalyticsService.SendCustomEvent("Stage4"));
         Assert.False(AnalyticsService.SendCustomEvent("Stage5"));
-        Assert.Equal(1, Logged("Analytics events are not being kept"));
+        Assert.Equal(1, _game.Logged("Analytics events are not being kept"));
     }
 
     [Fact]
@@ -43,7 +49,7 @@ public sealed class AnalyticsAndCrossPromoTests : AdsTestBase
     {
         var analytics = AnalyticsManager.instance;
         var promo = CrossPromo.instance;
-        Open(TestScenes.A);
+        _game.Open(TestScenes.A);
         Assert.False(analytics.IsAlive());
         Assert.True(promo.IsAlive());
     }
@@ -52,20 +58,20 @@ public sealed class AnalyticsAndCrossPromoTests : AdsTestBase
     public void The_cross_promotion_page_shows_the_other_modes_and_closes_at_once()
     {
         CrossPromo.instance!.Interstitial();
-        Frames(1);
-        var page = OnScreen();
+        _game.Frames(1);
+        var page = _game.AdOnScreen();
         Assert.True(page.canClose);
         for (int i = 0; i < HouseAds.All.Count; i++)
-            Assert.Equal(HouseAds.All[i].headline, FindObject($"CrossPromo_Mode_{i}/Mode_Title").GetComponent<Text>()!.text);
+            Assert.Equal(HouseAds.All[i].headline, _game.Find($"CrossPromo_Mode_{i}/Mode_Title").GetComponent<Text>()!.text);
 
-        manager.ShowInterstitialAd();
-        AwaitLoad();
-        manager.ShowInterstitialAd();
-        Frames(1);
+        _game.adsManager.ShowInterstitialAd();
+        _game.AwaitAdLoad();
+        _game.adsManager.ShowInterstitialAd();
+        _game.Frames(1);
         Assert.Same(page, FullScreenAd.current);
 
-        CloseAd();
-        Frames(1);
+        _game.CloseAd();
+        _game.Frames(1);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<Canvas>(), c => c.name == "CrossPromo");
     }
 }

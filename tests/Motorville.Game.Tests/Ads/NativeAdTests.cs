@@ -1,14 +1,20 @@
 using Motorville.Game.Ads;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
-using Motorville.Game.Tests.Flow;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Ads;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;
 
-public sealed class NativeAdTests : AdsTestBase
+public sealed class NativeAdTests : IDisposable
 {
+    private readonly GameHarness _game = new();
+
+    public NativeAdTests() => _game.OpenAdsDemo();
+
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void A_panel_stays_hidden_until_its_ad_arrives_and_a_new_showing_waits_for_a_new_ad()
     {
@@ -16,10 +22,10 @@ public sealed class NativeAdTests : AdsTestBase
         var native = demo.NativeAdObject!.GetComponent<NativeAd>()!;
         demo.PlayNativeAd();
         Assert.Same(native, NativeAd.instance);
-        Frames(1);
+        _game.Frames(1);
         Assert.False(native.adNativePanel!.activeSelf);
 
-        AwaitLoad();
+        _game.AwaitAdLoad();
         Assert.True(native.adNativePanel.activeSelf);
         Assert.False(native.nativeReady);
         Assert.Equal(native.AdNative!.GetHeadlineText(), native.adHeadline!.text);
@@ -30,9 +36,9 @@ public sealed class NativeAdTests : AdsTestBase
         demo.PlayNativeAd();
         demo.PlayNativeAd();
         Assert.False(native.adNativePanel.activeSelf, "showing again hides the panel at once");
-        Run(LoadDelaySeconds - 0.1f);
+        _game.Run(GameHarness.AdLoadDelaySeconds - 0.1f);
         Assert.False(native.adNativePanel.activeSelf, "the earlier ad is not shown again");
-        AwaitLoad();
+        _game.AwaitAdLoad();
         Assert.True(native.adNativePanel.activeSelf);
     }
 
@@ -41,12 +47,12 @@ public sealed class NativeAdTests : AdsTestBase
     {
         var demo = EngineObject.FindObjectOfType<Kw_Demo>()!;
         demo.PlayNativeAd();
-        AwaitLoad();
+        _game.AwaitAdLoad();
         demo.PlayNativeAd();
         demo.PlayNativeAd();
-        AwaitLoad();
+        _game.AwaitAdLoad();
         var native = demo.NativeAdObject!.GetComponent<NativeAd>()!;
-        FindObject("adCallToActionBtn").GetComponent<Button>()!.Press();
+        _game.Find("adCallToActionBtn").GetComponent<Button>()!.Press();
         Assert.Equal(1, native.AdNative!.taps);
         Assert.NotNull(Toast.showing);
     }
@@ -55,12 +61,12 @@ public sealed class NativeAdTests : AdsTestBase
     public void The_loading_screen_ad_waits_for_the_loading_screen_to_show()
     {
         var native = EngineObject.FindObjectOfType<NativeAd_LoadingScreen>()!;
-        AwaitLoad();
+        _game.AwaitAdLoad();
         Assert.True(native.nativeReady, "the ad has arrived");
         Assert.False(native.adNativePanel!.activeSelf, "and waits while the loading screen is hidden");
 
         LoadingManager.instance!.LoadScene(TestScenes.A);
-        Frames(1);
+        _game.Frames(1);
         Assert.True(native.adNativePanel.activeInHierarchy);
         Assert.False(string.IsNullOrEmpty(native.adHeadline!.text));
     }
@@ -68,9 +74,9 @@ public sealed class NativeAdTests : AdsTestBase
     [Fact]
     public void Without_a_running_ad_manager_no_native_ad_is_asked_for()
     {
-        Open(TestScenes.A);
-        EngineObject.Destroy(manager.gameObject);
-        Frames(1);
+        _game.Open(TestScenes.A);
+        EngineObject.Destroy(_game.adsManager.gameObject);
+        _game.Frames(1);
         var holder = new GameObject("Panel");
         var panel = new GameObject("adNativePanel");
         panel.transform.SetParent(holder.transform, false);
@@ -78,7 +84,7 @@ public sealed class NativeAdTests : AdsTestBase
         var native = holder.AddComponent<NativeAd>();
         native.adNativePanel = panel;
         holder.SetActive(true);
-        AwaitLoad();
+        _game.AwaitAdLoad();
         Assert.False(native.nativeReady);
         Assert.False(panel.activeSelf);
     }
@@ -90,42 +96,42 @@ public sealed class NativeAdTests : AdsTestBase
         demo.PlayNativeAd();
         var native = demo.NativeAdObject!.GetComponent<NativeAd>()!;
         var loadingNative = EngineObject.FindObjectOfType<NativeAd_LoadingScreen>()!;
-        Frames(1);
+        _game.Frames(1);
 
-        Open(TestScenes.A);
+        _game.Open(TestScenes.A);
         Assert.False(native.IsAlive());
-        AwaitLoad();
-        Frames(2);
+        _game.AwaitAdLoad();
+        _game.Frames(2);
         Assert.False(native.nativeReady);
         Assert.Null(native.AdNative);
         Assert.False(loadingNative.nativeReady);
-        Assert.Equal(0, runtime.faultCount);
+        Assert.Equal(0, _game.runtime.faultCount);
     }
 
     [Fact]
     public void Ads_on_screen_and_their_events_outlive_a_scene_switch()
     {
         Prefs.SetInt(PrefKeys.Earning, 0);
-        manager.ShowGalaRewardedVideo();
-        manager.ShowInterstitialAd();
-        AwaitLoad();
-        manager.ShowGalaRewardedVideo();
-        Frames(1);
-        var ad = OnScreen();
+        _game.adsManager.ShowGalaRewardedVideo();
+        _game.adsManager.ShowInterstitialAd();
+        _game.AwaitAdLoad();
+        _game.adsManager.ShowGalaRewardedVideo();
+        _game.Frames(1);
+        var ad = _game.AdOnScreen();
 
-        Open(TestScenes.A);
+        _game.Open(TestScenes.A);
         Assert.True(ad.IsAlive(), "a full-screen ad covers every scene until it is closed");
-        RunUntilClosable(ad);
+        _game.RunUntilClosable(ad);
         Assert.Equal(100, Prefs.GetInt(PrefKeys.Earning));
-        Open(TestScenes.B);
+        _game.Open(TestScenes.B);
         Assert.Contains(AdsManager.CoinsAdded, Toast.waiting.Select(t => t.text).Append(Toast.showing?.text));
-        CloseAd();
-        Frames(1);
-        Assert.NotNull(manager.rewardedAd);
-        Assert.False(manager.rewardedVideoReady);
-        AwaitLoad();
-        Assert.True(manager.rewardedVideoReady);
-        Assert.True(manager.interstitialReady);
-        Assert.Equal(0, runtime.faultCount);
+        _game.CloseAd();
+        _game.Frames(1);
+        Assert.NotNull(_game.adsManager.rewardedAd);
+        Assert.False(_game.adsManager.rewardedVideoReady);
+        _game.AwaitAdLoad();
+        Assert.True(_game.adsManager.rewardedVideoReady);
+        Assert.True(_game.adsManager.interstitialReady);
+        Assert.Equal(0, _game.runtime.faultCount);
     }
 }

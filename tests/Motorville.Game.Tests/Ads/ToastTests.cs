@@ -1,18 +1,22 @@
-using Motorville.Game.Tests.Flow;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;
 
-public sealed class ToastTests : FlowTestBase
+public sealed class ToastTests : IDisposable
 {
-    public ToastTests() => Open(TestScenes.A);
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    public ToastTests() => _game.Open(TestScenes.A);
 
     private List<string?> Timeline(float stepSeconds, int steps)
     {
         var seen = new List<string?>();
         for (int i = 0; i < steps; i++)
         {
-            Run(stepSeconds);
+            _game.Run(stepSeconds);
             seen.Add(Toast.showing?.text);
         }
         return seen;
@@ -29,7 +33,7 @@ public sealed class ToastTests : FlowTestBase
         Assert.Equal(["three", "one"], Toast.waiting.Select(t => t.text));
 
         // Sampled halfway through each half second.
-        Run(0.25f);
+        _game.Run(0.25f);
         var seen = new List<string?> { Toast.showing?.text };
         seen.AddRange(Timeline(0.5f, 12));
         Assert.Equal(["two", "two", "two", "two", "three", "three", "three", "three", "three", "three", "one", "one", null], seen);
@@ -42,11 +46,11 @@ public sealed class ToastTests : FlowTestBase
     public void A_toast_lasts_one_two_or_three_seconds(ToastLength length, float seconds)
     {
         Toast.Show("hello", ToastPosition.Bottom, length);
-        Run(seconds - 0.1f);
+        _game.Run(seconds - 0.1f);
         Assert.Equal("hello", Toast.showing?.text);
-        Run(0.15f);
+        _game.Run(0.15f);
         Assert.Null(Toast.showing);
-        Frames(1);
+        _game.Frames(1);
         Assert.Equal(0, EngineObject.FindObjectsOfType<RectTransform>().Count(r => r.gameObject.name == "Toast"));
     }
 
@@ -56,13 +60,13 @@ public sealed class ToastTests : FlowTestBase
     public void A_toast_shows_along_its_edge_on_a_canvas_over_the_game(ToastPosition position, float anchorY)
     {
         Toast.Show("Not Enough Cash", position);
-        Run(0.5f);
-        var box = FindObject("Toast").GetComponent<RectTransform>()!;
+        _game.Run(0.5f);
+        var box = _game.Find("Toast").GetComponent<RectTransform>()!;
         Assert.Equal(anchorY, box.anchorMin.Y);
-        Assert.Equal("Not Enough Cash", FindObject("Toast_Text").GetComponent<Text>()!.text);
+        Assert.Equal("Not Enough Cash", _game.Find("Toast_Text").GetComponent<Text>()!.text);
         var canvas = box.transform.root.gameObject.GetComponent<Canvas>()!;
         Assert.True(canvas.sortingOrder > Motorville.Content.UI.UiKit.LoadingCanvasOrder);
-        Assert.True(FindObject("Toast_Text").GetComponent<Text>()!.color.a > 0.99f, "faded in");
+        Assert.True(_game.Find("Toast_Text").GetComponent<Text>()!.color.a > 0.99f, "faded in");
     }
 
     [Fact]
@@ -81,8 +85,8 @@ public sealed class ToastTests : FlowTestBase
     {
         Toast.Show("first", ToastPosition.Bottom, ToastLength.OneSecond);
         Toast.Show("second", ToastPosition.Bottom, ToastLength.OneSecond);
-        Open(TestScenes.B);
-        Run(1.05f);
+        _game.Open(TestScenes.B);
+        _game.Run(1.05f);
         Assert.Equal("second", Toast.showing?.text);
     }
 }

@@ -13,21 +13,12 @@ public sealed class GraphicsSettingsTests
             ("shadows turned off", 0, false),
             ("shadows turned on", 1, true),
         };
-        var previous = Prefs.store;
-        try
+        foreach (var (what, flag, drawn) in cases)
         {
-            foreach (var (what, flag, drawn) in cases)
-            {
-                Prefs.Use(new MemoryPrefsStore());
-                if (flag is { } f) Prefs.SetInt(PrefKeys.ShowShadows, f);
-                using var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
-                GraphicsSettings.ApplySaved();
-                Assert.True(QualitySettings.shadowsDrawn == drawn, $"{what}: expected shadows {(drawn ? "drawn" : "not drawn")}.");
-            }
-        }
-        finally
-        {
-            Prefs.Use(previous);
+            using var game = new EngineHarness();
+            if (flag is { } f) Prefs.SetInt(PrefKeys.ShowShadows, f);
+            GraphicsSettings.ApplySaved();
+            Assert.True(QualitySettings.shadowsDrawn == drawn, $"{what}: expected shadows {(drawn ? "drawn" : "not drawn")}.");
         }
     }
 }

@@ -4,9 +4,9 @@ namespace Motorville.Game.Tests.Core;
 
 public sealed class InstanceSlotTests : IDisposable
 {
-    private readonly EngineRuntime _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
+    private readonly EngineHarness _engine = new();
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose() => _engine.Dispose();
 
     /// <summary>A controller filling its slot when created, as the game's controllers do.</summary>
     private sealed class Painter : Behaviour
@@ -15,17 +15,7 @@ public sealed class InstanceSlotTests : IDisposable
         protected override void Awake() => instance = this;
     }
 
-    private sealed class InlineScene(Action build) : SceneBuilder
-    {
-        public override void Build() => build();
-    }
-
-    private void Switch(string name, Action build)
-    {
-        SceneManager.Register(name, () => new InlineScene(build));
-        SceneManager.LoadScene(name);
-        _runtime.Tick(1 / 60f);
-    }
+    private void Switch(string name, Action build) => _engine.LoadScene(build, name);
 
     [Fact]
     public void A_slot_left_by_the_previous_scene_refers_to_a_destroyed_component_that_tests_absent()

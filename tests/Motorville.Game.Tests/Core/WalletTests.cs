@@ -2,23 +2,12 @@ using Motorville.Game.Core;
 
 namespace Motorville.Game.Tests.Core;
 
-public sealed class WalletTests : IDisposable
+public sealed class WalletTests
 {
-    private readonly IPrefsStore _previous = Prefs.store;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "motorville-wallet-tests", Guid.NewGuid().ToString("N")[..12]);
-
-    public WalletTests() => Prefs.Use(new MemoryPrefsStore());
-
-    public void Dispose()
-    {
-        Prefs.store.Dispose();
-        Prefs.Use(_previous);
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void Rewards_add_to_the_balances_from_nothing()
     {
+        using var game = new EngineHarness();
         Assert.Equal(0, Wallet.cash);
         Assert.Equal(100, Wallet.AddCash(100));
         Assert.Equal(600, Wallet.AddCash(500));
@@ -35,6 +24,7 @@ public sealed class WalletTests : IDisposable
     [InlineData(0, 0, true, 0)]
     public void A_purchase_is_refused_below_the_price_and_never_leaves_a_negative_balance(int balance, int price, bool bought, int after)
     {
+        using var game = new EngineHarness();
         Prefs.SetInt(PrefKeys.TotalCash, balance);
         Assert.Equal(bought, Wallet.TrySpendCash(price));
         Assert.Equal(after, Wallet.cash);
@@ -43,6 +33,7 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void A_refused_purchase_with_no_balance_writes_nothing()
     {
+        using var game = new EngineHarness();
         Assert.False(Wallet.TrySpendCash(1));
         Assert.False(Prefs.HasKey(PrefKeys.TotalCash));
     }
@@ -50,6 +41,7 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void A_sum_past_the_32_bit_range_stops_at_its_end_instead_of_turning_negative()
     {
+        using var game = new EngineHarness();
         Prefs.SetInt(PrefKeys.TotalCash, int.MaxValue - 50);
         Assert.Equal(int.MaxValue, Wallet.AddCash(100));
     }
@@ -57,11 +49,8 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void Rewards_in_two_running_copies_sharing_one_save_are_all_kept()
     {
-        string file = Path.Combine(_folder, "motorville.db");
-        Directory.CreateDirectory(_folder);
-        var mine = new SqlitePrefsStore(file);
-        using var theirs = new SqlitePrefsStore(file);
-        Prefs.Use(mine);
+        using var game = new EngineHarness(new HarnessOptions { storeOnDisk = true });
+        using var theirs = new SqlitePrefsStore(game.storePath);
         for (int i = 0; i < 20; i++)
         {
             Wallet.AddCash(100);

@@ -1,12 +1,17 @@
 using Motorville.Game.Flow;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
-public sealed class LoadingImageTests : FlowTestBase
+public sealed class LoadingImageTests : IDisposable
 {
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
     private (LoadingImage image, GameObject[] dots) Row(int count)
     {
-        Open(TestScenes.A);
+        _game.Open(TestScenes.A);
         var dots = Enumerable.Range(0, count).Select(i => new GameObject("Dot_" + i)).ToArray();
         var image = new GameObject("Dots").AddComponent<LoadingImage>();
         image.Dots = dots;
@@ -19,11 +24,11 @@ public sealed class LoadingImageTests : FlowTestBase
     public void Dots_appear_one_by_one_every_half_second_then_the_row_starts_again()
     {
         var (_, dots) = Row(3);
-        Frames(1);
+        _game.Frames(1);
         var seen = new List<string> { Shown(dots) };
         for (int i = 0; i < 4; i++)
         {
-            Run(LoadingImage.DotSeconds);
+            _game.Run(LoadingImage.DotSeconds);
             seen.Add(Shown(dots));
         }
         Assert.Equal(["100", "110", "111", "100", "110"], seen);
@@ -33,16 +38,16 @@ public sealed class LoadingImageTests : FlowTestBase
     public void A_single_dot_stays_visible_and_no_dots_show_nothing()
     {
         var (_, one) = Row(1);
-        Frames(1);
+        _game.Frames(1);
         for (int i = 0; i < 6; i++)
         {
             Assert.True(one[0].activeSelf, $"the single dot after {i} half seconds");
-            Run(LoadingImage.DotSeconds / 2f);
+            _game.Run(LoadingImage.DotSeconds / 2f);
         }
 
         var none = new GameObject("NoDots").AddComponent<LoadingImage>();
-        Frames(1);
-        Run(2f);
+        _game.Frames(1);
+        _game.Run(2f);
         Assert.Empty(none.Dots);
     }
 
@@ -50,18 +55,18 @@ public sealed class LoadingImageTests : FlowTestBase
     public void The_dots_wait_in_scaled_time_and_start_again_from_the_first_when_shown_again()
     {
         var (image, dots) = Row(3);
-        Frames(1);
+        _game.Frames(1);
         Time.timeScale = 0f;
-        Run(2f);
+        _game.Run(2f);
         Assert.Equal("100", Shown(dots));
         Time.timeScale = 1f;
-        Run(LoadingImage.DotSeconds);
+        _game.Run(LoadingImage.DotSeconds);
         Assert.Equal("110", Shown(dots));
 
         image.gameObject.SetActive(false);
         image.gameObject.SetActive(true);
         Assert.Equal("100", Shown(dots));
-        Run(LoadingImage.DotSeconds);
+        _game.Run(LoadingImage.DotSeconds);
         Assert.Equal("110", Shown(dots));
     }
 }

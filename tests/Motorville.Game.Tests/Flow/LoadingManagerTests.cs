@@ -1,14 +1,19 @@
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Flow;
 
-public sealed class LoadingManagerTests : FlowTestBase
+public sealed class LoadingManagerTests : IDisposable
 {
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
     private LoadingManager OpenLoader()
     {
-        Open(GameScenes.AdsDemo);
+        _game.Open(GameScenes.AdsDemo);
         var loader = LoadingManager.instance;
         Assert.True(loader.IsAlive(), "the scene's loader registers when it starts");
         Assert.False(loader.LoadingPanel!.activeSelf);
@@ -20,23 +25,23 @@ public sealed class LoadingManagerTests : FlowTestBase
     {
         var loader = OpenLoader();
         loader.LoadScene(TestScenes.Held);
-        Frames(1);
+        _game.Frames(1);
         Assert.True(loader.LoadingPanel!.activeInHierarchy);
         Assert.False(loader.sliderBar!.gameObject.activeSelf);
-        Assert.True(FindObject("LoadingPanel/Dots/Dot_0").activeInHierarchy);
+        Assert.True(_game.Find("LoadingPanel/Dots/Dot_0").activeInHierarchy);
 
-        Run(2.9f);
+        _game.Run(2.9f);
         Assert.False(loader.loading);
-        Assert.Equal(0, TestScenes.totalStarts);
-        Run(0.15f);
+        Assert.Equal(0, _game.scenes.totalStarts);
+        _game.Run(0.15f);
         Assert.True(loader.loadScene);
         Assert.True(loader.sliderBar.gameObject.activeInHierarchy);
 
-        TestScenes.heldProgress = 0.5f;
-        RunUntil(() => Math.Abs(loader.sliderBar.value - 0.5f) < 1e-4f, "the bar at half");
-        TestScenes.Release();
-        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.Held, "the scene to open");
-        Assert.Equal(1, TestScenes.totalStarts);
+        _game.scenes.heldProgress = 0.5f;
+        _game.RunUntil(() => Math.Abs(loader.sliderBar.value - 0.5f) < 1e-4f, "the bar at half");
+        _game.scenes.Release();
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.Held, "the scene to open");
+        Assert.Equal(1, _game.scenes.totalStarts);
     }
 
     [Theory]
@@ -48,13 +53,13 @@ public sealed class LoadingManagerTests : FlowTestBase
         foreach (var scene in requests)
         {
             loader.LoadScene(scene);
-            Run(0.6f);
+            _game.Run(0.6f);
         }
-        RunUntil(() => SceneManager.GetActiveScene().name != GameScenes.AdsDemo, "a scene to open");
+        _game.RunUntil(() => SceneManager.GetActiveScene().name != GameScenes.AdsDemo, "a scene to open");
         Assert.Equal(expected, SceneManager.GetActiveScene().name);
-        Assert.Equal(1, TestScenes.totalStarts);
-        Run(3f);
-        Assert.Equal(1, TestScenes.totalStarts);
+        Assert.Equal(1, _game.scenes.totalStarts);
+        _game.Run(3f);
+        Assert.Equal(1, _game.scenes.totalStarts);
     }
 
     [Fact]
@@ -62,18 +67,18 @@ public sealed class LoadingManagerTests : FlowTestBase
     {
         var loader = OpenLoader();
         loader.LoadScene(TestScenes.Held);
-        Run(3.1f);
+        _game.Run(3.1f);
         Assert.True(loader.loadScene);
         loader.LoadingPanel!.SetActive(false);
 
         loader.LoadScene(TestScenes.A);
-        Frames(1);
+        _game.Frames(1);
         Assert.True(loader.LoadingPanel.activeSelf);
-        Run(3.5f);
-        Assert.Equal(0, TestScenes.StartsOf(TestScenes.A));
+        _game.Run(3.5f);
+        Assert.Equal(0, _game.scenes.StartsOf(TestScenes.A));
 
-        TestScenes.Release();
-        RunUntil(() => SceneManager.GetActiveScene().name != GameScenes.AdsDemo, "a scene to open");
+        _game.scenes.Release();
+        _game.RunUntil(() => SceneManager.GetActiveScene().name != GameScenes.AdsDemo, "a scene to open");
         Assert.Equal(TestScenes.Held, SceneManager.GetActiveScene().name);
     }
 
@@ -84,7 +89,7 @@ public sealed class LoadingManagerTests : FlowTestBase
         Time.timeScale = 0f;
         loader.LoadScene(TestScenes.A);
         Assert.Equal(1f, Time.timeScale);
-        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the scene to open", maxGameSeconds: 5f);
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the scene to open", maxGameSeconds: 5f);
     }
 
     [Theory]
@@ -106,16 +111,16 @@ public sealed class LoadingManagerTests : FlowTestBase
         var loader = OpenLoader();
         Time.timeScale = 0f;
         loader.LoadScene("NoSuchScene");
-        Assert.Equal(1, Logged("There is no scene 'NoSuchScene' to load; staying in 'AdsDemo'"));
+        Assert.Equal(1, _game.Logged("There is no scene 'NoSuchScene' to load; staying in 'AdsDemo'"));
         Assert.Equal(0f, Time.timeScale);
         Assert.False(loader.LoadingPanel!.activeSelf);
         Time.timeScale = 1f;
-        Run(4f);
+        _game.Run(4f);
         Assert.Equal(GameScenes.AdsDemo, SceneManager.GetActiveScene().name);
         Assert.False(loader.loading);
 
         loader.LoadScene(TestScenes.A);
-        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "a later good request to work");
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "a later good request to work");
     }
 
     [Fact]
@@ -123,13 +128,13 @@ public sealed class LoadingManagerTests : FlowTestBase
     {
         var loader = OpenLoader();
         loader.LoadScene(TestScenes.Broken);
-        Run(3.1f);
-        RunUntil(() => !loader.LoadingPanel!.activeSelf, "the panel to close after the failed load");
+        _game.Run(3.1f);
+        _game.RunUntil(() => !loader.LoadingPanel!.activeSelf, "the panel to close after the failed load");
         Assert.False(loader.loadScene);
         Assert.Equal("Could not open " + TestScenes.Broken, Toast.showing?.text);
         Assert.Equal(GameScenes.AdsDemo, SceneManager.GetActiveScene().name);
 
         loader.LoadScene(TestScenes.A);
-        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the next request to work");
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the next request to work");
     }
 }

@@ -1,10 +1,15 @@
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
-public sealed class SplashTests : FlowTestBase
+public sealed class SplashTests : IDisposable
 {
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
     [Theory]
     [InlineData(0f, 0f, "0%")]
     [InlineData(0.45f, 0.5f, "50%")]
@@ -22,7 +27,7 @@ public sealed class SplashTests : FlowTestBase
     public void The_splash_waits_two_seconds_then_loads_its_scene_showing_bar_and_percentage()
     {
         Prefs.SetInt(PrefKeys.RateUsPanel, 1);
-        Open(GameScenes.Splash);
+        _game.Open(GameScenes.Splash);
         var splash = EngineObject.FindObjectOfType<Splash>()!;
         Assert.Equal(GameScenes.AfterSplash, splash.LoadingSceneName);
         splash.LoadingSceneName = TestScenes.Held;
@@ -31,50 +36,50 @@ public sealed class SplashTests : FlowTestBase
         Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
         Assert.False(splash.sliderBar!.gameObject.activeSelf);
 
-        Run(1.9f);
+        _game.Run(1.9f);
         Assert.False(splash.loading);
-        Assert.Equal(0, TestScenes.StartsOf(TestScenes.Held));
+        Assert.Equal(0, _game.scenes.StartsOf(TestScenes.Held));
         Assert.Equal("", splash.loadingText!.text);
 
-        Run(0.2f);
+        _game.Run(0.2f);
         Assert.True(splash.loadScene);
         Assert.True(splash.sliderBar.gameObject.activeSelf);
-        Assert.Equal(1, TestScenes.StartsOf(TestScenes.Held));
-        RunUntil(() => splash.loadingText.text == "0%", "the text at progress 0");
+        Assert.Equal(1, _game.scenes.StartsOf(TestScenes.Held));
+        _game.RunUntil(() => splash.loadingText.text == "0%", "the text at progress 0");
         Assert.Equal(0f, splash.sliderBar.value);
 
-        TestScenes.heldProgress = 0.5f; // the engine reports 0.45
-        RunUntil(() => splash.loadingText.text == "50%", "the text at progress 0.45");
+        _game.scenes.heldProgress = 0.5f; // the engine reports 0.45
+        _game.RunUntil(() => splash.loadingText.text == "50%", "the text at progress 0.45");
         Assert.Equal(0.5f, splash.sliderBar.value, 5);
 
-        TestScenes.Release();
-        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.Held, "the splash's scene to open");
-        Assert.Equal(1, TestScenes.StartsOf(TestScenes.Held));
+        _game.scenes.Release();
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.Held, "the splash's scene to open");
+        Assert.Equal(1, _game.scenes.StartsOf(TestScenes.Held));
         Assert.False(splash.IsAlive());
     }
 
     [Fact]
     public void The_splash_waits_its_two_seconds_in_scaled_time()
     {
-        Open(GameScenes.Splash);
+        _game.Open(GameScenes.Splash);
         var splash = EngineObject.FindObjectOfType<Splash>()!;
         splash.LoadingSceneName = TestScenes.A;
         Time.timeScale = 0f;
-        Run(3f);
+        _game.Run(3f);
         Assert.False(splash.loading);
         Time.timeScale = 1f;
-        RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the splash's scene to open");
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the splash's scene to open");
     }
 
     [Fact]
     public void A_splash_whose_scene_is_missing_says_so_and_keeps_running()
     {
-        Open(GameScenes.Splash);
+        _game.Open(GameScenes.Splash);
         var splash = EngineObject.FindObjectOfType<Splash>()!;
         splash.LoadingSceneName = "NoSuchScene";
-        Run(2.5f);
+        _game.Run(2.5f);
         Assert.Equal("Could not open 'NoSuchScene'", splash.loadingText!.text);
         Assert.Equal(GameScenes.Splash, SceneManager.GetActiveScene().name);
-        Assert.True(Logged("Scene 'NoSuchScene' is not registered") >= 1);
+        Assert.True(_game.Logged("Scene 'NoSuchScene' is not registered") >= 1);
     }
 }

@@ -1,18 +1,23 @@
 using Motorville.Content.UI;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
-public sealed class UiKitTests : FlowTestBase
+public sealed class UiKitTests : IDisposable
 {
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void Kit_buttons_click_with_the_kit_sound_unless_their_screen_plays_its_own()
     {
-        Open(TestScenes.A);
+        _game.Open(TestScenes.A);
         var canvas = UiKit.Canvas();
         int pressed = 0;
         var withSound = UiKit.Button(canvas.transform, "Go_Btn", "Go", () => pressed++);
         var silent = UiKit.Button(canvas.transform, "Quiet_Btn", "Quiet", () => pressed++, clickSound: false);
-        Frames(1);
+        _game.Frames(1);
         int before = UiSounds.played;
         withSound.Press();
         silent.Press();
@@ -24,10 +29,10 @@ public sealed class UiKitTests : FlowTestBase
     [Fact]
     public void A_bar_shows_its_value_and_cannot_be_dragged()
     {
-        Open(TestScenes.A);
+        _game.Open(TestScenes.A);
         var canvas = UiKit.Canvas();
         var bar = UiKit.Bar(canvas.transform, "sliderBar", new Vector2(640f, 22f));
-        Frames(1);
+        _game.Frames(1);
         Assert.False(bar.interactable);
         Assert.Equal(Color.white, bar.stateColor);
         bar.value = 0.25f;

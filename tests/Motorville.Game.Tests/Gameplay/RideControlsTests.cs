@@ -2,6 +2,7 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Toasts;
 using Motorville.Platform.Vehicles;
 
@@ -10,15 +11,15 @@ namespace Motorville.Game.Tests.Gameplay;
 /// <summary>The ride while driving: the display, pause and its ways out, the mirror, the voices and the damage flash.</summary>
 public sealed class RideControlsTests : IDisposable
 {
-    private readonly RideWorld _world = new();
+    private readonly GameHarness _game = new();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Driving_shows_the_dashboards_speed_and_gear_and_counts_the_distance()
     {
-        var ride = _world.LoadDriving();
-        _world.Hold(4f, KeyCode.UpArrow);
+        var ride = _game.LoadDriving();
+        _game.Hold(4f, KeyCode.UpArrow);
 
         int speed = int.Parse(ride.VehicleSpeed!.text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(speed > 20, $"four seconds of throttle should show a speed, saw {speed}");
@@ -34,10 +35,10 @@ public sealed class RideControlsTests : IDisposable
     [InlineData(true)]
     public void Pause_stops_the_world_and_offers_the_way_out_that_fits(bool inMission)
     {
-        var ride = _world.LoadDriving();
+        var ride = _game.LoadDriving();
         ride.isMissionActive = inMission;
 
-        _world.Click(nameof(Gameplay_Handler.Pause_Btn));
+        _game.Click(nameof(Gameplay_Handler.Pause_Btn));
 
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioListener.pause);
@@ -49,7 +50,7 @@ public sealed class RideControlsTests : IDisposable
         // The pause click is heard although every other sound is held.
         Assert.True(ride.BbtnClickAudio!.isPlaying);
 
-        _world.Click(nameof(Gameplay_Handler.Resume_Btn));
+        _game.Click(nameof(Gameplay_Handler.Resume_Btn));
 
         Assert.Equal(1f, Time.timeScale);
         Assert.False(AudioListener.pause);
@@ -60,35 +61,35 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void Esc_pauses_while_driving_and_resumes_on_the_pause_panel()
     {
-        var ride = _world.LoadDriving();
+        var ride = _game.LoadDriving();
 
-        _world.Tap(KeyCode.Escape);
+        _game.Tap(KeyCode.Escape);
         Assert.True(ride.PausePanel!.activeInHierarchy);
         Assert.Equal(0f, Time.timeScale);
 
-        _world.Tap(KeyCode.Escape);
+        _game.Tap(KeyCode.Escape);
         Assert.False(ride.PausePanel.activeInHierarchy);
         Assert.Equal(1f, Time.timeScale);
 
         ride.MobileControls!.SetActive(false);
-        _world.Tap(KeyCode.Escape);
+        _game.Tap(KeyCode.Escape);
         Assert.False(ride.PausePanel.activeInHierarchy);
     }
 
     [Fact]
     public void Restart_from_the_pause_panel_unpauses_and_loads_the_ride_again()
     {
-        var ride = _world.LoadDriving();
-        _world.Click(nameof(Gameplay_Handler.Pause_Btn));
+        var ride = _game.LoadDriving();
+        _game.Click(nameof(Gameplay_Handler.Pause_Btn));
 
-        _world.Click(nameof(Gameplay_Handler.Restart_Btn));
+        _game.Click(nameof(Gameplay_Handler.Restart_Btn));
 
         Assert.Equal(1f, Time.timeScale);
         Assert.False(AudioListener.pause);
         Assert.True(LoadingManager.instance!.LoadingPanel!.activeInHierarchy);
 
-        _world.Run(LoadingManager.DelaySeconds + 1f);
-        _world.Tick(30);
+        _game.Run(LoadingManager.DelaySeconds + 1f);
+        _game.Frames(30);
         Assert.NotSame(ride, Gameplay_Handler.instance);
         Assert.Equal(Gameplay_Handler.GameplaySceneName, SceneManager.GetActiveScene().name);
         Assert.False(Gameplay_Handler.instance!.MobileControls!.activeSelf);
@@ -97,22 +98,22 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void Home_with_no_menu_to_go_to_keeps_the_ride_paused_and_says_so()
     {
-        var ride = _world.LoadDriving();
-        _world.Click(nameof(Gameplay_Handler.Pause_Btn));
+        var ride = _game.LoadDriving();
+        _game.Click(nameof(Gameplay_Handler.Pause_Btn));
 
-        _world.Click(nameof(Gameplay_Handler.Home_Btn));
+        _game.Click(nameof(Gameplay_Handler.Home_Btn));
         Assert.Equal("Could not open MainMenu", Toast.showing?.text);
-        _world.Run(LoadingManager.DelaySeconds + 1f);
+        _game.Run(LoadingManager.DelaySeconds + 1f);
 
         Assert.Same(ride, Gameplay_Handler.instance);
-        Assert.Contains(_world.logs, l => l.level == LogLevel.Error && l.message.Contains("MainMenu", StringComparison.Ordinal));
+        Assert.Contains(_game.log, l => l.level == LogLevel.Error && l.message.Contains("MainMenu", StringComparison.Ordinal));
         // Still paused under the pause panel, so the world did not roll on behind it.
         Assert.True(ride.PausePanel!.activeInHierarchy);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioListener.pause);
         Assert.False(LoadingManager.instance!.LoadingPanel!.activeInHierarchy);
 
-        _world.Click(nameof(Gameplay_Handler.Resume_Btn));
+        _game.Click(nameof(Gameplay_Handler.Resume_Btn));
         Assert.Equal(1f, Time.timeScale);
         Assert.True(ride.MobileControls!.activeSelf);
     }
@@ -120,12 +121,12 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void Leaving_a_mission_from_the_pause_panel_ends_it_at_the_City_spawn_point_unpaused()
     {
-        var ride = _world.LoadDriving((PrefKeys.Airport, 1));
+        var ride = _game.LoadDriving((PrefKeys.Airport, 1));
         ride.isMissionActive = true;
         ride.TaxiMissionActive = true;
-        _world.Click(nameof(Gameplay_Handler.Pause_Btn));
+        _game.Click(nameof(Gameplay_Handler.Pause_Btn));
 
-        _world.Click(nameof(Gameplay_Handler.LeaveMission_Btn));
+        _game.Click(nameof(Gameplay_Handler.LeaveMission_Btn));
 
         Assert.False(ride.isMissionActive);
         Assert.False(ride.TaxiMissionActive);
@@ -137,7 +138,7 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void RespositionPlayer_moves_the_car_to_the_pose_and_leaves_a_frozen_car_free()
     {
-        var ride = _world.LoadDriving();
+        var ride = _game.LoadDriving();
         var body = ride.CurrentVehicle!.GetComponent<Rigidbody>()!;
         body.isKinematic = true;
         var target = ride.instantiatePoint_SeaPort!;
@@ -146,7 +147,7 @@ public sealed class RideControlsTests : IDisposable
 
         Assert.False(body.isKinematic);
         Assert.Equal(target.position, ride.CurrentVehicle.transform.position);
-        _world.Hold(2f, KeyCode.UpArrow);
+        _game.Hold(2f, KeyCode.UpArrow);
         Assert.False(CarController.player!.isFrozen);
         Assert.True(Vector3.Distance(target.position, ride.CurrentVehicle.transform.position) > 3f, "the freed car should drive off");
     }
@@ -154,7 +155,7 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void One_street_voice_at_a_time()
     {
-        var ride = _world.LoadDriving();
+        var ride = _game.LoadDriving();
         // Known lengths: a second voice started over the first would still sound after the first ends.
         ride.MenFx = [AudioClips.Silence("Shout", 1f)];
         ride.WomenFx = [AudioClips.Silence("LongShout", 3f)];
@@ -164,18 +165,18 @@ public sealed class RideControlsTests : IDisposable
         ride.PlayMaleSound();
         Assert.True(ride.StreetFx!.isPlaying);
 
-        _world.Run(1.1f);
+        _game.Run(1.1f);
         Assert.False(ride.StreetFx.isPlaying);
 
         ride.PlayFemaleSound();
-        _world.Run(2f);
+        _game.Run(2f);
         Assert.True(ride.StreetFx.isPlaying);
     }
 
     [Fact]
     public void The_street_voices_are_real_words_of_men_and_women()
     {
-        var ride = _world.Load();
+        var ride = _game.LoadRide();
         Assert.True(ride.MenFx.Count >= 4 && ride.WomenFx.Count >= 4);
         Assert.All(ride.MenFx.Concat(ride.WomenFx), clip => Assert.InRange(clip.length, 0.3f, 1.2f));
         Assert.Empty(ride.MenFx.Intersect(ride.WomenFx));
@@ -184,11 +185,11 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void The_mirror_button_shows_the_cars_mirror_camera_picture_and_hides_it_again()
     {
-        var ride = _world.LoadDriving();
+        var ride = _game.LoadDriving();
         var mirrorCam = PlayerVehicle_Settings.instance!.MirrorCam!;
         Assert.False(ride.MirrorPanel!.activeSelf);
 
-        _world.Click(nameof(Gameplay_Handler.ShowMirror));
+        _game.Click(nameof(Gameplay_Handler.ShowMirror));
 
         Assert.True(ride.MirrorPanel.activeInHierarchy);
         Assert.True(mirrorCam.activeInHierarchy);
@@ -196,7 +197,7 @@ public sealed class RideControlsTests : IDisposable
         Assert.NotNull(picture.texture);
         Assert.Same(mirrorCam.GetComponent<Camera>()!.targetTexture, picture.texture);
 
-        _world.Click(nameof(Gameplay_Handler.ShowMirror));
+        _game.Click(nameof(Gameplay_Handler.ShowMirror));
 
         Assert.False(ride.MirrorPanel.activeSelf);
         Assert.False(mirrorCam.activeSelf);
@@ -205,15 +206,15 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void A_hard_hit_flashes_the_screen_and_the_flash_clears_itself()
     {
-        var ride = _world.LoadDriving();
+        var ride = _game.LoadDriving();
         var flash = ride.DamageAnim!.GetComponent<Image>()!;
 
         ride.ShowDamageAnimation();
         Assert.True(ride.DamageAnim.GetBool(Gameplay_Handler.GotHitParameter));
-        _world.Run(0.1f);
+        _game.Run(0.1f);
         Assert.True(flash.color.a > 0.3f, $"the flash should show, alpha {flash.color.a}");
 
-        _world.Run(1f);
+        _game.Run(1f);
         Assert.False(ride.DamageAnim.GetBool(Gameplay_Handler.GotHitParameter));
         Assert.Equal(0f, flash.color.a, 3);
         Assert.False(flash.raycastTarget);
@@ -222,7 +223,7 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void Every_button_of_the_ride_looks_pressed_and_clicks_once()
     {
-        var ride = _world.LoadDriving();
+        var ride = _game.LoadDriving();
         int clicks = 0;
         void Count(Button b)
         {
@@ -234,11 +235,11 @@ public sealed class RideControlsTests : IDisposable
             foreach (var (name, handlerClicks) in new[] { ("ShowMirror", false), ("ShowMirror", false), ("Pause_Btn", true), ("Resume_Btn", true) })
             {
                 int before = clicks;
-                var button = _world.Find(name).GetComponent<Button>()!;
+                var button = _game.Find(name).GetComponent<Button>()!;
                 Assert.NotEqual(button.colors.normalColor, button.colors.pressedColor);
                 Assert.NotEqual(button.colors.normalColor, button.colors.highlightedColor);
                 ride.BbtnClickAudio!.Stop();
-                _world.Click(name);
+                _game.Click(name);
                 int heard = clicks - before + (ride.BbtnClickAudio.isPlaying ? 1 : 0);
                 Assert.True(heard == 1, $"'{name}' should click once, heard {heard}");
                 Assert.Equal(handlerClicks, ride.BbtnClickAudio.isPlaying);

@@ -1,26 +1,13 @@
 using System.Runtime.CompilerServices;
-using Motorville.Content;
 using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
-using Motorville.Desktop.Host;
-using Motorville.Desktop.Scenarios;
-using Motorville.Platform.Vehicles;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Gameplay;
 
 /// <summary>The committed ride scenario, played headless through the scenario runner from the splash on.</summary>
-public sealed class RideScenarioTests : IDisposable
+public sealed class RideScenarioTests
 {
-    private readonly IPrefsStore _previousStore = Prefs.store;
-
-    public RideScenarioTests()
-    {
-        Prefs.Use(new MemoryPrefsStore());
-        VehicleInput.mode = MobileInputMode.TouchArrows;
-    }
-
-    public void Dispose() => Prefs.Use(_previousStore);
-
     [Fact]
     public void The_ride_scenario_passes_from_the_splash_to_a_restarted_ride()
     {
@@ -29,12 +16,10 @@ public sealed class RideScenarioTests : IDisposable
         WorldAssets.Load();
         RideSetup.LoadAssets();
 
-        using var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 7 });
-        ContentCatalog.RegisterAll();
+        using var game = new GameHarness(new HarnessOptions { seed = 7 });
         SceneManager.LoadScene("Splash");
-        using var frontend = new HeadlessFrontend();
 
-        var result = ScenarioRunner.Run(File.ReadAllLines(ScenarioPath()), runtime, frontend, maxFrames: 60 * 120, source: "ride.scenario");
+        var result = game.PlayFile(ScenarioPath(), maxFrames: 60 * 120);
 
         Assert.True(result.passed, result.message);
     }

@@ -2,6 +2,7 @@ using Motorville.Content.Vehicles;
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Gameplay;
@@ -9,9 +10,9 @@ namespace Motorville.Game.Tests.Gameplay;
 /// <summary>How a ride starts: where the car appears, which car, what the display and the music do.</summary>
 public sealed class RideStartTests : IDisposable
 {
-    private readonly RideWorld _world = new();
+    private readonly GameHarness _game = new();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string, string> MapFlagRows => new()
     {
@@ -31,9 +32,9 @@ public sealed class RideStartTests : IDisposable
     [MemberData(nameof(MapFlagRows))]
     public void The_car_appears_at_the_spawn_point_of_the_first_map_flag_that_holds_one(string flags, string expectedRegion)
     {
-        var ride = _world.Load(Flags(flags));
+        var ride = _game.LoadRide(Flags(flags));
 
-        var point = _world.Find("instantiatePoint_" + expectedRegion).transform;
+        var point = _game.Find("instantiatePoint_" + expectedRegion).transform;
         Assert.NotNull(ride.CurrentVehicle);
         float off = Vector3.Distance(point.position, ride.CurrentVehicle!.transform.position);
         Assert.True(off < 0.5f, $"the car should stand on the {expectedRegion} spawn point, but is {off:F2} m from it");
@@ -45,7 +46,7 @@ public sealed class RideStartTests : IDisposable
     [Fact]
     public void The_ride_offers_the_same_vehicles_in_the_same_order_as_the_catalogue()
     {
-        var ride = _world.Load();
+        var ride = _game.LoadRide();
         Assert.Equal(VehicleCatalog.Prefabs().Select(p => p.name), ride.Vehicles.Select(p => p.name));
     }
 
@@ -60,11 +61,11 @@ public sealed class RideStartTests : IDisposable
     {
         if (stored is { } s) Prefs.SetInt(PrefKeys.SelectedCar, s);
 
-        var ride = _world.Load();
+        var ride = _game.LoadRide();
 
         Assert.Equal(VehicleCatalog.Templates[expected].Name, ride.CurrentVehicle!.name);
         Assert.Same(ride.CurrentVehicle.GetComponent<PlayerVehicle_Settings>(), PlayerVehicle_Settings.instance);
-        Assert.Equal(warned, _world.logs.Any(l => l.level == LogLevel.Warning && l.message.Contains("spawning vehicle 0", StringComparison.Ordinal)));
+        Assert.Equal(warned, _game.log.Any(l => l.level == LogLevel.Warning && l.message.Contains("spawning vehicle 0", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public sealed class RideStartTests : IDisposable
         SceneManager.sceneLoaded += Look;
         try
         {
-            _world.Load();
+            _game.LoadRide();
         }
         finally
         {
@@ -91,7 +92,7 @@ public sealed class RideStartTests : IDisposable
     {
         Prefs.SetInt(PrefKeys.RateUsPanel, 0);
 
-        var ride = _world.Load();
+        var ride = _game.LoadRide();
 
         Assert.Equal(1, Prefs.GetInt(PrefKeys.RateUsPanel));
         var car = PlayerVehicle_Settings.instance!;
@@ -99,7 +100,7 @@ public sealed class RideStartTests : IDisposable
         Assert.Same(car.SmokeMaterial, ride.WheelSmokeParticles!.particleRenderer!.sharedMaterial);
         Assert.Same(car.SmokeMaterial, car.GetComponent<CarController>()!.smokeMaterial);
         Assert.False(ride.MobileControls!.activeSelf);
-        Assert.True(_world.Find("OpeningOverlay").activeInHierarchy);
+        Assert.True(_game.Find("OpeningOverlay").activeInHierarchy);
         Assert.Equal(CameraMode.Cinematic, ChaseCamera.instance!.mode);
         Assert.True(ride.StartAnim_Music!.isPlaying);
         Assert.False(ride.Stunts_PlayerResetBtn!.activeSelf);
@@ -110,7 +111,7 @@ public sealed class RideStartTests : IDisposable
     [InlineData(1, false)]
     public void The_music_setting_decides_the_opening_music_and_the_driving_track(int musicOff, bool music)
     {
-        var ride = _world.Load((PrefKeys.Music, musicOff));
+        var ride = _game.LoadRide((PrefKeys.Music, musicOff));
         Assert.Equal(music, ride.StartAnim_Music!.isPlaying);
 
         ride.Drive();
@@ -123,7 +124,7 @@ public sealed class RideStartTests : IDisposable
     [Fact]
     public void Driving_tracks_are_picked_at_random_from_the_list()
     {
-        var ride = _world.Load();
+        var ride = _game.LoadRide();
         var heard = new HashSet<AudioClip>();
         for (int i = 0; i < 40; i++)
         {
@@ -137,22 +138,22 @@ public sealed class RideStartTests : IDisposable
     [Fact]
     public void The_opening_flight_ends_by_itself_and_hands_over_to_driving()
     {
-        var ride = _world.Load();
-        var flight = _world.Object<OpeningFlight>();
+        var ride = _game.LoadRide();
+        var flight = _game.Object<OpeningFlight>();
         var car = CarController.player!;
         Assert.False(car.readsPlayerInput);
 
-        _world.Run(flight.FlightSeconds * 0.5f);
+        _game.Run(flight.FlightSeconds * 0.5f);
         Assert.False(flight.finished);
         var midway = ChaseCamera.instance!.transform.position;
         Assert.True(Vector3.Distance(midway, car.transform.position) > 10f, "half way through, the camera should still be up and away from the car");
 
-        _world.Run(flight.FlightSeconds * 0.5f + 0.1f);
+        _game.Run(flight.FlightSeconds * 0.5f + 0.1f);
 
         Assert.True(flight.finished);
         Assert.True(ride.MobileControls!.activeSelf);
         Assert.True(car.readsPlayerInput);
-        Assert.False(_world.Find("OpeningOverlay").activeInHierarchy);
+        Assert.False(_game.Find("OpeningOverlay").activeInHierarchy);
         Assert.Equal(CameraMode.Driving, ChaseCamera.instance.mode);
         Assert.True(ChaseCamera.instance.enabled);
         float behind = Vector3.Distance(ChaseCamera.instance.transform.position, car.transform.position);
@@ -165,13 +166,13 @@ public sealed class RideStartTests : IDisposable
     [InlineData("Esc")]
     public void The_opening_can_be_skipped(string how)
     {
-        var ride = _world.Load();
-        _world.Run(1f);
+        var ride = _game.LoadRide();
+        _game.Run(1f);
 
-        if (how == "click") _world.Click(nameof(OpeningFlight.SkipOpening));
-        else _world.Tap(how == "Enter" ? KeyCode.Return : KeyCode.Escape);
+        if (how == "click") _game.Click(nameof(OpeningFlight.SkipOpening));
+        else _game.Tap(how == "Enter" ? KeyCode.Return : KeyCode.Escape);
 
-        Assert.True(_world.Object<OpeningFlight>().finished);
+        Assert.True(_game.Object<OpeningFlight>().finished);
         Assert.True(ride.MobileControls!.activeSelf);
         Assert.False(ride.PausePanel!.activeSelf);
         Assert.False(ride.StartAnim_Music!.isPlaying);

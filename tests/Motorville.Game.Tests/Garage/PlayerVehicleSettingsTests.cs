@@ -1,15 +1,16 @@
 using Motorville.Content.Vehicles;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
+using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
 
 namespace Motorville.Game.Tests.Garage;
 
 public sealed class PlayerVehicleSettingsTests : IDisposable
 {
-    private readonly VehicleTestWorld _world = new();
+    private readonly GameHarness _game = GarageStandIns.Harness();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _game.Dispose();
 
     private static int[] Shown(GameObject[] parts) => [.. Enumerable.Range(0, parts.Length).Where(i => parts[i].activeSelf)];
 
@@ -33,7 +34,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         var painted = new Texture2D(4, 4, "painted");
         BrushPaint.paintedTexture = painted;
 
-        var car = _world.SpawnStarted(template);
+        var car = _game.SpawnStarted(template);
 
         AssertOnAllWheels(RimArrays(car), 0, "rim");
         AssertOnAllWheels(TyreArrays(car), 0, "tyre");
@@ -55,7 +56,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Prefs.SetInt(template.Name + "CurrentSkooper_index", 1);
         Prefs.SetInt(template.Name + "CurrentVinyl_index", 4);
 
-        var car = _world.SpawnStarted(template);
+        var car = _game.SpawnStarted(template);
 
         AssertOnAllWheels(RimArrays(car), 2, "rim");
         AssertOnAllWheels(TyreArrays(car), 1, "tyre");
@@ -73,7 +74,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.True(template.Design.HasDecals);
         Prefs.SetInt(template.Name + "CurrentVinyl_index", 2);
 
-        var car = _world.SpawnStarted(template);
+        var car = _game.SpawnStarted(template);
 
         Assert.Same(car.Vinyls[2], car.BodyMaterial!.mainTexture);
     }
@@ -82,21 +83,21 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     public void Saved_paint_and_smoke_colours_show_when_the_car_starts_and_the_initial_colour_stands_in_for_none()
     {
         var template = VehicleCatalog.Muscle;
-        var fresh = _world.SpawnStarted(template);
+        var fresh = _game.SpawnStarted(template);
         Assert.Equal(VehicleAssets.ColorFromHex(template.Design.InitialColor), fresh.BodyMaterial!.color);
 
         Prefs.SetString(template.Name + "CurrentColor_index", "00FF00");
         Prefs.SetString(template.Name + "CurrentSmoke_index", "FF000080");
-        var painted = _world.SpawnStarted(template);
+        var painted = _game.SpawnStarted(template);
 
         Assert.Equal(new Color(0f, 1f, 0f, 1f), painted.BodyMaterial!.color);
         Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), painted.SmokeMaterial!.GetColor(Material.TintColor));
         Assert.Equal(painted.SmokeMaterial.GetColor(Material.TintColor), painted.SmokeColor);
 
         Prefs.SetString(template.Name + "CurrentColor_index", "not a colour");
-        var garbled = _world.SpawnStarted(template);
+        var garbled = _game.SpawnStarted(template);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), garbled.BodyMaterial!.color);
-        Assert.Contains(_world.Warnings, w => w.Contains("not a colour"));
+        Assert.Contains(_game.warnings, w => w.Contains("not a colour"));
     }
 
     // Steps: a number previews that index, C commits, X reverts. Stored -1 means no key.
@@ -117,7 +118,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         var template = VehicleCatalog.Rally;
         string key = template.Name + (family == "spoiler" ? "CurrentSpoiler_index" : "CurrentSkooper_index");
         if (stored >= 0) Prefs.SetInt(key, stored);
-        var car = _world.SpawnStarted(template);
+        var car = _game.SpawnStarted(template);
         Action<int> preview = family == "spoiler" ? car.SpoilerSelection : car.SkooperSelection;
         Action commit = family == "spoiler" ? car.SaveSpoilerSelection : car.SaveSkooperSelection;
         Action revert = family == "spoiler" ? car.CancelSpoilerSelection : car.CancelSkooperSelection;
@@ -145,7 +146,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         var template = VehicleCatalog.Pickup;
         string key = template.Name + (family == "rim" ? "CurrentRim_index" : "CurrentTire_index");
         if (stored >= 0) Prefs.SetInt(key, stored);
-        var car = _world.SpawnStarted(template);
+        var car = _game.SpawnStarted(template);
         Action<int> preview = family == "rim" ? car.RimSelection : car.TireWidthSelection;
         Action commit = family == "rim" ? car.SaveRimSelection : car.SaveTireSelection;
         Action revert = family == "rim" ? car.CancelRimSelection : car.CancelTireSelection;
@@ -178,7 +179,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Prefs.SetInt(template.Name + "CurrentSpoiler_index", 7);
         Prefs.SetInt(template.Name + "CurrentSkooper_index", -3);
 
-        var car = _world.SpawnStarted(template);
+        var car = _game.SpawnStarted(template);
 
         AssertOnAllWheels(RimArrays(car), 0, "rim");
         AssertOnAllWheels(TyreArrays(car), 0, "tyre");
@@ -186,7 +187,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.Empty(Shown(car.Spoilers));
         Assert.Empty(Shown(car.Skoopers));
         Assert.False(car.hasSpoiler || car.hasSkooper);
-        Assert.Equal(5, _world.Warnings.Count(w => w.StartsWith(template.Name)));
+        Assert.Equal(5, _game.warnings.Count(w => w.StartsWith(template.Name)));
 
         // Reverting to a broken stored spoiler shows none rather than failing, and a choice past the list is ignored.
         car.SpoilerSelection(1);
@@ -200,22 +201,22 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Fact]
     public void Distance_counts_every_metre_moved_and_shows_whole_metres()
     {
-        _world.Load("Gameplay");
-        var car = _world.SpawnStarted(VehicleCatalog.Hatchback);
+        _game.Open("Gameplay");
+        var car = _game.SpawnStarted(VehicleCatalog.Hatchback);
         var label = Gameplay_Handler.instance!.DistanceTravelled_Text!;
 
         car.transform.position = new Vector3(0f, 0f, 5f);
-        _world.Tick();
+        _game.Frames(1);
         Assert.Equal("", label.text);
         Assert.Equal(0f, car.TotalDistanceTravelled);
 
         car.PreviousPosition = Vector3.Zero;
         car.CanCalculateDistance = true;
-        _world.Tick();
+        _game.Frames(1);
         car.transform.position += new Vector3(3f, 4f, 0f);
-        _world.Tick();
+        _game.Frames(1);
         car.transform.position += new Vector3(0f, 0f, 2.9f);
-        _world.Tick();
+        _game.Frames(1);
 
         Assert.Equal(12.9f, car.TotalDistanceTravelled, 3);
         Assert.Equal(12, car.calculateDistance);
@@ -228,11 +229,11 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [InlineData(15f, 1)]
     public void Only_a_collision_harder_than_seven_asks_for_the_damage_animation(float speed, int requests)
     {
-        _world.Load("Gameplay");
-        var car = _world.SpawnStarted(VehicleCatalog.Saloon);
+        _game.Open("Gameplay");
+        var car = _game.SpawnStarted(VehicleCatalog.Saloon);
         var ball = Ball(new Vector3(0f, 0.6f, VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f), new Vector3(0f, 0f, -speed));
 
-        _world.Tick(10);
+        _game.Frames(10);
 
         Assert.True(ball.transform.position.Z < VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f, "the ball never reached the car");
         Assert.Equal(requests == 1, Gameplay_Handler.instance!.DamageAnim!.GetBool(Gameplay_Handler.GotHitParameter));
@@ -241,9 +242,9 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Fact]
     public void A_hard_hit_without_a_ride_controller_does_nothing()
     {
-        var car = _world.SpawnStarted(VehicleCatalog.Saloon);
+        var car = _game.SpawnStarted(VehicleCatalog.Saloon);
         Ball(new Vector3(0f, 0.6f, VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f), new Vector3(0f, 0f, -20f));
-        _world.Tick(10);
+        _game.Frames(10);
         Assert.False(Gameplay_Handler.instance.IsAlive());
     }
 
@@ -265,8 +266,8 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [InlineData("Garage", false)]
     public void The_driver_sits_at_the_wheel_only_in_a_ride_and_the_separate_wheel_shows_otherwise(string scene, bool driverShown)
     {
-        _world.Load(scene);
-        var car = _world.Spawn(VehicleCatalog.Muscle);
+        _game.Open(scene);
+        var car = GarageStandIns.Spawn(VehicleCatalog.Muscle);
         Assert.Equal(driverShown, car.Driver!.activeSelf);
         Assert.Equal(!driverShown, car.SteeringWheel!.activeSelf);
     }
@@ -274,8 +275,8 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Fact]
     public void Without_a_driver_the_steering_wheel_is_left_as_it_is()
     {
-        _world.Load("Gameplay");
-        var car = _world.Spawn(VehicleCatalog.Muscle);
+        _game.Open("Gameplay");
+        var car = GarageStandIns.Spawn(VehicleCatalog.Muscle);
         car.Driver = null;
         car.SteeringWheel!.SetActive(true);
         car.enabled = false;
@@ -286,9 +287,9 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Fact]
     public void Enabling_registers_the_car_names_it_stops_the_wheel_spin_hides_the_smoke_and_hands_its_body_to_the_painter()
     {
-        var first = _world.Spawn(VehicleCatalog.Hatchback);
+        var first = GarageStandIns.Spawn(VehicleCatalog.Hatchback);
         Assert.Same(first, PlayerVehicle_Settings.instance);
-        var second = _world.Spawn(VehicleCatalog.Bolide);
+        var second = GarageStandIns.Spawn(VehicleCatalog.Bolide);
 
         Assert.Same(second, PlayerVehicle_Settings.instance);
         Assert.Equal(VehicleCatalog.Bolide.Name, second.VehicleName);
@@ -301,14 +302,14 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Fact]
     public void The_rear_wheel_spinner_turns_its_wheel_a_thousand_degrees_a_second_about_the_axle()
     {
-        var car = _world.SpawnStarted(VehicleCatalog.Saloon);
+        var car = _game.SpawnStarted(VehicleCatalog.Saloon);
         var spinner = car.RR_Wheel!.GetComponent<RotateWheels>()!;
         var hub = spinner.Wheel!;
         Assert.True(hub.IsChildOf(car.RR_Wheel.transform));
         var before = hub.localRotation;
 
         spinner.enabled = true;
-        _world.Tick(5);
+        _game.Frames(5);
 
         var turn = Quaternion.Inverse(before) * hub.localRotation;
         Assert.Equal(100f, Rotation.Angle(before, hub.localRotation), 2);
@@ -318,7 +319,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Fact]
     public void A_run_over_pedestrian_is_replaced_by_its_ragdoll_where_the_trigger_was()
     {
-        var car = _world.SpawnStarted(VehicleCatalog.Pickup);
+        var car = _game.SpawnStarted(VehicleCatalog.Pickup);
         var pedestrian = new GameObject("Pedestrian");
         var trigger = new GameObject("PedestrianTrigger").AddComponent<BoxCollider>();
         trigger.transform.position = new Vector3(5f, 0f, 3f);
@@ -333,7 +334,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         car.ragDollTemplate = ragdoll;
 
         car.PlayDeath();
-        _world.Tick();
+        _game.Frames(1);
 
         Assert.False(pedestrian.IsAlive());
         var body = GameObject.Find("Ragdoll");

@@ -6,18 +6,17 @@ namespace Motorville.Game.Tests.Garage;
 /// <summary>Every car template on a flat floor: it rests on its four wheels as drawn, and the cars pull away differently.</summary>
 public sealed class VehicleDrivingTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-    private readonly EngineRuntime _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 1 });
+    private const float Frame = EngineHarness.DefaultFrameSeconds;
+    private readonly EngineHarness _engine = new();
 
     public VehicleDrivingTests()
     {
-        Prefs.Use(new MemoryPrefsStore());
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(3000f, 1f, 3000f);
     }
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose() => _engine.Dispose();
 
     private CarController Place(VehicleTemplate template, float x)
     {
@@ -27,14 +26,7 @@ public sealed class VehicleDrivingTests : IDisposable
         return car;
     }
 
-    private void Run(float seconds, Action? each = null)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++)
-        {
-            each?.Invoke();
-            _runtime.Tick(Frame);
-        }
-    }
+    private void Run(float seconds, Action? each = null) => _engine.Frames((int)MathF.Round(seconds / Frame), each);
 
     public static TheoryData<int> AllTemplates() => [.. Enumerable.Range(0, VehicleCatalog.Templates.Count)];
 

@@ -1,14 +1,15 @@
 using Motorville.Content.Vehicles;
 using Motorville.Game.Garage;
+using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
 
 namespace Motorville.Game.Tests.Garage;
 
 public sealed class VehicleTemplateTests : IDisposable
 {
-    private readonly VehicleTestWorld _world = new();
+    private readonly GameHarness _game = GarageStandIns.Harness();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<int> AllTemplates() => [.. Enumerable.Range(0, VehicleCatalog.Templates.Count)];
 
@@ -17,7 +18,7 @@ public sealed class VehicleTemplateTests : IDisposable
     public void Every_template_carries_every_customisable_piece_with_the_alternatives_switched_off(int index)
     {
         var template = VehicleCatalog.Templates[index];
-        var car = _world.Spawn(template);
+        var car = GarageStandIns.Spawn(template);
         var root = car.gameObject;
 
         Assert.Equal(template.Name, root.name);
@@ -71,9 +72,9 @@ public sealed class VehicleTemplateTests : IDisposable
     [Fact]
     public void Copies_of_one_template_share_its_materials_and_other_templates_do_not()
     {
-        var a = _world.Spawn(VehicleCatalog.Saloon);
-        var b = _world.Spawn(VehicleCatalog.Saloon);
-        var other = _world.Spawn(VehicleCatalog.Rally);
+        var a = GarageStandIns.Spawn(VehicleCatalog.Saloon);
+        var b = GarageStandIns.Spawn(VehicleCatalog.Saloon);
+        var other = GarageStandIns.Spawn(VehicleCatalog.Rally);
 
         Assert.Same(a.BodyMaterial, b.BodyMaterial);
         Assert.Same(a.SmokeMaterial, b.SmokeMaterial);

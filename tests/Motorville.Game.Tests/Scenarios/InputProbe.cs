@@ -6,20 +6,11 @@ internal sealed class InputProbe : Behaviour
     public const string FaultKey = "Test.Fault";
     public const string QuitKey = "Test.Quit";
 
-    public static int spaceFrames;
-    public static int spaceReleases;
-    public static int upAndLeftFrames;
-    public static float maxHorizontal;
-    public static float maxMouseX;
-
-    public static void Reset()
-    {
-        spaceFrames = 0;
-        spaceReleases = 0;
-        upAndLeftFrames = 0;
-        maxHorizontal = 0f;
-        maxMouseX = 0f;
-    }
+    public int spaceFrames;
+    public int spaceReleases;
+    public int upAndLeftFrames;
+    public float maxHorizontal;
+    public float maxMouseX;
 
     protected override void Update()
     {

@@ -1,3 +1,5 @@
+using Motorville.Game.Tests.Harness;
+
 namespace Motorville.Game.Tests.Scenarios;
 
 /// <summary>
@@ -11,7 +13,16 @@ internal sealed class ScenarioFixtureScene : SceneBuilder
     public static readonly Vector3 SpotPosition = new(30f, 0.5f, 5f);
     public static readonly Quaternion SpotRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
-    public static void Register() => SceneManager.Register(Name, () => new ScenarioFixtureScene());
+    public static void Register(EngineHarness harness) => harness.Register(Name, () => new ScenarioFixtureScene());
+
+    /// <summary>A harness with the fixture scene asked for; the first frame a scenario runs builds it.</summary>
+    public static GameHarness Harness(bool rethrowFaults = true)
+    {
+        var game = new GameHarness(new HarnessOptions { rethrowFaults = rethrowFaults });
+        Register(game);
+        SceneManager.LoadScene(Name);
+        return game;
+    }
 
     public override void Build()
     {

@@ -1,5 +1,5 @@
-using Motorville.Desktop.Host;
 using Motorville.Desktop.Scenarios;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Scenarios;
 
@@ -31,10 +31,8 @@ public sealed class ScenarioParseTests
     [InlineData("set colour x", "unknown 'set colour'")]
     public void A_line_that_fits_no_step_stops_the_scenario_before_any_frame_with_exit_2(string line, string problem)
     {
-        Prefs.Use(new MemoryPrefsStore());
-        using var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
-        using var frontend = new HeadlessFrontend();
-        var result = ScenarioRunner.Run(["# header", "", line, "wait 1"], runtime, frontend, source: "menu.txt");
+        using var game = new GameHarness();
+        var result = game.Play(["# header", "", line, "wait 1"], null, source: "menu.txt");
 
         Assert.Equal(ScenarioResult.Unreadable, result.exitCode);
         Assert.Equal(0, result.frames);

@@ -1,18 +1,24 @@
+using Motorville.Game.Tests.Harness;
+
 namespace Motorville.Game.Tests.Scenarios;
 
-public sealed class ScenarioRunnerTests : ScenarioTestBase
+public sealed class ScenarioRunnerTests : IDisposable
 {
+    private readonly GameHarness _game = ScenarioFixtureScene.Harness();
+
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void Clicks_go_through_hit_testing_and_reach_the_button()
     {
-        var result = Play(
+        var result = _game.Play(
             "click Go_Btn",
             "expect text Clicks_Text \"Clicks: 1\"",
             "click Go_Btn",
             "expect number Clicks_Text = 2",
             "click Home_Btn",
             "expect text Clicks_Text \"Pause home\"");
-        AssertPassed(result);
+        ScenarioChecks.Passed(result);
     }
 
     [Theory]
@@ -24,8 +30,8 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
     [InlineData("click Start_Btn", "there is no object 'Start_Btn' in scene 'ScenarioFixture'")]
     public void A_click_that_cannot_land_fails_naming_the_reason(string step, string reason)
     {
-        var result = Play("frames 1", step, "expect scene ScenarioFixture");
-        AssertFailedAt(result, 2, reason);
+        var result = _game.Play("frames 1", step, "expect scene ScenarioFixture");
+        ScenarioChecks.FailedAt(result, 2, reason);
         Assert.Contains($"`{step}`", result.message);
         Assert.Equal("Clicks: 0", GameObject.Find("Clicks_Text")!.GetComponent<Text>()!.text);
     }
@@ -33,14 +39,14 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
     [Fact]
     public void A_press_that_the_button_never_receives_fails_the_click()
     {
-        var result = Play("click Dodge_Btn");
-        AssertFailedAt(result, 1, "expected a click on 'Dodge_Btn' after pressing and releasing at (1040, 360), saw no click on it");
+        var result = _game.Play("click Dodge_Btn");
+        ScenarioChecks.FailedAt(result, 1, "expected a click on 'Dodge_Btn' after pressing and releasing at (1040, 360), saw no click on it");
     }
 
     [Fact]
     public void Checks_and_set_up_steps_pass_on_what_the_scene_and_store_hold()
     {
-        var result = Play(
+        var result = _game.Play(
             "# comments and blank lines are not steps",
             "",
             "expect scene ScenarioFixture",
@@ -60,7 +66,7 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
             "expect text ShopPanel/Home_Btn \"Back to shop\"",
             "teleport Spot",
             "expect near Spot 0.01");
-        AssertPassed(result);
+        ScenarioChecks.Passed(result);
         Assert.Equal(17, result.steps);
         Assert.Equal("#1 \"Ace\"", Prefs.GetString("Driver"));
 
@@ -84,15 +90,15 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
     [InlineData("expect text Nowhere \"x\"", "there is no object 'Nowhere'")]
     public void A_check_that_does_not_hold_fails_saying_what_it_expected_and_saw(string step, string message)
     {
-        var result = Play("expect scene ScenarioFixture", step);
-        AssertFailedAt(result, 2, message);
+        var result = _game.Play("expect scene ScenarioFixture", step);
+        ScenarioChecks.FailedAt(result, 2, message);
     }
 
     [Fact]
     public void A_stored_value_of_the_other_kind_is_reported_as_what_it_reads()
     {
-        var result = Play("set prefText Cash \"lots\"", "expect pref Cash = 5");
-        AssertFailedAt(result, 2, "expected pref 'Cash' = 5, saw 0");
+        var result = _game.Play("set prefText Cash \"lots\"", "expect pref Cash = 5");
+        ScenarioChecks.FailedAt(result, 2, "expected pref 'Cash' = 5, saw 0");
     }
 
     [Theory]
@@ -100,18 +106,18 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
     [InlineData("expect near Spot 5")]
     public void Vehicle_steps_fail_clearly_without_a_player_vehicle(string step)
     {
-        runtime.Tick(1f / 60f);
+        _game.Frames(1);
         EngineObject.Destroy(GameObject.Find("PlayerCar"));
-        var result = Play("frames 1", step);
-        AssertFailedAt(result, 2, "there is no player's vehicle: no active object tagged \"Player\" with a Rigidbody in scene 'ScenarioFixture'");
+        var result = _game.Play("frames 1", step);
+        ScenarioChecks.FailedAt(result, 2, "there is no player's vehicle: no active object tagged \"Player\" with a Rigidbody in scene 'ScenarioFixture'");
     }
 
     [Fact]
     public void Wait_counts_real_time_so_it_ends_while_the_game_is_paused()
     {
         Time.timeScale = 0f;
-        var result = Play("wait 2", "frames 3", "wait 0");
-        AssertPassed(result);
+        var result = _game.Play("wait 2", "frames 3", "wait 0");
+        ScenarioChecks.Passed(result);
         Assert.Equal(1 + 120 + 3, result.frames);
         Assert.Equal(0f, Time.time);
     }
@@ -119,58 +125,63 @@ public sealed class ScenarioRunnerTests : ScenarioTestBase
     [Fact]
     public void Key_and_axis_steps_reach_the_game_through_Input()
     {
-        var result = Play(
+        var result = _game.Play(
             "key Space 0.5",
             "frames 1",
             "key up+LEFT 0.25",
             "axis Horizontal 0.5 0.1",
             "axis Mouse X 2 0");
-        AssertPassed(result);
-        Assert.Equal(30, InputProbe.spaceFrames);
-        Assert.Equal(1, InputProbe.spaceReleases);
-        Assert.Equal(15, InputProbe.upAndLeftFrames);
-        Assert.Equal(0.5f, InputProbe.maxHorizontal, 3);
-        Assert.Equal(2f, InputProbe.maxMouseX, 3);
+        ScenarioChecks.Passed(result);
+        var probe = _game.Object<InputProbe>();
+        Assert.Equal(30, probe.spaceFrames);
+        Assert.Equal(1, probe.spaceReleases);
+        Assert.Equal(15, probe.upAndLeftFrames);
+        Assert.Equal(0.5f, probe.maxHorizontal, 3);
+        Assert.Equal(2f, probe.maxMouseX, 3);
     }
 
     [Fact]
     public void A_fault_that_stops_the_game_fails_the_scenario_at_its_step()
     {
-        var result = Play("set pref Test.Fault 1", "frames 2", "expect scene ScenarioFixture");
-        AssertFailedAt(result, 2, "a component fault stopped the game: ");
+        var result = _game.Play("set pref Test.Fault 1", "frames 2", "expect scene ScenarioFixture");
+        ScenarioChecks.FailedAt(result, 2, "a component fault stopped the game: ");
         Assert.Contains("the probe was told to fail", result.message);
     }
 
     [Fact]
     public void The_game_ending_early_fails_the_scenario_with_the_steps_left()
     {
-        var quit = Play("set pref Test.Quit 1", "frames 3", "expect scene ScenarioFixture");
-        AssertFailedAt(quit, 2, "the game quit before the scenario finished (2 of 3 steps left)");
+        var quit = _game.Play("set pref Test.Quit 1", "frames 3", "expect scene ScenarioFixture");
+        ScenarioChecks.FailedAt(quit, 2, "the game quit before the scenario finished (2 of 3 steps left)");
     }
 
     [Fact]
     public void Running_out_of_frames_fails_the_scenario_and_names_the_limit()
     {
-        var result = Play(10, "wait 5", "expect scene ScenarioFixture");
-        AssertFailedAt(result, 1, "the frame limit ran out after 10 frames before the scenario finished (2 of 2 steps left)");
+        var result = _game.Play(10, "wait 5", "expect scene ScenarioFixture");
+        ScenarioChecks.FailedAt(result, 1, "the frame limit ran out after 10 frames before the scenario finished (2 of 2 steps left)");
     }
 
     [Fact]
     public void A_screenshot_step_is_skipped_headless_and_the_scenario_goes_on()
     {
-        var result = Play("screenshot shots/menu.png", "expect scene ScenarioFixture");
-        AssertPassed(result);
+        var result = _game.Play("screenshot shots/menu.png", "expect scene ScenarioFixture");
+        ScenarioChecks.Passed(result);
         Assert.Equal(2, result.frames);
     }
 }
 
-public sealed class ScenarioFaultCountTests() : ScenarioTestBase(rethrowFaults: false)
+public sealed class ScenarioFaultCountTests : IDisposable
 {
+    private readonly GameHarness _game = ScenarioFixtureScene.Harness(rethrowFaults: false);
+
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void Logged_component_faults_fail_the_scenario_naming_their_count()
     {
-        var result = Play("set pref Test.Fault 1", "frames 5", "expect scene ScenarioFixture");
-        AssertFailedAt(result, 2, "1 component fault during the scenario (the log above names it)");
+        var result = _game.Play("set pref Test.Fault 1", "frames 5", "expect scene ScenarioFixture");
+        ScenarioChecks.FailedAt(result, 2, "1 component fault during the scenario (the log above names it)");
         Assert.Equal(2, result.frames);
     }
 }

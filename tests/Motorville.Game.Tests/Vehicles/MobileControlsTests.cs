@@ -4,13 +4,14 @@ namespace Motorville.Game.Tests.Vehicles;
 
 public sealed class MobileControlsTests : IDisposable
 {
-    private readonly EngineRuntime _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
-    private readonly InputSnapshot _input = new();
+    private readonly EngineHarness _engine = new();
+
+    private InputSnapshot _input => _engine.input;
 
     public void Dispose()
     {
         VehicleInput.mode = MobileInputMode.TouchArrows;
-        _runtime.Dispose();
+        _engine.Dispose();
     }
 
     private MobileControlsPanel Panel(MobileInputMode mode)
@@ -25,7 +26,7 @@ public sealed class MobileControlsTests : IDisposable
         return panel;
     }
 
-    private void Frame() => _runtime.Tick(1f / 60f, _input);
+    private void Frame() => _engine.Frames(1);
 
     private Vector2 CentreOf(MobileControlsPanel panel, string child) =>
         panel.transform.Find(child)!.GetComponent<RectTransform>()!.GetScreenRect().center;

@@ -3,12 +3,12 @@ using Motorville.Platform.Vehicles;
 namespace Motorville.Game.Tests.Vehicles;
 
 /// <summary>
-/// A headless world for driving tests: a runtime, a large flat floor and a test car of known
-/// tuning, driven by setting its intent or by injected keys, a fixed 1/60 s frame at a time.
+/// A driving range on a harness: a large flat floor and a test car of known tuning, driven by
+/// setting its intent or by keys held on the harness, a fixed 1/60 s frame at a time.
 /// </summary>
 public sealed class TestTrack : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = EngineHarness.DefaultFrameSeconds;
 
     public static readonly VehicleTuning SampleTuning = new()
     {
@@ -17,8 +17,7 @@ public sealed class TestTrack : IDisposable
         ZeroTo100Seconds = 7.5f,
     };
 
-    public readonly EngineRuntime runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 1 });
-    public readonly InputSnapshot input = new();
+    private readonly EngineHarness _engine = new();
 
     public TestTrack(float floorSizeM = 2000f)
     {
@@ -26,7 +25,10 @@ public sealed class TestTrack : IDisposable
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(floorSizeM, 1f, floorSizeM));
     }
 
-    public void Dispose() => runtime.Dispose();
+    /// <summary>Keys and axes held for the player.</summary>
+    public InputSnapshot input => _engine.input;
+
+    public void Dispose() => _engine.Dispose();
 
     /// <summary>A static box; rotate it with <paramref name="eulerDeg"/>.</summary>
     public GameObject Box(string name, Vector3 centre, Vector3 size, Vector3 eulerDeg = default)
@@ -68,26 +70,14 @@ public sealed class TestTrack : IDisposable
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time; <paramref name="each"/> runs before every frame.</summary>
-    public void Run(float seconds, Action? each = null)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            each?.Invoke();
-            runtime.Tick(Frame, input);
-        }
-    }
+    public void Run(float seconds, Action? each = null) => _engine.Frames((int)MathF.Round(seconds / Frame), each);
 
     /// <summary>Runs until <paramref name="done"/> holds or <paramref name="limitSeconds"/> pass; returns the game time taken.</summary>
     public float RunUntil(Func<bool> done, float limitSeconds, Action? each = null)
     {
         float start = Time.time;
         int frames = (int)MathF.Round(limitSeconds / Frame);
-        for (int i = 0; i < frames && !done(); i++)
-        {
-            each?.Invoke();
-            runtime.Tick(Frame, input);
-        }
+        for (int i = 0; i < frames && !done(); i++) _engine.Frames(1, each);
         return Time.time - start;
     }
 

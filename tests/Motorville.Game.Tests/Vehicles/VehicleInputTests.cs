@@ -4,9 +4,9 @@ namespace Motorville.Game.Tests.Vehicles;
 
 public sealed class VehicleInputTests : IDisposable
 {
-    private readonly EngineRuntime _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
+    private readonly EngineHarness _engine = new();
 
-    public void Dispose() => _runtime.Dispose();
+    public void Dispose() => _engine.Dispose();
 
     public static TheoryData<string, Action<InputSnapshot>, VehicleIntent> Controls => new()
     {
@@ -31,12 +31,12 @@ public sealed class VehicleInputTests : IDisposable
             VehicleInput.mode = mode;
             var input = new InputSnapshot { mousePosition = new Vector2(640f, 360f) };
             press(input);
-            _runtime.Tick(1f / 60f, input);
+            _engine.runtime.Tick(_engine.frameSeconds, input);
             var intent = VehicleInput.ReadPlayerIntent();
             Assert.True(MathF.Abs(intent.throttle - expected.throttle) < 0.01f && MathF.Abs(intent.brake - expected.brake) < 0.01f
                 && MathF.Abs(intent.steer - expected.steer) < 0.01f && intent.handbrake == expected.handbrake,
                 $"{control} in {mode}: expected {expected}, got {intent}");
-            _runtime.Tick(1f / 60f, new InputSnapshot { mousePosition = new Vector2(640f, 360f) });
+            _engine.runtime.Tick(_engine.frameSeconds, new InputSnapshot { mousePosition = new Vector2(640f, 360f) });
         }
         VehicleInput.mode = MobileInputMode.TouchArrows;
     }
@@ -46,13 +46,13 @@ public sealed class VehicleInputTests : IDisposable
     {
         var held = new InputSnapshot();
         held.keys.Add(KeyCode.R);
-        _runtime.Tick(1f / 60f, held);
+        _engine.runtime.Tick(_engine.frameSeconds, held);
         Assert.True(VehicleInput.ResetPressed());
-        _runtime.Tick(1f / 60f, held);
+        _engine.runtime.Tick(_engine.frameSeconds, held);
         Assert.False(VehicleInput.ResetPressed());
         var pad = new InputSnapshot { gamepadConnected = true };
         pad.gamepadButtons.Add(GamepadButton.Select);
-        _runtime.Tick(1f / 60f, pad);
+        _engine.runtime.Tick(_engine.frameSeconds, pad);
         Assert.True(VehicleInput.ResetPressed());
     }
 }

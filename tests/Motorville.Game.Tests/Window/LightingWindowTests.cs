@@ -1,6 +1,6 @@
 using Motorville.Content.Procedural;
 using Motorville.Desktop.Host;
-using Motorville.Desktop.Window;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Window;
 
@@ -123,23 +123,9 @@ public sealed class LightingWindowTests
 
     private static Color32[] Render(SceneBuilder scene, out int width, out int height)
     {
-        SceneManager.Register("WindowTest.Ball", () => scene);
-        string path = Path.Combine(Path.GetTempPath(), "motorville-tests", $"ball-{Guid.NewGuid():N}.png");
-        using (var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true }))
-        using (var window = new WindowFrontend(new WindowOptions(640, 360)))
-        {
-            SceneManager.LoadScene("WindowTest.Ball");
-            var input = new InputSnapshot();
-            for (int i = 0; i < 3; i++)
-            {
-                float dt = window.BeginFrame(runtime, input);
-                runtime.Update(dt, input);
-                window.Present(runtime, i == 2 ? path : null);
-                runtime.EndFrame();
-            }
-        }
-        var pixels = ScreenshotFile.ReadPixels(path, out width, out height) ?? throw new InvalidOperationException("No screenshot was written.");
-        File.Delete(path);
-        return pixels;
+        using var game = new GameHarness();
+        game.Register("WindowTest.Ball", () => scene);
+        SceneManager.LoadScene("WindowTest.Ball");
+        return game.RenderInWindow(new WindowOptions(640, 360), frames: 3, out width, out height);
     }
 }

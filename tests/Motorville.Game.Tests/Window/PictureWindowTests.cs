@@ -1,6 +1,6 @@
 using Motorville.Content.Procedural;
 using Motorville.Desktop.Host;
-using Motorville.Desktop.Window;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Window;
 
@@ -46,25 +46,12 @@ public sealed class PictureWindowTests
     [WindowFact]
     public void A_camera_picture_shown_in_a_raw_image_is_upright_and_not_mirrored()
     {
-        SceneManager.Register("WindowTest.Picture", () => new PictureScene());
-        string path = Path.Combine(Path.GetTempPath(), "motorville-tests", $"picture-{Guid.NewGuid():N}.png");
-        using (var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true }))
-        using (var window = new WindowFrontend(new WindowOptions()))
-        {
-            SceneManager.LoadScene("WindowTest.Picture");
-            var input = new InputSnapshot();
-            for (int i = 0; i < 4; i++)
-            {
-                float dt = window.BeginFrame(runtime, input);
-                runtime.Update(dt, input);
-                window.Present(runtime, i == 3 ? path : null);
-                runtime.EndFrame();
-            }
-        }
+        using var game = new GameHarness();
+        game.Register("WindowTest.Picture", () => new PictureScene());
+        SceneManager.LoadScene("WindowTest.Picture");
 
-        var pixels = ScreenshotFile.ReadPixels(path, out int width, out int height);
-        Assert.NotNull(pixels);
-        Color32 At(float x, float y) => pixels![(int)(y * height) * width + (int)(x * width)];
+        var pixels = game.RenderInWindow(new WindowOptions(), frames: 4, out int width, out int height);
+        Color32 At(float x, float y) => pixels[(int)(y * height) * width + (int)(x * width)];
         var cases = new (string where, float x, float y, Func<Color32, bool> expected)[]
         {
             ("red above the middle", 0.5f, 0.3f, p => p.r > 200 && p.g < 60 && p.b < 60),
@@ -74,6 +61,5 @@ public sealed class PictureWindowTests
         };
         foreach (var (where, x, y, expected) in cases)
             Assert.True(expected(At(x, y)), $"Expected {where} of the picture, saw {At(x, y)}.");
-        File.Delete(path);
     }
 }

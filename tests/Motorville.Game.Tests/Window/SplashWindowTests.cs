@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Motorville.Content;
 using Motorville.Desktop.Host;
-using Motorville.Desktop.Window;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Window;
 
@@ -10,30 +9,17 @@ public sealed class SplashWindowTests
     [WindowFact]
     public void Splash_opens_a_window_showing_the_lit_car_and_the_title()
     {
-        ContentCatalog.RegisterAll();
-        string path = Path.Combine(Path.GetTempPath(), "motorville-tests", $"splash-{Guid.NewGuid():N}.png");
-        using (var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true }))
-        using (var window = new WindowFrontend(new WindowOptions()))
-        {
-            SceneManager.LoadScene("Splash");
-            var input = new InputSnapshot();
-            var clock = Stopwatch.StartNew();
-            int frames = 0;
-            // Well inside the splash's two-second wait, so the picture is the splash and not what it loads next.
-            while (clock.Elapsed.TotalSeconds < 1.2 || frames < 10)
-            {
-                Frame(runtime, window, input, null);
-                frames++;
-            }
-            Frame(runtime, window, input, path);
-            Assert.Equal(1280, Screen.width);
-            Assert.Equal(720, Screen.height);
-        }
+        using var game = new GameHarness();
+        SceneManager.LoadScene("Splash");
+        var clock = Stopwatch.StartNew();
 
-        var pixels = ScreenshotFile.ReadPixels(path, out int width, out int height);
-        Assert.NotNull(pixels);
+        // Well inside the splash's two-second wait, so the picture is the splash and not what it loads next.
+        var pixels = game.RenderInWindow(new WindowOptions(), frames => clock.Elapsed.TotalSeconds >= 1.2 && frames >= 10, out int width, out int height);
+
+        Assert.Equal(1280, Screen.width);
+        Assert.Equal(720, Screen.height);
         Assert.Equal((1280, 720), (width, height));
-        int distinct = pixels!.Select(p => (p.r, p.g, p.b)).Distinct().Count();
+        int distinct = pixels.Select(p => (p.r, p.g, p.b)).Distinct().Count();
         Assert.True(distinct > 200, $"Expected a varied picture, saw only {distinct} distinct colours.");
 
         // The car's paint in the middle of the picture, the white title near the top, sky above the floor.
@@ -43,15 +29,6 @@ public sealed class SplashWindowTests
         Assert.True(white > 3000, $"Expected the white title at the top, saw {white} white pixels.");
         var sky = pixels[20 * width + 20];
         Assert.True(sky.b > sky.r, $"Expected a blue sky in the top-left corner, saw {sky}.");
-        File.Delete(path);
-    }
-
-    private static void Frame(EngineRuntime runtime, WindowFrontend window, InputSnapshot input, string? screenshot)
-    {
-        float dt = window.BeginFrame(runtime, input);
-        runtime.Update(dt, input);
-        window.Present(runtime, screenshot);
-        runtime.EndFrame();
     }
 
     private static int Count(Color32[] pixels, int width, Rect area, Func<Color32, bool> match)

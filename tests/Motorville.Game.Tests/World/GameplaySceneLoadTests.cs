@@ -1,5 +1,5 @@
-using Motorville.Content;
 using Motorville.Content.World;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
@@ -8,20 +8,11 @@ public sealed class GameplaySceneLoadTests
     [Fact]
     public void A_background_load_reports_progress_then_opens_the_world_with_its_spawn_points()
     {
-        using var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 5 });
-        ContentCatalog.RegisterAll();
-        var load = SceneManager.LoadSceneAsync("Gameplay");
-        var seen = new List<float>();
-        for (int frame = 0; frame < 6000 && !load.isDone; frame++)
-        {
-            seen.Add(load.progress);
-            runtime.Tick(GameplayWorld.Frame);
-            if (!load.isDone) Thread.Sleep(1);
-        }
-        Assert.True(load.isDone, $"the load never finished; progress went {string.Join(" ", seen.Distinct().Take(12))}");
-        Assert.Null(load.error);
-        Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
-        Assert.True(seen.SequenceEqual(seen.Order()), "progress went backwards");
+        using var game = new GameHarness(new HarnessOptions { seed = 5 });
+
+        var seen = game.OpenInBackground("Gameplay");
+
+        Assert.True(seen.SequenceEqual(seen.Order()), $"progress went backwards: {string.Join(" ", seen.Distinct().Take(12))}");
         foreach (var region in WorldLayout.RegionNames)
             Assert.NotNull(GameObject.Find(WorldLayout.SpawnObjectName(region)));
     }

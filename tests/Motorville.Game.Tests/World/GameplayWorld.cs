@@ -1,32 +1,28 @@
-using Motorville.Content;
 using Motorville.Content.World;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
 /// <summary>
-/// The "Gameplay" scene built headless on a fresh runtime, with the probes the world tests use.
+/// The "Gameplay" scene built headless on a harness, with the probes the world tests use.
 /// The trial car is hidden so rays meet the world and not the car.
 /// </summary>
 public sealed class GameplayWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
     /// <summary>Rays that should meet the static world skip cars and walkers.</summary>
     public static readonly int WorldMask = LayerMask.AllBut(8, 9, 12);
 
-    public readonly EngineRuntime runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 3 });
+    internal readonly GameHarness game = new(new HarnessOptions { seed = 3 });
 
     public GameplayWorld()
     {
-        ContentCatalog.RegisterAll();
-        SceneManager.LoadScene("Gameplay");
-        runtime.Tick(Frame);
+        game.Open("Gameplay");
         foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
             if (root.CompareTag("Player")) root.SetActive(false);
-        runtime.Tick(Frame);
+        game.Frames(1);
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose() => game.Dispose();
 
     /// <summary>The ground straight below <paramref name="p"/>, looking from <paramref name="above"/> metres over it.</summary>
     public static RaycastHit? GroundBelow(Vector3 p, float above = 3f, float reach = 10f) =>

@@ -1,13 +1,17 @@
-namespace Motorville.Desktop.Scenarios;
+using System.Globalization;
+
+namespace Motorville.Engine;
 
 /// <summary>
-/// Finds scene objects by name or by a path of names ("PausePanel/Home_Btn", read from the end:
-/// the object, its parent, and so on). Where several match, an active and visible one wins, then an
-/// active one, then the first in scene order.
+/// The one rule for finding a scene object by name or by a path of names, used by
+/// <see cref="GameObject.Find"/>, the scenario runner and the tests. A path such as
+/// "PausePanel/Home_Btn" is read from the end: the object, then its parent, and so on; it need not
+/// reach a root. Where several objects match, one that is active and shown on screen wins, then an
+/// active one, then the first in scene order (the active scene, then the kept objects).
 /// </summary>
 internal static class ObjectFinder
 {
-    /// <summary>The best match, or null when nothing has that name, hidden or not.</summary>
+    /// <summary>The best match, or null when nothing alive has that name or path, hidden or not.</summary>
     public static GameObject? Find(EngineRuntime runtime, string nameOrPath)
     {
         var path = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
@@ -20,7 +24,7 @@ internal static class ObjectFinder
             {
                 any ??= candidate;
                 if (!candidate.activeInHierarchy) continue;
-                if (UiVisibility.WhyHidden(candidate) is null) return candidate;
+                if (WhyHidden(candidate) is null) return candidate;
                 active ??= candidate;
             }
         }
@@ -61,4 +65,24 @@ internal static class ObjectFinder
             if (!t.gameObject.activeSelf) return $"its parent '{t.name}' is switched off";
         return $"'{go.name}' is not active";
     }
+
+    /// <summary>Null when the object is active and, if it is an interface element, drawn on screen; otherwise the reason.</summary>
+    public static string? WhyHidden(GameObject go)
+    {
+        if (WhyInactive(go) is { } inactive) return inactive;
+        var rect = go.GetComponent<RectTransform>();
+        if (rect is null) return null;
+        var canvas = go.GetComponentInParent<Canvas>();
+        if (canvas is null) return $"'{go.name}' is not under a canvas";
+        if (!canvas.isActiveAndEnabled) return $"its canvas '{canvas.name}' is switched off";
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic is not null && !graphic.enabled) return $"its {graphic.GetType().Name} is switched off";
+        var box = rect.GetScreenRect();
+        if (box.width <= 0 || box.height <= 0) return $"it has no size on screen ({Number(box.width)}×{Number(box.height)} px)";
+        if (box.xMax <= 0 || box.yMax <= 0 || box.x >= Screen.width || box.y >= Screen.height)
+            return $"it is off screen at ({Number(box.x)}, {Number(box.y)}) on a {Screen.width}×{Screen.height} screen";
+        return null;
+    }
+
+    private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 }
