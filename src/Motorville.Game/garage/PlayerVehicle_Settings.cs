@@ -16,6 +16,9 @@ public sealed class PlayerVehicle_Settings : Behaviour
     /// <summary>A collision harder than this (relative speed, metres per second) asks for the damage animation.</summary>
     public const float DamageSpeedThreshold = 7f;
 
+    /// <summary>Alpha of the smoke's tint whatever colour it is given.</summary>
+    private const float SmokeTintAlpha = 0.2f;
+
     /// <summary>Scene in which the driver figure sits at the wheel.</summary>
     public const string GameplaySceneName = "Gameplay";
 
@@ -109,7 +112,7 @@ public sealed class PlayerVehicle_Settings : Behaviour
         currentTire_index = Prefs.GetInt(Key(PrefKeys.CurrentTireSuffix));
         currentVinyl_index = Prefs.GetInt(Key(PrefKeys.CurrentVinylSuffix));
 
-        ApplyStoredVinyl();
+        bool vinylShown = ApplyStoredVinyl();
 
         if (StoredOptionalIndex(PrefKeys.CurrentSpoilerSuffix, Spoilers, "spoiler") is { } spoiler)
         {
@@ -133,7 +136,7 @@ public sealed class PlayerVehicle_Settings : Behaviour
         if (hasDecalsFunctionality && BrushPaint.paintedTexture is { } painted && BodyRendererMaterial() is { } bodyMaterial)
             bodyMaterial.mainTexture = painted;
 
-        ApplyStoredColors();
+        ApplyStoredColors(vinylShown);
 
         PreviousPosition = transform.position;
     }
@@ -285,60 +288,48 @@ public sealed class PlayerVehicle_Settings : Behaviour
 
     // ---- Helpers ----
 
-    private void ApplyStoredVinyl()
+    /// <summary>Puts the stored vinyl on the body, or its own texture; true when a vinyl shows.</summary>
+    private bool ApplyStoredVinyl()
     {
-        if (BodyMaterial is null) return;
+        if (BodyMaterial is null) return false;
         if (!Prefs.HasKey(Key(PrefKeys.CurrentVinylSuffix)))
         {
             // No vinyl stored: the body shows its own texture, whatever an abandoned preview left on the shared material.
             BodyMaterial.mainTexture = defaultTexture;
-            return;
+            return false;
         }
         if (Vinyls.Length == 0)
         {
             Log.Warning($"{VehicleName}: a vinyl is stored but this vehicle has none; showing its own texture.");
             BodyMaterial.mainTexture = defaultTexture;
-            return;
+            return false;
         }
         currentVinyl_index = IndexOrFirst(currentVinyl_index, Vinyls.Length, "vinyl");
         BodyMaterial.SetTexture(Material.MainTex, Vinyls[currentVinyl_index]);
+        return true;
     }
 
     // Paint and smoke saved in the garage show on the vehicle in every scene, also after a relaunch.
-    private void ApplyStoredColors()
+    // A vinyl carries its own colours, so under one the body stays white.
+    private void ApplyStoredColors(bool vinylShown)
     {
         if (BodyMaterial is not null)
         {
             string bodyKey = Key(PrefKeys.CurrentColorSuffix);
             string colorText = Prefs.HasKey(bodyKey) ? Prefs.GetString(bodyKey) : initialColorValue;
-            if (TryParseColor(colorText, out var body)) BodyMaterial.color = body;
-            else Log.Warning($"{VehicleName}: body colour \"{colorText}\" is not six or eight hexadecimal digits; keeping the current paint.");
+            BodyMaterial.color = vinylShown ? Color.white
+                : ColorString.GetColorFromString(colorText, BodyMaterial.color, $"{VehicleName}: body colour");
         }
         string smokeKey = Key(PrefKeys.CurrentSmokeSuffix);
         if (SmokeMaterial is null || !Prefs.HasKey(smokeKey)) return;
-        string smokeText = Prefs.GetString(smokeKey);
-        if (!TryParseColor(smokeText, out var smoke))
-        {
-            Log.Warning($"{VehicleName}: smoke colour \"{smokeText}\" is not six or eight hexadecimal digits; keeping the current smoke.");
-            return;
-        }
-        SmokeColor = smoke;
-        SmokeMaterial.SetColor(Material.TintColor, smoke);
+        if (ColorString.TryGetColorFromString(Prefs.GetString(smokeKey), $"{VehicleName}: smoke colour", out var smoke)) TintSmoke(smoke);
     }
 
-    /// <summary>Six or eight hexadecimal digits, red, green, blue and an optional alpha; alpha 1 when absent.</summary>
-    private static bool TryParseColor(string text, out Color color)
+    /// <summary>The smoke takes the colour's hue; its tint is always this faint, whatever alpha the colour carries.</summary>
+    private void TintSmoke(Color color)
     {
-        color = Color.white;
-        if (text.Length is not (6 or 8)) return false;
-        Span<float> channels = [1f, 1f, 1f, 1f];
-        for (int i = 0; i < text.Length / 2; i++)
-        {
-            if (!byte.TryParse(text.AsSpan(i * 2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var b)) return false;
-            channels[i] = b / 255f;
-        }
-        color = new Color(channels[0], channels[1], channels[2], channels[3]);
-        return true;
+        SmokeColor = color;
+        SmokeMaterial?.SetColor(Material.TintColor, color.WithAlpha(SmokeTintAlpha));
     }
 
     private Material? BodyRendererMaterial() =>
