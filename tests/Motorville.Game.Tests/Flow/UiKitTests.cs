@@ -1,4 +1,5 @@
 using Motorville.Content.UI;
+using Motorville.Game.Core;
 
 namespace Motorville.Game.Tests.Flow;
 
