@@ -1,5 +1,6 @@
 using Motorville.Content.Scenes;
 using Motorville.Content.UI;
+using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Platform.Toasts;
 

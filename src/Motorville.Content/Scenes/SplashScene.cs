@@ -2,6 +2,7 @@ using Motorville.Content.Procedural;
 using Motorville.Content.Settings;
 using Motorville.Content.UI;
 using Motorville.Game.Flow;
+using Motorville.Game.World;
 
 namespace Motorville.Content.Scenes;
 

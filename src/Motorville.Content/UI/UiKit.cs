@@ -1,4 +1,5 @@
 using Motorville.Game.Ads;
+using Motorville.Game.Core;
 using Motorville.Game.Flow;
 
 namespace Motorville.Content.UI;

@@ -1,3 +1,4 @@
+using Motorville.Game.Core;
 using Motorville.Platform.Ads;
 using Motorville.Platform.Toasts;
 

@@ -1,3 +1,4 @@
+using Motorville.Game.Core;
 using Motorville.Content.Procedural;
 
 namespace Motorville.Content.Vehicles;
@@ -59,7 +60,7 @@ public sealed class VehicleAssets
         };
         Vinyls = d.IsBolide ? VinylTextures.Bolide : VinylTextures.Ordinary;
 
-        Body = new Material(d.Name + "_Paint", ColorFromHex(d.InitialColor)) { glossiness = 0.78f, mainTexture = DefaultTexture };
+        Body = new Material(d.Name + "_Paint", ColorString.GetColorFromString(d.InitialColor, Color.white, $"{d.Name}'s initial colour")) { glossiness = 0.78f, mainTexture = DefaultTexture };
         Glass = new Material(d.Name + "_Glass", new Color(0.09f, 0.12f, 0.16f, 0.74f), ShaderKind.Transparent) { glossiness = 0.95f };
         Trim = new Material(d.Name + "_Trim", Color.white) { glossiness = 0.25f };
         Chrome = new Material(d.Name + "_Chrome", new Color(0.86f, 0.87f, 0.9f)) { glossiness = 0.95f };
@@ -105,12 +106,4 @@ public sealed class VehicleAssets
         BodyKind.Rally => new Color32(235, 120, 20, 255),
         _ => new Color32(28, 28, 30, 255),
     };
-
-    /// <summary>Six hexadecimal digits as a colour; the designs are ours, so a typo is a build fault.</summary>
-    public static Color ColorFromHex(string hex)
-    {
-        if (hex.Length != 6) throw new ArgumentException($"Colour \"{hex}\" must be six hexadecimal digits.", nameof(hex));
-        int value = Convert.ToInt32(hex, 16);
-        return Color.FromBytes((byte)(value >> 16), (byte)(value >> 8), (byte)value);
-    }
 }

@@ -170,6 +170,8 @@ public sealed class VehicleTemplate
         go.transform.localRotation = Rotation.Euler(4f, 180f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.targetTexture = VehicleAssets.MirrorTexture;
+        // The mirror looks back through the player's own cabin and body at the road behind.
+        camera.cullingMask = LayerMask.AllBut(VehicleLayers.PlayerVehicle);
         camera.fieldOfView = 50f;
         camera.nearClipPlane = 0.2f;
         camera.farClipPlane = 400f;

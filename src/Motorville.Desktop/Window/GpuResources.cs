@@ -1,3 +1,4 @@
+using Motorville.Desktop.View;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -7,7 +8,7 @@ namespace Motorville.Desktop.Window;
 /// Engine meshes, textures and render textures on the graphics card, uploaded when first drawn and
 /// again when their version changes; what has not been drawn for a while is released.
 /// </summary>
-internal sealed unsafe class GpuResources : IDisposable
+internal sealed unsafe class GpuResources : IViewResources, IDisposable
 {
     /// <summary>Frames a resource may go undrawn before it is released.</summary>
     private const int UnusedFramesBeforeRelease = 600;
@@ -48,6 +49,13 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
+    public MeshParts Parts(Mesh mesh)
+    {
+        var gpu = Mesh(mesh);
+        gpu.Sync();
+        return gpu.parts;
+    }
+
     /// <summary>The card's copy of a texture; render textures come back upside down (flipped is set).</summary>
     public Rl.Texture2D Texture(Texture? texture, out bool flipped)
     {
@@ -64,8 +72,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Rl.Texture2D Texture(Texture? texture) => Texture(texture, out _);
 
-    /// <summary>Keeps a texture of something in the scene but out of view, so turning round does not upload it again.</summary>
-    public void Touch(Texture? texture)
+    public void Keep(Texture? texture)
     {
         if (texture is Texture2D t && _textures.TryGetValue(t, out var e)) e.lastUsedFrame = _frame;
     }

@@ -17,6 +17,14 @@ internal static class RaylibConversions
     /// <summary>An engine object-to-world matrix as raylib's model matrix.</summary>
     public static Matrix4x4 ToRaylibModel(Matrix4x4 engineWorld) => Matrix4x4.Transpose(MirrorZ * engineWorld * MirrorZ);
 
+    /// <summary>Engine object-to-world matrices as raylib model matrices, into <paramref name="buffer"/> (grown when too small).</summary>
+    public static Matrix4x4[] ToRaylibModels(List<Matrix4x4> engineWorlds, ref Matrix4x4[] buffer)
+    {
+        if (buffer.Length < engineWorlds.Count) buffer = new Matrix4x4[Math.Max(engineWorlds.Count, buffer.Length * 2)];
+        for (int i = 0; i < engineWorlds.Count; i++) buffer[i] = ToRaylibModel(engineWorlds[i]);
+        return buffer;
+    }
+
     /// <summary>A raylib view matrix looking from an engine pose.</summary>
     public static Matrix4x4 ViewMatrix(Vector3 position, Vector3 forward, Vector3 up) =>
         Rl.Raymath.MatrixLookAt(ToRaylib(position), ToRaylib(position + forward), ToRaylib(up));

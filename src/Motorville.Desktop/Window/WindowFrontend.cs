@@ -138,7 +138,7 @@ internal sealed class WindowFrontend : IFrontend
         int width = GetRenderWidth(), height = GetRenderHeight();
         runtime.rendering.CamerasByDepth(_cameras);
 
-        _world.BeginFrame(runtime.rendering, ShadowCamera());
+        _world.BeginFrame(runtime, ShadowCamera());
         lastShadowPass = _world.shadowPass;
 
         // Pictures first, so a window camera or a raw image this frame shows them fresh.

@@ -1,27 +1,17 @@
+using Motorville.Desktop.View;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Motorville.Desktop.Window;
 
 /// <summary>
-/// Draws what one camera sees: the lit world in few draw calls (renderers grouped by mesh and
-/// material, repeats instanced), the sky behind it, glass and glows over it, then particles.
-/// Only reads the engine.
+/// Draws what one camera sees, as <see cref="ViewCollector"/> lists it: the shadow map once a
+/// frame, then the lit world in few draw calls (groups of three or more alike instanced), the sky
+/// behind it, glass and glows over it, then particles. The sun, fog and shadow uniforms are set
+/// once per program and view. Only reads the engine.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    /// <summary>A mesh and material drawn this many times or more in one view goes out as one instanced call.</summary>
-    private const int InstancingMinCount = 3;
-
-    /// <summary>
-    /// Parts of the static world this far away or more draw the coarse copy of each level (see
-    /// <see cref="GpuMesh.CoarseGridMetres"/>): at these distances a copy's cubes shift a corner by a
-    /// few pixels at most, in the haze, and a software renderer pays for every vertex it is sent.
-    /// </summary>
-    private static readonly float[] CoarseFromMetres = [300f, 600f];
-
-    private static readonly Material FallbackMaterial = new("Missing material", new Color(0.75f, 0.75f, 0.75f));
-
     /// <summary>
     /// Opaque materials at most this glossy are lit by vertex, and so is everything from
     /// <see cref="VertexLitFromMetres"/> on: a matte highlight is broad enough for corners to carry
@@ -31,6 +21,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const float VertexLitFromMetres = 150f;
 
     private readonly GpuResources _gpu;
+    private readonly ViewCollector _collector;
     private readonly SurfacePrograms _surface = new("plain", instanced: false, blended: false);
     private readonly SurfacePrograms _surfaceInstanced = new("instanced", instanced: true, blended: false);
     private readonly SurfacePrograms _blendedSurface = new("blended", instanced: false, blended: true);
@@ -41,15 +32,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ShadowMap _shadows;
     private readonly ParticleDrawer _particles;
 
-    private readonly Dictionary<DrawKey, Group> _groups = [];
-    private readonly List<Group> _groupOrder = [];
-    private readonly List<(float distance, DrawKey key, Matrix4x4 model)> _blended = [];
-    private readonly List<(Mesh mesh, int part, Matrix4x4 model)> _casters = [];
-    private readonly Dictionary<MeshRenderer, StaticPose> _staticPoses = new(ReferenceEqualityComparer.Instance);
-    private int _registryVersion = -1;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
     private bool _shadowsOn;
-    private Light? _sun;
     private Vector4 _shadowParams;
     private ShaderSource.SurfaceShadows _shadowLookup;
 
@@ -62,29 +46,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls and vertices of this frame's shadow map; zero when none was drawn.</summary>
     public (int drawCalls, long vertices) shadowPass { get; private set; }
 
-    /// <summary>What one draw call takes; a <c>coarseLevel</c> above 0 draws the part's coarse copy of that level.</summary>
-    private readonly record struct DrawKey(Mesh mesh, int part, Material material, bool receiveShadows, int coarseLevel = 0);
-
-    private sealed class Group(DrawKey key)
-    {
-        public readonly DrawKey key = key;
-        public readonly List<Matrix4x4> models = [];
-        public float nearest;
-    }
-
-    /// <summary>A static renderer's matrix and its parts' world boxes, kept until its mesh or the registry changes.</summary>
-    private sealed record StaticPose(Matrix4x4 model, Bounds[] parts, int meshVersion);
-
-    private Bounds[] _dynamicParts = new Bounds[8];
-    private readonly OcclusionBuffer _occlusion = new();
-
-    /// <summary>Parts of the last camera's view left out because solid boxes hide them.</summary>
-    public int hiddenParts { get; private set; }
-
     public WorldRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        _prepareView = p => SetViewUniforms(p, _viewSettings!, _sun, _viewCamera);
+        _collector = new ViewCollector(gpu);
+        _prepareView = p => SetViewUniforms(p, _viewSettings!, _collector.sun, _viewCamera);
         // The programs of a first launch, compiled now rather than in the middle of the first drive.
         foreach (bool textured in (ReadOnlySpan<bool>)[false, true])
             foreach (bool vertexLit in (ReadOnlySpan<bool>)[false, true])
@@ -101,46 +67,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Starts a frame: picks the sun and, when it casts, draws the shadow map once around
     /// <paramref name="shadowCamera"/> (the main view); every camera of the frame then uses it.
     /// </summary>
-    public void BeginFrame(RenderingRegistry rendering, Camera? shadowCamera)
+    public void BeginFrame(EngineRuntime runtime, Camera? shadowCamera)
     {
-        if (_registryVersion != rendering.version)
-        {
-            _staticPoses.Clear();
-            _registryVersion = rendering.version;
-        }
-        _sun = Brightest(rendering.lights);
+        _collector.BeginFrame(runtime, shadowCamera);
         _shadowsOn = false;
         _shadowParams = Vector4.Zero;
         _shadowLookup = ShaderSource.SurfaceShadows.None;
         shadowPass = default;
-        if (_sun is not { } sun || shadowCamera is null || sun.shadows == LightShadows.None || !QualitySettings.shadowsDrawn) return;
-
-        var camPos = shadowCamera.transform.position;
-        // The higher levels get a finer map and the wider blend; below, soft shadows blend four texels
-        // instead of nine, and the lowest level that draws shadows halves the map again.
-        int level = QualitySettings.GetQualityLevel();
-        bool high = level >= 4;
-        _shadows.Place(sun, camPos, shadowCamera.transform.forward, high ? 2048 : level >= 3 ? 1024 : 512);
-        _casters.Clear();
-        int mask = shadowCamera.cullingMask;
-        var renderers = rendering.renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is not MeshRenderer { castShadows: true } r || !r.isVisible) continue;
-            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
-            var mesh = r.mesh;
-            if (mesh is null || mesh.triangles.Length < 3) continue;
-            if ((r.sharedMaterial ?? FallbackMaterial).shader != ShaderKind.Lit) continue;
-            var parts = Pose(r, mesh, out var model);
-            for (int p = 0; p < parts.Length; p++)
-                if (_shadows.Covers(parts[p])) _casters.Add((mesh, p, model));
-        }
-        if (_casters.Count == 0 || !_shadows.usable) return;
-        shadowPass = _shadows.Render(_gpu, _casters, ref _instanceBuffer);
+        var plan = _collector.shadows;
+        if (!plan.drawn || plan.sun is not { } sun) return;
+        _shadows.Place(plan.box, plan.mapSize);
+        if (!_shadows.usable) return;
+        shadowPass = _shadows.Render(_gpu, plan.casters, ref _instanceBuffer);
         _shadowsOn = true;
         _shadowParams = new Vector4(0f, 1f / _shadows.size, 0f, sun.shadowDistance * 0.8f);
-        _shadowLookup = sun.shadows != LightShadows.Soft ? ShaderSource.SurfaceShadows.Hard
-            : high ? ShaderSource.SurfaceShadows.Soft : ShaderSource.SurfaceShadows.Smooth;
+        _shadowLookup = plan.filter switch
+        {
+            ShadowFilter.Soft => ShaderSource.SurfaceShadows.Soft,
+            ShadowFilter.Smooth => ShaderSource.SurfaceShadows.Smooth,
+            _ => ShaderSource.SurfaceShadows.Hard,
+        };
     }
 
     /// <summary>
@@ -151,28 +97,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var rendering = runtime.rendering;
         var settings = rendering.settings;
-        var sun = _sun;
         float aspect = viewport.height > 0 ? viewport.width / viewport.height : 16f / 9f;
-        var camPos = camera.transform.position;
-        var camRot = camera.transform.rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, camRot);
-        var up = Vector3.Transform(Vector3.UnitY, camRot);
-        var right = Vector3.Transform(Vector3.UnitX, camRot);
-
-        // A careless camera setting must not break the picture: keep the lens within what a projection allows.
-        float fov = Math.Clamp(camera.fieldOfView, 1f, 179f);
-        float near = MathF.Max(0.01f, camera.nearClipPlane);
-        float far = MathF.Max(near + 0.1f, camera.farClipPlane);
-        var engineView = Matrix4x4.CreateLookAtLeftHanded(camPos, camPos + forward, up);
-        var engineProjection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov * Mathf.Deg2Rad, aspect, near, far);
-        var engineViewProj = engineView * engineProjection;
-        // Past the end of the fog nothing shows but fog, and the sky's horizon is fog too: leave it out.
-        bool fogged = settings.fog && settings.fogEndDistance > settings.fogStartDistance;
-        var frustum = new Frustum(engineViewProj);
-        float reach = fogged ? MathF.Min(far, settings.fogEndDistance) : far;
-        _occlusion.Begin(engineView, engineProjection.M11, engineProjection.M22, near);
-        DrawOccluders(rendering, frustum, camPos, reach);
-        Collect(rendering, camera, frustum, camPos, reach);
+        var list = _collector.Collect(runtime, camera, aspect);
+        var lens = list.lens;
 
         bindTarget();
         var pixels = new Rl.Rectangle(viewport.x, targetHeight - viewport.y - viewport.height, viewport.width, viewport.height);
@@ -180,143 +107,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (partial) BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
         Clear(camera, settings);
 
-        var view = RaylibConversions.ViewMatrix(camPos, forward, up);
-        var projection = RaylibConversions.Perspective(fov, aspect, near, far);
+        var view = RaylibConversions.ViewMatrix(lens.position, lens.forward, lens.up);
+        var projection = RaylibConversions.Perspective(lens.fieldOfView, lens.aspect, lens.near, lens.far);
         Begin3D(view, projection, viewport);
         _viewSettings = settings;
-        _viewCamera = camPos;
+        _viewCamera = lens.position;
         _surface.BeginView();
         _surfaceInstanced.BeginView();
         _blendedSurface.BeginView();
         drawCalls = 0;
         vertices = 0;
-        DrawOpaque();
-        if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(fov, settings, sun, forward, up, right, aspect);
-        DrawBlended();
-        _particles.Draw(rendering, camera, camPos, RaylibConversions.ToRaylib(right), RaylibConversions.ToRaylib(up));
+        DrawOpaque(list.opaque);
+        if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(lens, settings, _collector.sun);
+        DrawBlended(list.blended);
+        _particles.Draw(rendering, camera, lens.position, RaylibConversions.ToRaylib(lens.right), RaylibConversions.ToRaylib(lens.up));
         EndMode3D();
         Rl.Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         if (partial) EndScissorMode();
-    }
-
-    private static Light? Brightest(IReadOnlyList<Light> lights)
-    {
-        Light? best = null;
-        foreach (var l in lights)
-            if (l.isActiveAndEnabled && (best is null || l.intensity > best.intensity)) best = l;
-        return best;
-    }
-
-    /// <summary>
-    /// A renderer's raylib model matrix and the world boxes of its mesh's parts. Static renderers keep
-    /// theirs until the mesh or the registry changes; the span of a moving one lasts until the next call.
-    /// </summary>
-    private ReadOnlySpan<Bounds> Pose(MeshRenderer r, Mesh mesh, out Matrix4x4 model)
-    {
-        var gpu = _gpu.Mesh(mesh);
-        gpu.Sync();
-        if (r.isStatic && _staticPoses.TryGetValue(r, out var pose) && pose.meshVersion == mesh.version)
-        {
-            model = pose.model;
-            return pose.parts;
-        }
-        var world = r.transform.localToWorldMatrix;
-        model = RaylibConversions.ToRaylibModel(world);
-        int count = gpu.partCount;
-        var parts = r.isStatic ? new Bounds[count] : Scratch(count);
-        if (count == 1) parts[0] = mesh.bounds.Transformed(world);
-        else for (int p = 0; p < count; p++) parts[p] = gpu.PartBounds(p).Transformed(world);
-        if (!r.isStatic) return parts.AsSpan(0, count);
-        _staticPoses[r] = new StaticPose(model, parts, mesh.version);
-        return parts;
-    }
-
-    private Bounds[] Scratch(int count)
-    {
-        if (_dynamicParts.Length < count) _dynamicParts = new Bounds[Math.Max(count, _dynamicParts.Length * 2)];
-        return _dynamicParts;
-    }
-
-    /// <summary>Draws the solid boxes in reach of the view into the occlusion picture.</summary>
-    private void DrawOccluders(RenderingRegistry rendering, Frustum frustum, Vector3 camPos, float far)
-    {
-        hiddenParts = 0;
-        var occluders = rendering.occluders;
-        for (int i = 0; i < occluders.Count; i++)
-        {
-            var o = occluders[i];
-            var world = o.transform.localToWorldMatrix;
-            var box = new Bounds(o.center, o.size).Transformed(world);
-            float distance = DistanceToBox(camPos, box);
-            if (distance > far || !frustum.Intersects(box)) continue;
-            // From inside a box its walls are not drawn (their backs face the camera), so it hides nothing.
-            if (distance <= 0f && Matrix4x4.Invert(world, out var toLocal) && new Bounds(o.center, o.size).Contains(Vector3.Transform(camPos, toLocal))) continue;
-            _occlusion.Add(world, o.center, o.size);
-        }
-    }
-
-    private void Collect(RenderingRegistry rendering, Camera camera, Frustum frustum, Vector3 camPos, float far)
-    {
-        foreach (var group in _groups.Values) group.models.Clear();
-        _groupOrder.Clear();
-        _blended.Clear();
-
-        int mask = camera.cullingMask;
-        var renderers = rendering.renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            if (renderers[i] is not MeshRenderer r || !r.isVisible) continue;
-            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
-            var mesh = r.mesh;
-            if (mesh is null || mesh.triangles.Length < 3) continue;
-            var material = r.sharedMaterial ?? FallbackMaterial;
-            _gpu.Touch(material.mainTexture);
-            var parts = Pose(r, mesh, out var model);
-            float limit = r.drawDistance > 0f ? MathF.Min(r.drawDistance, far) : far;
-            for (int p = 0; p < parts.Length; p++)
-            {
-                var bounds = parts[p];
-                float distance = DistanceToBox(camPos, bounds);
-                if (distance > limit || !frustum.Intersects(bounds)) continue;
-                if (_occlusion.Hides(bounds)) { hiddenParts++; continue; }
-
-                var key = new DrawKey(mesh, p, material, r.receiveShadows);
-                if (material.shader is ShaderKind.Transparent or ShaderKind.Additive)
-                {
-                    _blended.Add((Vector3.Distance(camPos, bounds.center), key, model));
-                    continue;
-                }
-                if (r.isStatic) key = key with { coarseLevel = CoarseLevel(_gpu.Mesh(mesh), p, distance) };
-                if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
-                if (group.models.Count == 0) { _groupOrder.Add(group); group.nearest = distance; }
-                else group.nearest = MathF.Min(group.nearest, distance);
-                group.models.Add(model);
-            }
-        }
-        // Near first, so the depth test spares the shading of what is hidden behind.
-        _groupOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
-        _blended.Sort(static (a, b) => b.distance.CompareTo(a.distance));
-        if (_groups.Count > 4096) PruneEmptyGroups();
-    }
-
-    /// <summary>The coarsest copy of a static part that its distance allows and that exists; 0 for the part itself.</summary>
-    private static int CoarseLevel(GpuMesh mesh, int part, float distance)
-    {
-        for (int level = CoarseFromMetres.Length; level >= 1; level--)
-            if (distance >= CoarseFromMetres[level - 1] && mesh.TryCoarse(part, level, out _, out _)) return level;
-        return 0;
-    }
-
-    private void PruneEmptyGroups()
-    {
-        foreach (var (key, group) in _groups.ToArray())
-            if (group.models.Count == 0) _groups.Remove(key);
-    }
-
-    private static float DistanceToBox(Vector3 p, Bounds b)
-    {
-        var d = Vector3.Max(Vector3.Zero, Vector3.Abs(p - b.center) - b.extents);
-        return d.Length();
     }
 
     private static void Clear(Camera camera, RenderSettingsState settings)
@@ -337,13 +144,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>The sky after the opaque world, at the far plane: only the pixels nothing covered are shaded.</summary>
-    private void DrawSky(float fov, RenderSettingsState settings, Light? sun, Vector3 forward, Vector3 up, Vector3 right, float aspect)
+    private void DrawSky(ViewLens lens, RenderSettingsState settings, Light? sun)
     {
-        float tanY = MathF.Tan(fov * Mathf.Deg2Rad * 0.5f);
-        _sky.Set("camRight", RaylibConversions.ToRaylib(right));
-        _sky.Set("camUp", RaylibConversions.ToRaylib(up));
-        _sky.Set("camForward", RaylibConversions.ToRaylib(forward));
-        _sky.Set("tanHalf", new Vector2(tanY * aspect, tanY));
+        float tanY = MathF.Tan(lens.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        _sky.Set("camRight", RaylibConversions.ToRaylib(lens.right));
+        _sky.Set("camUp", RaylibConversions.ToRaylib(lens.up));
+        _sky.Set("camForward", RaylibConversions.ToRaylib(lens.forward));
+        _sky.Set("tanHalf", new Vector2(tanY * lens.aspect, tanY));
         _sky.Set("skyTop", RaylibConversions.ToVector3(settings.skyTop));
         _sky.Set("skyHorizon", RaylibConversions.ToVector3(settings.skyHorizon));
         _sky.Set("skyGround", RaylibConversions.ToVector3(settings.groundColor));
@@ -426,69 +233,62 @@ internal sealed unsafe class WorldRenderer : IDisposable
         p.Set("emission", Mathf.Clamp01(m.emission));
     }
 
-    private void DrawOpaque()
+    private void DrawOpaque(List<DrawGroup> groups)
     {
-        foreach (var group in _groupOrder)
+        foreach (var group in groups)
         {
             var key = group.key;
-            var models = group.models;
+            var worlds = group.worlds;
             var gpu = _gpu.Mesh(key.mesh);
+            int partVertices = gpu.parts.VertexCount(key.part);
             if (key.coarseLevel > 0 && gpu.TryCoarse(key.part, key.coarseLevel, out var coarse, out int coarseVertices))
             {
                 var plain = Program(_surface, key, group.nearest);
                 SetMaterialUniforms(plain, key.material);
-                foreach (var model in models) { DrawMesh(coarse, plain.material, model); drawCalls++; }
-                vertices += (long)coarseVertices * models.Count;
+                foreach (var world in worlds) { DrawMesh(coarse, plain.material, RaylibConversions.ToRaylibModel(world)); drawCalls++; }
+                vertices += (long)coarseVertices * worlds.Count;
                 continue;
             }
-            bool instanced = models.Count >= InstancingMinCount;
+            bool instanced = group.instanced;
             var program = Program(instanced ? _surfaceInstanced : _surface, key, group.nearest);
             SetMaterialUniforms(program, key.material);
             if (instanced)
             {
-                var buffer = CopyToInstanceBuffer(models);
-                fixed (Matrix4x4* p = buffer) DrawMeshInstanced(gpu.Instanced[key.part], program.material, p, models.Count);
+                var buffer = RaylibConversions.ToRaylibModels(worlds, ref _instanceBuffer);
+                fixed (Matrix4x4* p = buffer) DrawMeshInstanced(gpu.Instanced[key.part], program.material, p, worlds.Count);
                 drawCalls++;
-                vertices += (long)gpu.PartVertexCount(key.part) * models.Count;
             }
             else
             {
                 var part = gpu.Plain[key.part];
-                foreach (var model in models) { DrawMesh(part, program.material, model); drawCalls++; }
-                vertices += (long)gpu.PartVertexCount(key.part) * models.Count;
+                foreach (var world in worlds) { DrawMesh(part, program.material, RaylibConversions.ToRaylibModel(world)); drawCalls++; }
             }
+            vertices += (long)partVertices * worlds.Count;
         }
     }
 
-    private void DrawBlended()
+    private void DrawBlended(List<BlendedDraw> draws)
     {
-        if (_blended.Count == 0) return;
+        if (draws.Count == 0) return;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
         var current = Rl.BlendMode.Alpha;
         BeginBlendMode(current);
-        foreach (var (distance, key, model) in _blended)
+        foreach (var (distance, key, world) in draws)
         {
             var blend = key.material.shader == ShaderKind.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
             if (blend != current) { EndBlendMode(); BeginBlendMode(blend); current = blend; }
             var program = Program(_blendedSurface, key, distance);
             SetMaterialUniforms(program, key.material);
             var gpu = _gpu.Mesh(key.mesh);
-            DrawMesh(gpu.Plain[key.part], program.material, model);
+            DrawMesh(gpu.Plain[key.part], program.material, RaylibConversions.ToRaylibModel(world));
             drawCalls++;
-            vertices += gpu.PartVertexCount(key.part);
+            vertices += gpu.parts.VertexCount(key.part);
         }
         EndBlendMode();
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
-    }
-
-    private Matrix4x4[] CopyToInstanceBuffer(List<Matrix4x4> models)
-    {
-        if (_instanceBuffer.Length < models.Count) _instanceBuffer = new Matrix4x4[Math.Max(models.Count, _instanceBuffer.Length * 2)];
-        models.CopyTo(_instanceBuffer);
-        return _instanceBuffer;
     }
 
     public void Dispose()

@@ -20,21 +20,14 @@ public sealed partial class Gameplay_Handler
         ShowMirrorPicture(mirrorCam);
     }
 
-    /// <summary>Points the panel's picture at the mirror camera's render texture, giving the camera one if it has none.</summary>
+    /// <summary>Points the panel's picture at the picture the mirror camera draws (the vehicle brings both).</summary>
     private void ShowMirrorPicture(GameObject? mirrorCam)
     {
         var picture = MirrorPanel?.GetComponentInChildren<RawImage>(includeInactive: true);
-        var camera = mirrorCam?.GetComponentInChildren<Camera>(includeInactive: true);
+        var texture = mirrorCam?.GetComponentInChildren<Camera>(includeInactive: true)?.targetTexture;
         if (picture is null) return;
         // A car without a mirror camera shows the empty frame rather than a blank white picture.
-        picture.enabled = camera is not null;
-        if (camera is null) return;
-        camera.targetTexture ??= new RenderTexture(MirrorTextureWidthPx, MirrorTextureHeightPx, "Mirror");
-        // The mirror looks back through the car's own cabin and body at the road behind.
-        if (CurrentVehicle.IsAlive()) camera.cullingMask &= ~(1 << CurrentVehicle.layer);
-        picture.texture = camera.targetTexture;
+        picture.enabled = texture is not null;
+        picture.texture = texture;
     }
-
-    /// <summary>Size of the mirror's picture when the vehicle's camera brings none.</summary>
-    public const int MirrorTextureWidthPx = 512, MirrorTextureHeightPx = 160;
 }

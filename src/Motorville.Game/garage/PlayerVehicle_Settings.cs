@@ -1,6 +1,4 @@
-using System.Globalization;
 using Motorville.Game.Core;
-using Motorville.Game.Gameplay;
 using Motorville.Game.World;
 
 namespace Motorville.Game.Garage;
@@ -8,13 +6,14 @@ namespace Motorville.Game.Garage;
 /// <summary>
 /// The customisation state every drivable vehicle carries: its name (the prefix of its stored
 /// keys), its customisable pieces, the stored parts it fits again when it starts, the garage's
-/// preview / commit / revert of spoilers, scoops, rims and tyre widths, and the ride's distance
-/// counter and hard-hit check. The copy enabled last is the player vehicle.
+/// preview / commit / revert of spoilers, scoops, rims and tyre widths, and (in the ride's own
+/// file) the distance counter, the hard-hit check and the run-over ragdoll. The copy enabled last
+/// is the player vehicle.
 /// </summary>
-public sealed class PlayerVehicle_Settings : Behaviour
+public sealed partial class PlayerVehicle_Settings : Behaviour
 {
-    /// <summary>A collision harder than this (relative speed, metres per second) asks for the damage animation.</summary>
-    public const float DamageSpeedThreshold = 7f;
+    /// <summary>Alpha of the smoke's tint whatever colour it is given.</summary>
+    private const float SmokeTintAlpha = 0.2f;
 
     /// <summary>Scene in which the driver figure sits at the wheel.</summary>
     public const string GameplaySceneName = "Gameplay";
@@ -65,18 +64,7 @@ public sealed class PlayerVehicle_Settings : Behaviour
     public int currentTire_index;
     public bool hasSpoiler;
     public bool hasSkooper;
-    public Vector3 PreviousPosition;
-    public float TotalDistanceTravelled;
-    public int calculateDistance;
-    public bool CanCalculateDistance;
     public Color SmokeColor;
-    public Collider? col;
-    public Prefab? ragDollTemplate;
-    public GameObject? Pedestrian;
-
-    // The distance text is rebuilt only when the whole number changes.
-    private int _shownDistance = -1;
-    private string? _shownDistanceText;
 
     private string Key(string suffix) => PrefKeys.PerVehicle(VehicleName, suffix);
 
@@ -105,240 +93,171 @@ public sealed class PlayerVehicle_Settings : Behaviour
 
     protected override void Start()
     {
-        currentRim_index = Prefs.GetInt(Key(PrefKeys.CurrentRimSuffix));
-        currentTire_index = Prefs.GetInt(Key(PrefKeys.CurrentTireSuffix));
         currentVinyl_index = Prefs.GetInt(Key(PrefKeys.CurrentVinylSuffix));
 
-        ApplyStoredVinyl();
+        bool vinylShown = ApplyStoredVinyl();
 
-        if (StoredOptionalIndex(PrefKeys.CurrentSpoilerSuffix, Spoilers, "spoiler") is { } spoiler)
-        {
-            hasSpoiler = true;
-            SetShown(Spoilers, spoiler, true);
-            currentspoiler_index = spoiler;
-        }
-        if (StoredOptionalIndex(PrefKeys.CurrentSkooperSuffix, Skoopers, "roof scoop") is { } skooper)
-        {
-            hasSkooper = true;
-            SetShown(Skoopers, skooper, true);
-            currentskooper_index = skooper;
-        }
-
-        currentRim_index = IndexOrFirst(currentRim_index, Rims_FL.Length, "rim");
-        ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, currentRim_index, true);
-        currentTire_index = IndexOrFirst(currentTire_index, Tire_FL.Length, "tyre width");
-        ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, currentTire_index, true);
+        hasSpoiler = FitStored(SpoilerChoice, ref currentspoiler_index, previousSpoiler_index);
+        hasSkooper = FitStored(SkooperChoice, ref currentskooper_index, previousSkooper_index);
+        FitStored(RimChoice, ref currentRim_index, previousRim_index);
+        FitStored(TireChoice, ref currentTire_index, previousTire_index);
 
         // Nothing painted yet leaves the body as it is, so a stored vinyl is not wiped on every launch.
         if (hasDecalsFunctionality && BrushPaint.paintedTexture is { } painted && BodyRendererMaterial() is { } bodyMaterial)
             bodyMaterial.mainTexture = painted;
 
-        ApplyStoredColors();
+        ApplyStoredColors(vinylShown);
 
         PreviousPosition = transform.position;
     }
 
-    protected override void Update()
-    {
-        if (CanCalculateDistance) CalculateDistanceTraveled();
-    }
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.relativeVelocity.Length() <= DamageSpeedThreshold) return;
-        if (Gameplay_Handler.instance.IsAlive()) Gameplay_Handler.instance.ShowDamageAnimation();
-    }
-
-    /// <summary>Adds the distance moved since the last sample and shows the whole metres on the ride's display.</summary>
-    public void CalculateDistanceTraveled()
-    {
-        var position = transform.position;
-        TotalDistanceTravelled += Vector3.Distance(position, PreviousPosition);
-        PreviousPosition = position;
-        calculateDistance = (int)TotalDistanceTravelled;
-
-        if (!Gameplay_Handler.instance.IsAlive() || Gameplay_Handler.instance.DistanceTravelled_Text is not { } label) return;
-        if (calculateDistance == _shownDistance && ReferenceEquals(label.text, _shownDistanceText)) return;
-        _shownDistance = calculateDistance;
-        _shownDistanceText = calculateDistance.ToString(CultureInfo.InvariantCulture) + " M";
-        label.text = _shownDistanceText;
-    }
-
-    /// <summary>Swaps the run-over pedestrian for its ragdoll, where the pedestrian trigger was.</summary>
-    public void PlayDeath()
-    {
-        if (Pedestrian is not null) Destroy(Pedestrian);
-        if (ragDollTemplate is null) return;
-        var ragdoll = Instantiate(ragDollTemplate);
-        if (col is not null) ragdoll.transform.position = col.transform.position;
-    }
-
-    // ---- Spoilers ----
+    // ---- Spoilers, roof scoops, rims and tyre widths: preview, commit, revert ----
 
     public void SpoilerSelection(int index)
     {
-        if (!IsChoice(index, Spoilers.Length, "spoiler")) return;
+        if (!Preview(SpoilerChoice, index, ref currentspoiler_index, ref previousSpoiler_index)) return;
         hasSpoiler = true;
-        previousSpoiler_index = currentspoiler_index;
-        currentspoiler_index = index;
-        SetShown(Spoilers, previousSpoiler_index, false);
-        SetShown(Spoilers, currentspoiler_index, true);
         if (ButtonsSelection_Handler.instance.IsAlive()) ButtonsSelection_Handler.instance.Spoiler_Btn();
     }
 
     public void SaveSpoilerSelection()
     {
         hasSpoiler = true;
-        Prefs.SetInt(Key(PrefKeys.CurrentSpoilerSuffix), currentspoiler_index);
+        Commit(SpoilerChoice, currentspoiler_index);
     }
 
-    public void CancelSpoilerSelection()
-    {
-        hasSpoiler = Prefs.HasKey(Key(PrefKeys.CurrentSpoilerSuffix));
-        SetShown(Spoilers, previousSpoiler_index, false);
-        SetShown(Spoilers, currentspoiler_index, false);
-        if (StoredOptionalIndex(PrefKeys.CurrentSpoilerSuffix, Spoilers, "spoiler") is not { } stored)
-        {
-            hasSpoiler = false;
-            return;
-        }
-        SetShown(Spoilers, stored, true);
-        currentspoiler_index = stored;
-    }
-
-    // ---- Roof scoops ----
+    public void CancelSpoilerSelection() => hasSpoiler = FitStored(SpoilerChoice, ref currentspoiler_index, previousSpoiler_index);
 
     public void SkooperSelection(int index)
     {
-        if (!IsChoice(index, Skoopers.Length, "roof scoop")) return;
+        if (!Preview(SkooperChoice, index, ref currentskooper_index, ref previousSkooper_index)) return;
         hasSkooper = true;
-        previousSkooper_index = currentskooper_index;
-        currentskooper_index = index;
-        SetShown(Skoopers, previousSkooper_index, false);
-        SetShown(Skoopers, currentskooper_index, true);
         if (ButtonsSelection_Handler.instance.IsAlive()) ButtonsSelection_Handler.instance.Skoopers_Btn();
     }
 
     public void SaveSkooperSelection()
     {
         hasSkooper = true;
-        Prefs.SetInt(Key(PrefKeys.CurrentSkooperSuffix), currentskooper_index);
+        Commit(SkooperChoice, currentskooper_index);
     }
 
-    public void CancelSkooperSelection()
-    {
-        hasSkooper = Prefs.HasKey(Key(PrefKeys.CurrentSkooperSuffix));
-        SetShown(Skoopers, previousSkooper_index, false);
-        SetShown(Skoopers, currentskooper_index, false);
-        if (StoredOptionalIndex(PrefKeys.CurrentSkooperSuffix, Skoopers, "roof scoop") is not { } stored)
-        {
-            hasSkooper = false;
-            return;
-        }
-        SetShown(Skoopers, stored, true);
-        currentskooper_index = stored;
-    }
-
-    // ---- Rims ----
+    public void CancelSkooperSelection() => hasSkooper = FitStored(SkooperChoice, ref currentskooper_index, previousSkooper_index);
 
     public void RimSelection(int index)
     {
-        if (!IsChoice(index, Rims_FL.Length, "rim")) return;
-        previousRim_index = currentRim_index;
-        currentRim_index = index;
-        ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, previousRim_index, false);
-        ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, currentRim_index, true);
+        if (!Preview(RimChoice, index, ref currentRim_index, ref previousRim_index)) return;
         if (ButtonsSelection_Handler.instance.IsAlive()) ButtonsSelection_Handler.instance.Rims_Btn();
     }
 
-    public void SaveRimSelection() => Prefs.SetInt(Key(PrefKeys.CurrentRimSuffix), currentRim_index);
+    public void SaveRimSelection() => Commit(RimChoice, currentRim_index);
 
-    public void CancelRimSelection()
-    {
-        ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, currentRim_index, false);
-        ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, previousRim_index, false);
-        currentRim_index = IndexOrFirst(Prefs.GetInt(Key(PrefKeys.CurrentRimSuffix)), Rims_FL.Length, "rim");
-        ShowOnAllWheels(Rims_FL, Rims_FR, Rims_RL, Rims_RR, currentRim_index, true);
-    }
-
-    // ---- Tyre widths ----
+    public void CancelRimSelection() => FitStored(RimChoice, ref currentRim_index, previousRim_index);
 
     public void TireWidthSelection(int index)
     {
-        if (!IsChoice(index, Tire_FL.Length, "tyre width")) return;
-        previousTire_index = currentTire_index;
-        currentTire_index = index;
-        ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, previousTire_index, false);
-        ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, currentTire_index, true);
+        if (!Preview(TireChoice, index, ref currentTire_index, ref previousTire_index)) return;
         if (ButtonsSelection_Handler.instance.IsAlive()) ButtonsSelection_Handler.instance.Tires_Btn();
     }
 
-    public void SaveTireSelection() => Prefs.SetInt(Key(PrefKeys.CurrentTireSuffix), currentTire_index);
+    public void SaveTireSelection() => Commit(TireChoice, currentTire_index);
 
-    public void CancelTireSelection()
+    public void CancelTireSelection() => FitStored(TireChoice, ref currentTire_index, previousTire_index);
+
+    /// <summary>
+    /// One family of fitted parts: the lists of objects it shows (one, or one per wheel, indexed
+    /// alike), the key suffix that stores the choice, and whether fitting none is allowed (spoilers
+    /// and scoops) or the first stands in for a bad index (rims and tyres).
+    /// </summary>
+    private readonly record struct PartChoice(GameObject[][] lists, string suffix, string what, bool optional)
     {
-        ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, currentTire_index, false);
-        ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, previousTire_index, false);
-        currentTire_index = IndexOrFirst(Prefs.GetInt(Key(PrefKeys.CurrentTireSuffix)), Tire_FL.Length, "tyre width");
-        ShowOnAllWheels(Tire_FL, Tire_FR, Tire_RL, Tire_RR, currentTire_index, true);
+        public int length => lists[0].Length;
+
+        public void Show(int index, bool shown)
+        {
+            foreach (var list in lists) SetShown(list, index, shown);
+        }
+    }
+
+    private PartChoice SpoilerChoice => new([Spoilers], PrefKeys.CurrentSpoilerSuffix, "spoiler", optional: true);
+    private PartChoice SkooperChoice => new([Skoopers], PrefKeys.CurrentSkooperSuffix, "roof scoop", optional: true);
+    private PartChoice RimChoice => new([Rims_FL, Rims_FR, Rims_RL, Rims_RR], PrefKeys.CurrentRimSuffix, "rim", optional: false);
+    private PartChoice TireChoice => new([Tire_FL, Tire_FR, Tire_RL, Tire_RR], PrefKeys.CurrentTireSuffix, "tyre width", optional: false);
+
+    /// <summary>Shows <paramref name="index"/> in place of the current part, remembering the one it replaced; false (nothing changes) for an index the family lacks.</summary>
+    private bool Preview(PartChoice choice, int index, ref int current, ref int previous)
+    {
+        if (!IsChoice(index, choice.length, choice.what)) return false;
+        previous = current;
+        current = index;
+        choice.Show(previous, false);
+        choice.Show(current, true);
+        return true;
+    }
+
+    private void Commit(PartChoice choice, int current) => Prefs.SetInt(Key(choice.suffix), current);
+
+    /// <summary>
+    /// Puts the stored part back in place of whatever was previewed: true when one is fitted. An
+    /// optional family with nothing (valid) stored shows none and keeps <paramref name="current"/>.
+    /// </summary>
+    private bool FitStored(PartChoice choice, ref int current, int previous)
+    {
+        choice.Show(current, false);
+        choice.Show(previous, false);
+        if (choice.optional)
+        {
+            if (StoredOptionalIndex(choice.suffix, choice.length, choice.what) is not { } stored) return false;
+            current = stored;
+        }
+        else current = IndexOrFirst(Prefs.GetInt(Key(choice.suffix)), choice.length, choice.what);
+        choice.Show(current, true);
+        return true;
     }
 
     // ---- Helpers ----
 
-    private void ApplyStoredVinyl()
+    /// <summary>Puts the stored vinyl on the body, or its own texture; true when a vinyl shows.</summary>
+    private bool ApplyStoredVinyl()
     {
-        if (BodyMaterial is null) return;
+        if (BodyMaterial is null) return false;
         if (!Prefs.HasKey(Key(PrefKeys.CurrentVinylSuffix)))
         {
             // No vinyl stored: the body shows its own texture, whatever an abandoned preview left on the shared material.
             BodyMaterial.mainTexture = defaultTexture;
-            return;
+            return false;
         }
         if (Vinyls.Length == 0)
         {
             Log.Warning($"{VehicleName}: a vinyl is stored but this vehicle has none; showing its own texture.");
             BodyMaterial.mainTexture = defaultTexture;
-            return;
+            return false;
         }
         currentVinyl_index = IndexOrFirst(currentVinyl_index, Vinyls.Length, "vinyl");
         BodyMaterial.SetTexture(Material.MainTex, Vinyls[currentVinyl_index]);
+        return true;
     }
 
     // Paint and smoke saved in the garage show on the vehicle in every scene, also after a relaunch.
-    private void ApplyStoredColors()
+    // A vinyl carries its own colours, so under one the body stays white.
+    private void ApplyStoredColors(bool vinylShown)
     {
         if (BodyMaterial is not null)
         {
             string bodyKey = Key(PrefKeys.CurrentColorSuffix);
             string colorText = Prefs.HasKey(bodyKey) ? Prefs.GetString(bodyKey) : initialColorValue;
-            if (TryParseColor(colorText, out var body)) BodyMaterial.color = body;
-            else Log.Warning($"{VehicleName}: body colour \"{colorText}\" is not six or eight hexadecimal digits; keeping the current paint.");
+            BodyMaterial.color = vinylShown ? Color.white
+                : ColorString.GetColorFromString(colorText, BodyMaterial.color, $"{VehicleName}: body colour");
         }
         string smokeKey = Key(PrefKeys.CurrentSmokeSuffix);
         if (SmokeMaterial is null || !Prefs.HasKey(smokeKey)) return;
-        string smokeText = Prefs.GetString(smokeKey);
-        if (!TryParseColor(smokeText, out var smoke))
-        {
-            Log.Warning($"{VehicleName}: smoke colour \"{smokeText}\" is not six or eight hexadecimal digits; keeping the current smoke.");
-            return;
-        }
-        SmokeColor = smoke;
-        SmokeMaterial.SetColor(Material.TintColor, smoke);
+        if (ColorString.TryGetColorFromString(Prefs.GetString(smokeKey), $"{VehicleName}: smoke colour", out var smoke)) TintSmoke(smoke);
     }
 
-    /// <summary>Six or eight hexadecimal digits, red, green, blue and an optional alpha; alpha 1 when absent.</summary>
-    private static bool TryParseColor(string text, out Color color)
+    /// <summary>The smoke takes the colour's hue; its tint is always this faint, whatever alpha the colour carries.</summary>
+    private void TintSmoke(Color color)
     {
-        color = Color.white;
-        if (text.Length is not (6 or 8)) return false;
-        Span<float> channels = [1f, 1f, 1f, 1f];
-        for (int i = 0; i < text.Length / 2; i++)
-        {
-            if (!byte.TryParse(text.AsSpan(i * 2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var b)) return false;
-            channels[i] = b / 255f;
-        }
-        color = new Color(channels[0], channels[1], channels[2], channels[3]);
-        return true;
+        SmokeColor = color;
+        SmokeMaterial?.SetColor(Material.TintColor, color.WithAlpha(SmokeTintAlpha));
     }
 
     private Material? BodyRendererMaterial() =>
@@ -346,13 +265,13 @@ public sealed class PlayerVehicle_Settings : Behaviour
         Body?.GetComponent<MeshRenderer>()?.sharedMaterial;
 
     /// <summary>The stored index of an optional part, or null for none; an index outside the list (a hand-edited store) counts as none.</summary>
-    private int? StoredOptionalIndex(string suffix, GameObject[] parts, string what)
+    private int? StoredOptionalIndex(string suffix, int count, string what)
     {
         string key = Key(suffix);
         if (!Prefs.HasKey(key)) return null;
         int index = Prefs.GetInt(key);
-        if ((uint)index < (uint)parts.Length) return index;
-        Log.Warning($"{VehicleName}: stored {what} {index} is not one of its {parts.Length}; showing none.");
+        if ((uint)index < (uint)count) return index;
+        Log.Warning($"{VehicleName}: stored {what} {index} is not one of its {count}; showing none.");
         return null;
     }
 
@@ -374,14 +293,6 @@ public sealed class PlayerVehicle_Settings : Behaviour
     private static void SetShown(GameObject[] parts, int index, bool shown)
     {
         if ((uint)index < (uint)parts.Length) parts[index]?.SetActive(shown);
-    }
-
-    private static void ShowOnAllWheels(GameObject[] fl, GameObject[] fr, GameObject[] rl, GameObject[] rr, int index, bool shown)
-    {
-        SetShown(fl, index, shown);
-        SetShown(fr, index, shown);
-        SetShown(rl, index, shown);
-        SetShown(rr, index, shown);
     }
 
     private static void SetWheelSpin(GameObject? wheel, bool spinning)

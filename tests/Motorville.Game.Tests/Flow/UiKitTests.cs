@@ -1,4 +1,5 @@
 using Motorville.Content.UI;
+using Motorville.Game.Core;
 using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;

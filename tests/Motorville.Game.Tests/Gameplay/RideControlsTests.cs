@@ -227,7 +227,7 @@ public sealed class RideControlsTests : IDisposable
         int clicks = 0;
         void Count(Button b)
         {
-            if (b.GetComponent<Motorville.Content.UI.UiClickSound>() is not null) clicks++;
+            if (b.GetComponent<Motorville.Game.Core.UiClickSound>() is not null) clicks++;
         }
         Button.anyClicked += Count;
         try

@@ -1,4 +1,5 @@
 using Motorville.Content.Vehicles;
+using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
 using Motorville.Game.Tests.Harness;
@@ -84,20 +85,42 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     {
         var template = VehicleCatalog.Muscle;
         var fresh = _game.SpawnStarted(template);
-        Assert.Equal(VehicleAssets.ColorFromHex(template.Design.InitialColor), fresh.BodyMaterial!.color);
+        Assert.Equal(ColorString.GetColorFromString(template.Design.InitialColor, Color.clear, "initial"), fresh.BodyMaterial!.color);
+        var designSmoke = fresh.SmokeMaterial!.GetColor(Material.TintColor);
 
         Prefs.SetString(template.Name + "CurrentColor_index", "00FF00");
         Prefs.SetString(template.Name + "CurrentSmoke_index", "FF000080");
         var painted = _game.SpawnStarted(template);
 
         Assert.Equal(new Color(0f, 1f, 0f, 1f), painted.BodyMaterial!.color);
-        Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), painted.SmokeMaterial!.GetColor(Material.TintColor));
-        Assert.Equal(painted.SmokeMaterial.GetColor(Material.TintColor), painted.SmokeColor);
+        Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), painted.SmokeColor);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.2f), painted.SmokeMaterial!.GetColor(Material.TintColor));
+        Assert.NotEqual(designSmoke, painted.SmokeMaterial.GetColor(Material.TintColor));
 
         Prefs.SetString(template.Name + "CurrentColor_index", "not a colour");
+        Prefs.SetString(template.Name + "CurrentSmoke_index", "0F0");
         var garbled = _game.SpawnStarted(template);
         Assert.Equal(new Color(0f, 1f, 0f, 1f), garbled.BodyMaterial!.color);
-        Assert.Contains(_game.warnings, w => w.Contains("not a colour"));
+        Assert.Equal(new Color(1f, 0f, 0f, 0.2f), garbled.SmokeMaterial!.GetColor(Material.TintColor));
+        Assert.Single(_game.warnings, w => w.Contains("\"not a colour\""));
+        Assert.Single(_game.warnings, w => w.Contains("\"0F0\""));
+    }
+
+    [Fact]
+    public void Under_a_stored_vinyl_the_body_is_white_whatever_colour_is_stored()
+    {
+        var template = VehicleCatalog.Saloon;
+        Prefs.SetString(template.Name + "CurrentColor_index", "00FF00");
+        Prefs.SetInt(template.Name + "CurrentVinyl_index", 1);
+
+        var car = _game.SpawnStarted(template);
+
+        Assert.Same(car.Vinyls[1], car.BodyMaterial!.mainTexture);
+        Assert.Equal(Color.white, car.BodyMaterial.color);
+
+        Prefs.DeleteKey(template.Name + "CurrentVinyl_index");
+        var plain = _game.SpawnStarted(template);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), plain.BodyMaterial!.color);
     }
 
     // Steps: a number previews that index, C commits, X reverts. Stored -1 means no key.

@@ -2,6 +2,7 @@ using Motorville.Content.Vehicles;
 using Motorville.Game.Garage;
 using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Garage;
 
@@ -63,6 +64,7 @@ public sealed class VehicleTemplateTests : IDisposable
 
         var mirror = car.MirrorCam!.GetComponent<Camera>()!;
         Assert.NotNull(mirror.targetTexture);
+        Assert.Equal(0, mirror.cullingMask & (1 << VehicleLayers.PlayerVehicle));
         Assert.False(car.MirrorCam.activeSelf && mirror.enabled, "the mirror camera renders before the ride shows it");
 
         Assert.Equal(template.Design.InitialColor, car.initialColorValue);

@@ -1,5 +1,6 @@
 using Motorville.Content.Audio;
 using Motorville.Content.UI;
+using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 
 namespace Motorville.Content.Scenes.Gameplay;

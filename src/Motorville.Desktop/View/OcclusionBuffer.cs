@@ -1,4 +1,4 @@
-namespace Motorville.Desktop.Window;
+namespace Motorville.Desktop.View;
 
 /// <summary>
 /// A coarse picture, drawn on the CPU for each view, of how near the scene's solid boxes (buildings)

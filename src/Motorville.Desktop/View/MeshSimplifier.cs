@@ -1,4 +1,4 @@
-namespace Motorville.Desktop.Window;
+namespace Motorville.Desktop.View;
 
 /// <summary>
 /// A coarse copy of a piece of mesh for drawing far away: vertices that fall in the same cube of a

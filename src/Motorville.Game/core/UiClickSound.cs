@@ -1,4 +1,4 @@
-namespace Motorville.Content.UI;
+namespace Motorville.Game.Core;
 
 /// <summary>Marks a button whose clicks play the kit's click; screens that play their own click leave it off.</summary>
 public sealed class UiClickSound : Behaviour

@@ -1,4 +1,4 @@
-namespace Motorville.Content.UI;
+namespace Motorville.Game.Core;
 
 /// <summary>
 /// The kit's click: buttons marked with <see cref="UiClickSound"/> play it when clicked, through the

@@ -1,6 +1,6 @@
-using Motorville.Desktop.Window;
+using Motorville.Desktop.View;
 
-namespace Motorville.Game.Tests.Window;
+namespace Motorville.Game.Tests.View;
 
 public sealed class OcclusionBufferTests
 {

@@ -1,15 +1,16 @@
 using System.Diagnostics;
 using Motorville.Content;
 using Motorville.Desktop.Host;
+using Motorville.Desktop.Window;
 using Motorville.Game.Core;
 
-namespace Motorville.Desktop.Window;
+namespace Motorville.Bench;
 
 /// <summary>
-/// Opens the real window on a scene for measuring and looking: frames per second of drawing it,
-/// and a screenshot after a while. Each call makes its own runtime and window and closes both.
+/// Opens the real window on a scene for measuring: frames per second of drawing it, and a picture
+/// of the view measured. Each call makes its own runtime and window and closes both.
 /// </summary>
-public static class WindowBench
+internal static class WindowBench
 {
     /// <summary>A scene with only a camera and the sky, the baseline to set a busy view against.</summary>
     public const string EmptySceneName = "WindowBench.Empty";
@@ -62,15 +63,6 @@ public static class WindowBench
             updates[n / 2], draws[n / 2], drawCalls, vertices, shadow.drawCalls, shadow.vertices, cpuMs, threadMs, allocated);
     }
 
-    /// <summary>Runs <paramref name="sceneName"/> for about <paramref name="seconds"/> at the normal frame rate and saves a PNG of the last frame.</summary>
-    public static void Capture(string sceneName, float seconds, string screenshotPath, int width = 1280, int height = 720)
-    {
-        using var session = Session.Open(sceneName, targetFps: 60, width, height);
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds && !session.frontend.closeRequested) session.Step(1);
-        session.Step(1, screenshotPath);
-    }
-
     /// <summary>Processor time of the calling thread, where the game runs and the renderer prepares its work; NaN where unknown.</summary>
     private static double ThreadCpuMs()
     {
@@ -104,7 +96,7 @@ public static class WindowBench
         public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null)
         {
             ContentCatalog.RegisterAll();
-            SceneManager.Register(EmptySceneName, () => new EmptyScene());
+            SceneManager.Register(EmptySceneName, () => new EmptyBenchScene());
             if (!SceneManager.IsRegistered(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
             var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
             try
@@ -176,16 +168,6 @@ public static class WindowBench
         {
             frontend.Dispose();
             _runtime.Dispose();
-        }
-    }
-
-    private sealed class EmptyScene : SceneBuilder
-    {
-        public override void Build()
-        {
-            var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-            camera.AddComponent<Camera>();
-            camera.transform.position = new Vector3(0f, 2f, -10f);
         }
     }
 }

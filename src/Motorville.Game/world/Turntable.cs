@@ -1,4 +1,4 @@
-namespace Motorville.Content.Scenes;
+namespace Motorville.Game.World;
 
 /// <summary>Turns its object slowly about the world's up axis, in real time so it turns while paused too.</summary>
 public sealed class Turntable : Behaviour

@@ -1,4 +1,4 @@
-namespace Motorville.Desktop.Window;
+namespace Motorville.Desktop.View;
 
 /// <summary>The six planes of a camera's view in engine world space, for dropping what cannot be seen.</summary>
 internal readonly struct Frustum
