@@ -16,6 +16,7 @@ internal static class GameHost
     {
         HostOptions options;
         Scenario? scenario;
+        StoreLocation? store;
         try
         {
             options = CommandLine.Parse(args);
@@ -28,6 +29,7 @@ internal static class GameHost
             ContentCatalog.RegisterAll();
             if (!SceneManager.IsRegistered(options.scene))
                 throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes()}");
+            store = HostStore.Locate(options.storePath, scenario is not null);
         }
         catch (UsageException e)
         {
@@ -40,9 +42,21 @@ internal static class GameHost
             return ExitUsage;
         }
 
+        // Before anything is set up: raylib cannot be stopped from crashing on a display it cannot use.
+        if (!options.headless && DisplayProbe.Problem() is { } problem)
+        {
+            error.WriteLine($"motorville: {problem}");
+            return ExitFailed;
+        }
+
         try
         {
-            return Play(options, scenario, output, error);
+            return Play(options, scenario, store, output, error);
+        }
+        catch (WindowUnavailableException e)
+        {
+            error.WriteLine($"motorville: {e.Message}");
+            return ExitFailed;
         }
         catch (Exception e)
         {
@@ -68,10 +82,10 @@ internal static class GameHost
         return Scenario.Parse(lines, path);
     }
 
-    private static int Play(HostOptions options, Scenario? scenario, TextWriter output, TextWriter error)
+    private static int Play(HostOptions options, Scenario? scenario, StoreLocation? storeLocation, TextWriter output, TextWriter error)
     {
         var previousStore = Prefs.store;
-        var store = HostStore.Open(options.storePath);
+        var store = HostStore.Open(storeLocation);
         Prefs.Use(store);
         EngineRuntime? runtime = null;
         IFrontend? frontend = null;
@@ -108,7 +122,7 @@ internal static class GameHost
         {
             return new WindowFrontend(new WindowOptions(fullScreen: options.fullScreen));
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not WindowUnavailableException)
         {
             throw new InvalidOperationException($"the window could not open ({OneLine(e.Message)}); run with --headless to play without one", e);
         }

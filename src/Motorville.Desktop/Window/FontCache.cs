@@ -13,7 +13,20 @@ internal sealed class FontCache : IDisposable
     /// <summary>Sizes kept at once; the least recently used goes when a new one is needed.</summary>
     private const int MaxCachedSizes = 40;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>
+    /// raylib lays its glyph atlas out in rows of the font's size and warns of any glyph bitmap taller
+    /// than that. Below this size rounding makes accented capitals a pixel too tall, so smaller texts
+    /// draw glyphs of this size scaled down.
+    /// </summary>
+    internal const int MinRasterSize = 7;
+
+    private const int MaxRasterSize = 400;
+
+    /// <summary>The characters every font is rasterised with.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
+    internal const string RegularPattern = "DejaVu Sans";
+    internal const string BoldPattern = "DejaVu Sans:bold";
 
     private readonly string? _regularPath;
     private readonly string? _boldPath;
@@ -28,17 +41,18 @@ internal sealed class FontCache : IDisposable
 
     public FontCache()
     {
-        _regularPath = FindFont("DejaVu Sans");
-        _boldPath = FindFont("DejaVu Sans:bold") ?? _regularPath;
+        _regularPath = FindFont(RegularPattern);
+        _boldPath = FindFont(BoldPattern) ?? _regularPath;
         if (_regularPath is null) Log.Warning("No TrueType font was found through fontconfig; text uses the built-in pixel font.");
     }
 
     public bool hasTrueType => _regularPath is not null;
 
-    /// <summary>A font rasterised at <paramref name="pixelSize"/>.</summary>
+    /// <summary>A font to draw text <paramref name="pixelSize"/> pixels high with, rasterised at
+    /// <see cref="RasterSize"/> of it; raylib scales the glyphs to the size a text is drawn at.</summary>
     public Rl.Font Get(int pixelSize, bool bold)
     {
-        pixelSize = Math.Clamp(pixelSize, 4, 400);
+        pixelSize = RasterSize(pixelSize);
         var path = bold ? _boldPath : _regularPath;
         if (path is null) return GetFontDefault();
         var key = (pixelSize, bold);
@@ -56,6 +70,9 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>The size a font for text <paramref name="pixelSize"/> pixels high is rasterised at.</summary>
+    internal static int RasterSize(int pixelSize) => Math.Clamp(pixelSize, MinRasterSize, MaxRasterSize);
+
     private void EvictOldest()
     {
         var oldest = _fonts.MinBy(kv => kv.Value.lastUse);
@@ -64,7 +81,7 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>Asks fontconfig for the file of a pattern; the pattern is one argument, never a shell line.</summary>
-    private static string? FindFont(string pattern)
+    internal static string? FindFont(string pattern)
     {
         try
         {
@@ -95,7 +112,9 @@ internal sealed class FontCache : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
+        // Ĵ is left out: its circumflex over a descending J is taller than the font's size at most text sizes.
+        for (int c = 160; c < 384; c++)
+            if (c != 0x134) list.Add(c);
         // Punctuation, currency and arrows the game's texts use.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2764, 0x221E]);

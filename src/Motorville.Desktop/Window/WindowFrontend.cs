@@ -60,17 +60,16 @@ internal sealed class WindowFrontend : IFrontend
     public WindowFrontend(WindowOptions options)
     {
         if (_open) throw new InvalidOperationException("A window is already open; dispose it first.");
-        // The bundled raylib talks to X11 (Wayland desktops provide it too): without DISPLAY there is nothing to open.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
+        if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException(problem);
 
+        RaylibLog.Install();
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         bool askSamples = EngineRuntime.Current is not null && QualitySettings.GetQualityLevel() >= MultisampleMinQualityLevel;
         _samplesAsked |= askSamples;
         multisampled = _samplesAsked;
         SetConfigFlags(askSamples ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
-        InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the display refused it or its graphics driver lacks OpenGL 3.3.");
+        RaylibLog.OpenWindow(() => InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title));
+        if (!IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: the display refused it or its graphics driver lacks OpenGL 3.3; run with --headless");
         _open = true;
         SetWindowMinSize(320, 240);
         SetExitKey(Rl.KeyboardKey.Null);

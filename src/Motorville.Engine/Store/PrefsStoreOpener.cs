@@ -35,6 +35,10 @@ public static class PrefsStoreOpener
                 $"Store: in memory, as asked by {location.sourceDescription}; nothing is kept after quitting.");
 
         string file = location.path;
+        if (NotAFile(file) is { } refusal)
+            return new PrefsStoreOpening(new MemoryPrefsStore(), location, PrefsStoreOutcome.Refused,
+                $"Store: {refusal}; it is left alone (path from {location.sourceDescription}).");
+
         string folder;
         try
         {
@@ -73,6 +77,19 @@ public static class PrefsStoreOpener
                 return NotKept(location, $"{file} could not be opened ({e.Message})");
             }
         }
+    }
+
+    /// <summary>Why the path cannot be a store, when it or one of its journals names a device, a named
+    /// pipe or a socket: such a thing is never opened (a pipe would wait for ever), moved or replaced.</summary>
+    internal static string? NotAFile(string file)
+    {
+        foreach (string path in Companions.Select(suffix => file + suffix).Prepend(file))
+        {
+            var kind = FileKinds.Of(path);
+            if (kind is FileKind.CharacterDevice or FileKind.BlockDevice or FileKind.Fifo or FileKind.Socket)
+                return $"{path} is {FileKinds.Describe(kind)}, not a save file";
+        }
+        return null;
     }
 
     private static PrefsStoreOpening ReplaceDamaged(StoreLocation location, SqliteException damage, Func<DateTime> utcNow)

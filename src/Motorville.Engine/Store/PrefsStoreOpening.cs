@@ -13,6 +13,8 @@ public enum PrefsStoreOutcome
     NotKept,
     /// <summary>A store in memory was asked for (":memory:").</summary>
     InMemoryByRequest,
+    /// <summary>The path names a device, a named pipe or a socket: it was left alone, and the game runs in memory.</summary>
+    Refused,
 }
 
 /// <summary>The store the host should use, and what happened on the way, for its start-up log.</summary>

@@ -507,14 +507,30 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     private bool HasTable() => Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")) > 0;
 
-    /// <summary>Ours: marked with our application id, or unmarked and either empty or holding only our table's shape.</summary>
+    /// <summary>Ours: marked with our application id, or unmarked and either empty or holding nothing but
+    /// our table's shape. Reads only, so a file that is not ours is never changed.</summary>
     private void CheckOwnership()
     {
         long applicationId = Convert.ToInt64(Scalar("PRAGMA application_id"));
         if (applicationId == ApplicationId) return;
+        if (applicationId != 0)
+            throw new InvalidDataException($"{path} is a database of another program (application id {applicationId}); it is left untouched.");
         long objects = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"));
-        if (applicationId == 0 && (objects == 0 || HasTable())) return;
-        throw new InvalidDataException($"{path} is a database of another program (application id {applicationId}); it is left untouched.");
+        if (objects == 0) return;
+        // A table with a rowid keeps its key's index as a schema object of its own.
+        long ownIndexes = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'prefs' AND sql IS NULL"));
+        if (objects == 1 + ownIndexes && HasTable() && HasOurColumns()) return;
+        throw new InvalidDataException($"{path} is a database of another program (its tables are not the game's); it is left untouched.");
+    }
+
+    private bool HasOurColumns()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT name, upper(type), pk FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read()) columns.Add($"{reader.GetString(0)} {reader.GetString(1)} {reader.GetInt64(2)}");
+        return columns.SequenceEqual(["key TEXT 1", "int_value INTEGER 0", "text_value TEXT 0"]);
     }
 
     private void WriteRow(string key, Value? value)

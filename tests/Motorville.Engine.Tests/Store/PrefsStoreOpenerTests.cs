@@ -172,23 +172,110 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         Assert.True(File.Exists(opening.movedAsidePath));
     }
 
+    public static TheoryData<string> NotFiles => ["named pipe", "socket", "link to /dev/null", "named pipe as its journal"];
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task A_path_that_names_no_regular_file_is_refused_and_left_where_it_is(string kind)
+    {
+        string file = _folder.File("motorville.db");
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        switch (kind)
+        {
+            case "named pipe": MakeFifo(file); break;
+            case "socket": socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(file)); break;
+            // A link, so that even a regression could only ever move the link, never the device itself.
+            case "link to /dev/null": File.CreateSymbolicLink(file, "/dev/null"); break;
+            case "named pipe as its journal":
+                using (var store = new SqlitePrefsStore(file)) store.SetInt("TotalCash", 5);
+                MakeFifo(file + "-wal");
+                break;
+        }
+        var before = Directory.GetFileSystemEntries(_folder.path).Order(StringComparer.Ordinal).Select(e => (e, FileKinds.Of(e))).ToList();
+
+        // A named pipe opened for reading waits for a writer for ever: the answer must come at once.
+        var opening = Task.Run(() => Open(file));
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))) == opening, $"{kind}: opening the store hung");
+        var opened = await opening;
+
+        Assert.Equal(PrefsStoreOutcome.Refused, opened.outcome);
+        Assert.IsType<MemoryPrefsStore>(opened.store);
+        Assert.Contains("not a save file", opened.message);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder.path).Order(StringComparer.Ordinal).Select(e => (e, FileKinds.Of(e))).ToList());
+        if (kind.StartsWith("link")) Assert.Equal("/dev/null", new FileInfo(file).LinkTarget);
+    }
+
     [Fact]
-    public void Another_programs_database_is_not_touched_and_the_game_runs_in_memory()
+    public void What_a_path_names_is_told_without_opening_it()
+    {
+        string fifo = _folder.File("pipe");
+        MakeFifo(fifo);
+        Assert.Equal(FileKind.CharacterDevice, FileKinds.Of("/dev/null"));
+        Assert.Equal(FileKind.Fifo, FileKinds.Of(fifo));
+        Assert.Equal(FileKind.Folder, FileKinds.Of(_folder.path));
+        Assert.Equal(FileKind.Missing, FileKinds.Of(_folder.File("none")));
+        File.WriteAllText(_folder.File("plain"), "x");
+        Assert.Equal(FileKind.RegularFile, FileKinds.Of(_folder.File("plain")));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    public static TheoryData<string, string> OtherPrograms => new()
+    {
+        { "no table of ours", "CREATE TABLE notes (body TEXT)" },
+        { "a prefs table of another shape", "CREATE TABLE prefs (name TEXT PRIMARY KEY, value BLOB)" },
+        { "a prefs table with one column more", "CREATE TABLE prefs (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT, owner TEXT)" },
+        { "our table beside others", "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT); CREATE TABLE notes (body TEXT)" },
+        { "in WAL mode itself", "PRAGMA journal_mode = WAL; CREATE TABLE prefs (name TEXT, value TEXT)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherPrograms))]
+    public void Another_programs_database_is_left_byte_for_byte_and_the_game_runs_in_memory(string kind, string schema)
     {
         string file = _folder.File("notes.db");
         using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
         {
             other.Open();
             using var create = other.CreateCommand();
-            create.CommandText = "CREATE TABLE notes (body TEXT)";
+            create.CommandText = schema;
             create.ExecuteNonQuery();
         }
-        byte[] before = File.ReadAllBytes(file);
+        var before = Listing();
+
         var opening = Open(file);
-        Assert.Equal(PrefsStoreOutcome.NotKept, opening.outcome);
-        Assert.Equal(before, File.ReadAllBytes(file));
-        Assert.Single(Directory.GetFiles(_folder.path));
+
+        Assert.True(PrefsStoreOutcome.NotKept == opening.outcome, $"{kind}: {opening.message}");
+        Assert.Contains("another program", opening.message);
+        Assert.Equal(before, Listing());
     }
+
+    [Fact]
+    public void An_unmarked_file_holding_only_our_table_is_taken_as_ours_and_marked()
+    {
+        string file = _folder.File("motorville.db");
+        using (var older = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            older.Open();
+            using var create = older.CreateCommand();
+            create.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT); " +
+                "INSERT INTO prefs VALUES ('TotalCash', 99999, NULL)";
+            create.ExecuteNonQuery();
+        }
+        var opening = Open(file);
+        Assert.Equal(PrefsStoreOutcome.Opened, opening.outcome);
+        Assert.Equal(99999, opening.store.GetInt("TotalCash"));
+    }
+
+    /// <summary>What a folder holds, each file's name with a hash of its bytes.</summary>
+    private string[] Listing() =>
+        [.. Directory.GetFiles(_folder.path).Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}")];
 
     [Fact]
     public void Asking_for_memory_gives_a_store_that_works_without_a_notice()
