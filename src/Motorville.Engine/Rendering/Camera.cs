@@ -61,6 +61,14 @@ public sealed class Camera : Behaviour
         return new Vector3((ndc.X * 0.5f + 0.5f) * size.X, (0.5f - ndc.Y * 0.5f) * size.Y, view.Z);
     }
 
+    /// <summary>The world point at a screen pixel (origin top-left), <c>z</c> metres in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        float along = Vector3.Dot(ray.direction, transform.forward);
+        return ray.origin + ray.direction * (screen.Z / MathF.Max(along, 1e-6f));
+    }
+
     /// <summary>The ray from the camera through a screen pixel (origin top-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -1,6 +1,6 @@
 namespace Motorville.Engine;
 
-/// <summary>What the host draws: the renderers, cameras, lights and particles of the loaded scenes.</summary>
+/// <summary>What the host draws: the renderers, cameras, lights, particles and projectors of the loaded scenes.</summary>
 internal sealed class RenderingRegistry
 {
     private readonly List<Renderer> _renderers = [];
@@ -8,12 +8,15 @@ internal sealed class RenderingRegistry
     private readonly List<Light> _lights = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly List<Occluder> _occluders = [];
+    private readonly List<Projector> _projectors = [];
 
     public IReadOnlyList<Renderer> renderers => _renderers;
     public IReadOnlyList<Light> lights => _lights;
     public IReadOnlyList<ParticleSystem> particles => _particles;
     /// <summary>Solid boxes on active objects, for skipping what they hide.</summary>
     public IReadOnlyList<Occluder> occluders => _occluders;
+    /// <summary>Enabled projectors on active objects.</summary>
+    public IReadOnlyList<Projector> projectors => _projectors;
 
     /// <summary>Goes up whenever a renderer joins or leaves, so the host can rebuild its draw lists.</summary>
     public int version { get; private set; }
@@ -28,6 +31,8 @@ internal sealed class RenderingRegistry
     public void Remove(Light l) => _lights.Remove(l);
     public void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
     public void Remove(ParticleSystem p) => _particles.Remove(p);
+    public void Add(Projector p) { if (!_projectors.Contains(p)) _projectors.Add(p); }
+    public void Remove(Projector p) => _projectors.Remove(p);
 
     /// <summary>Enabled cameras by depth, lowest first.</summary>
     public List<Camera> CamerasByDepth()

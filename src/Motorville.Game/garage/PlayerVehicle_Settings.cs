@@ -220,21 +220,24 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     private bool ApplyStoredVinyl()
     {
         if (BodyMaterial is null) return false;
-        if (!Prefs.HasKey(Key(PrefKeys.CurrentVinylSuffix)))
+        bool vinylStored = Prefs.HasKey(Key(PrefKeys.CurrentVinylSuffix));
+        if (vinylStored)
         {
-            // No vinyl stored: the body shows its own texture, whatever an abandoned preview left on the shared material.
-            BodyMaterial.mainTexture = defaultTexture;
-            return false;
+            if (Vinyls.Length == 0) Log.Warning($"{VehicleName}: a vinyl is stored but this vehicle has none; showing its own texture.");
+            else currentVinyl_index = IndexOrFirst(currentVinyl_index, Vinyls.Length, "vinyl");
         }
-        if (Vinyls.Length == 0)
-        {
-            Log.Warning($"{VehicleName}: a vinyl is stored but this vehicle has none; showing its own texture.");
-            BodyMaterial.mainTexture = defaultTexture;
-            return false;
-        }
-        currentVinyl_index = IndexOrFirst(currentVinyl_index, Vinyls.Length, "vinyl");
-        BodyMaterial.SetTexture(Material.MainTex, Vinyls[currentVinyl_index]);
-        return true;
+        // No vinyl stored: the body shows its own texture, whatever an abandoned preview left on the shared material.
+        BodyMaterial.mainTexture = CleanBodyTexture();
+        return vinylStored && Vinyls.Length > 0;
+    }
+
+    /// <summary>The body's look without painted decals: the stored vinyl (the first for one outside the list), or the car's own texture when none is stored.</summary>
+    public Texture? CleanBodyTexture()
+    {
+        string key = Key(PrefKeys.CurrentVinylSuffix);
+        if (!Prefs.HasKey(key) || Vinyls.Length == 0) return defaultTexture;
+        int index = Prefs.GetInt(key);
+        return Vinyls[(uint)index < (uint)Vinyls.Length ? index : 0];
     }
 
     // Paint and smoke saved in the garage show on the vehicle in every scene, also after a relaunch.
