@@ -1,4 +1,5 @@
 using Motorville.Content;
+using Motorville.Desktop.Audio;
 using Motorville.Desktop.Scenarios;
 using Motorville.Desktop.Window;
 using Motorville.Game.Core;
@@ -16,6 +17,7 @@ internal static class GameHost
     {
         HostOptions options;
         Scenario? scenario;
+        AudioOutput audio;
         try
         {
             options = CommandLine.Parse(args);
@@ -28,6 +30,7 @@ internal static class GameHost
             ContentCatalog.RegisterAll();
             if (!SceneManager.IsRegistered(options.scene))
                 throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes()}");
+            audio = OpenAudio(options.audioOutPath);
         }
         catch (UsageException e)
         {
@@ -42,13 +45,18 @@ internal static class GameHost
 
         try
         {
-            return Play(options, scenario, output, error);
+            return Play(options, scenario, audio, output, error);
         }
         catch (Exception e)
         {
             Log.Error($"The game stopped: {e}");
             error.WriteLine($"motorville: the game stopped on an error: {OneLine(e.Message)}");
             return ExitFailed;
+        }
+        finally
+        {
+            // Closed after the game so that the recording's header counts every frame.
+            audio.Dispose();
         }
     }
 
@@ -68,7 +76,7 @@ internal static class GameHost
         return Scenario.Parse(lines, path);
     }
 
-    private static int Play(HostOptions options, Scenario? scenario, TextWriter output, TextWriter error)
+    private static int Play(HostOptions options, Scenario? scenario, AudioOutput audio, TextWriter output, TextWriter error)
     {
         var previousStore = Prefs.store;
         var store = HostStore.Open(options.storePath);
@@ -80,7 +88,7 @@ internal static class GameHost
             runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed });
             GraphicsSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
-            frontend = options.headless ? new HeadlessFrontend() : OpenWindow(options);
+            frontend = options.headless ? new HeadlessFrontend(audio) : OpenWindow(options, audio);
 
             if (scenario is null)
             {
@@ -102,11 +110,23 @@ internal static class GameHost
         }
     }
 
-    private static WindowFrontend OpenWindow(HostOptions options)
+    private static AudioOutput OpenAudio(string? recordingPath)
     {
         try
         {
-            return new WindowFrontend(new WindowOptions(fullScreen: options.fullScreen));
+            return new AudioOutput(recordingPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--audio-out cannot write '{recordingPath}': {OneLine(e.Message)}; give a file in a folder you can write");
+        }
+    }
+
+    private static WindowFrontend OpenWindow(HostOptions options, AudioOutput audio)
+    {
+        try
+        {
+            return new WindowFrontend(new WindowOptions(fullScreen: options.fullScreen), audio);
         }
         catch (Exception e)
         {
