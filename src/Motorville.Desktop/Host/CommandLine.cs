@@ -15,6 +15,7 @@ internal static class CommandLine
           --scenario FILE    play the steps of a scenario file; exit 0 when it passes, 1 when a step fails
           --screenshot FILE  save a picture of the last frame before quitting (needs a window)
           --seed N           seed the game's random numbers
+          --audio-out FILE   record what a player hears into a WAV file (16-bit stereo, 44.1 kHz), headless too
           --store PATH       keep the saved game in this file instead of the user's data folder
           --help             show this text
         Exit codes: 0 done, 1 a scenario step failed or the game stopped on an error, 2 the command line or scenario file is wrong.
@@ -41,6 +42,7 @@ internal static class CommandLine
                 case "--screenshot": options = options with { screenshotPath = Value(args, ref i) }; break;
                 case "--seed": options = options with { seed = Integer(arg, Value(args, ref i)) }; break;
                 case "--store": options = options with { storePath = Value(args, ref i) }; break;
+                case "--audio-out": options = options with { audioOutPath = Value(args, ref i) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option '{arg}'; see --help for the options"
@@ -84,6 +86,7 @@ internal static class CommandLine
         "--scenario" => "checks/menu.txt",
         "--screenshot" => "shot.png",
         "--store" => "/tmp/motorville.db",
+        "--audio-out" => "ride.wav",
         _ => "VALUE",
     };
 }

@@ -1,4 +1,5 @@
 using Motorville.Content;
+using Motorville.Desktop.Audio;
 using Motorville.Desktop.Scenarios;
 using Motorville.Desktop.Window;
 using Motorville.Game.Core;
@@ -17,6 +18,7 @@ internal static class GameHost
         HostOptions options;
         Scenario? scenario;
         StoreLocation? store;
+        AudioOutput audio;
         try
         {
             options = CommandLine.Parse(args);
@@ -30,6 +32,7 @@ internal static class GameHost
             if (!SceneManager.IsRegistered(options.scene))
                 throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes()}");
             store = HostStore.Locate(options.storePath, scenario is not null);
+            audio = OpenAudio(options.audioOutPath);
         }
         catch (UsageException e)
         {
@@ -51,7 +54,7 @@ internal static class GameHost
 
         try
         {
-            return Play(options, scenario, store, output, error);
+            return Play(options, scenario, store, audio, output, error);
         }
         catch (WindowUnavailableException e)
         {
@@ -63,6 +66,11 @@ internal static class GameHost
             Log.Error($"The game stopped: {e}");
             error.WriteLine($"motorville: the game stopped on an error: {OneLine(e.Message)}");
             return ExitFailed;
+        }
+        finally
+        {
+            // Closed after the game so that the recording's header counts every frame.
+            audio.Dispose();
         }
     }
 
@@ -82,7 +90,7 @@ internal static class GameHost
         return Scenario.Parse(lines, path);
     }
 
-    private static int Play(HostOptions options, Scenario? scenario, StoreLocation? storeLocation, TextWriter output, TextWriter error)
+    private static int Play(HostOptions options, Scenario? scenario, StoreLocation? storeLocation, AudioOutput audio, TextWriter output, TextWriter error)
     {
         var previousStore = Prefs.store;
         var store = HostStore.Open(storeLocation);
@@ -94,7 +102,7 @@ internal static class GameHost
             runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed });
             GraphicsSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
-            frontend = options.headless ? new HeadlessFrontend() : OpenWindow(options);
+            frontend = options.headless ? new HeadlessFrontend(audio) : OpenWindow(options, audio);
 
             if (scenario is null)
             {
@@ -116,11 +124,23 @@ internal static class GameHost
         }
     }
 
-    private static WindowFrontend OpenWindow(HostOptions options)
+    private static AudioOutput OpenAudio(string? recordingPath)
     {
         try
         {
-            return new WindowFrontend(new WindowOptions(fullScreen: options.fullScreen));
+            return new AudioOutput(recordingPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--audio-out cannot write '{recordingPath}': {OneLine(e.Message)}; give a file in a folder you can write");
+        }
+    }
+
+    private static WindowFrontend OpenWindow(HostOptions options, AudioOutput audio)
+    {
+        try
+        {
+            return new WindowFrontend(new WindowOptions(fullScreen: options.fullScreen), audio);
         }
         catch (Exception e) when (e is not WindowUnavailableException)
         {

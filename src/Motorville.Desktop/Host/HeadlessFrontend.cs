@@ -1,7 +1,12 @@
+using Motorville.Desktop.Audio;
+
 namespace Motorville.Desktop.Host;
 
-/// <summary>No window: a fixed clock and a 1280×720 screen, nothing drawn, nothing read from devices.</summary>
-internal sealed class HeadlessFrontend : IFrontend
+/// <summary>
+/// No window: a fixed clock and a 1280×720 screen, nothing drawn, nothing read from devices. The
+/// sound is mixed only for a recording, exactly 1/60 s of it a frame.
+/// </summary>
+internal sealed class HeadlessFrontend(AudioOutput? audio = null) : IFrontend
 {
     public const float FrameSeconds = 1f / 60f;
     public const int ScreenWidth = 1280;
@@ -27,6 +32,7 @@ internal sealed class HeadlessFrontend : IFrontend
 
     public void Present(EngineRuntime runtime, string? screenshotPath)
     {
+        audio?.Render(runtime, 1.0 / 60);
         if (screenshotPath is not null) Log.Info($"Screenshot '{screenshotPath}' skipped: there is no window to take it from in headless mode.");
     }
 

@@ -14,6 +14,8 @@ internal sealed record HostOptions
     /// <summary>Where to save a picture of the last frame before quitting.</summary>
     public string? screenshotPath { get; init; }
     public int? seed { get; init; }
+    /// <summary>Where to record what a player hears, as a WAV file.</summary>
+    public string? audioOutPath { get; init; }
     public string? storePath { get; init; }
     public bool fullScreen { get; init; }
     public bool help { get; init; }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Motorville.Desktop.Audio;
 using Motorville.Desktop.Host;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Motorville.Desktop.Window;
 
 /// <summary>
-/// The real window: raylib drawing, input and audio. Each frame the loop calls <see cref="BeginFrame"/>,
+/// The real window: raylib drawing, input and sound. Each frame the loop calls <see cref="BeginFrame"/>,
 /// then the runtime's Update, then <see cref="Present"/>, then the runtime's EndFrame. One at a time.
 /// </summary>
 internal sealed class WindowFrontend : IFrontend
@@ -18,10 +19,12 @@ internal sealed class WindowFrontend : IFrontend
     private readonly WorldRenderer _world;
     private readonly FontCache _fonts;
     private readonly UiRenderer _ui;
-    private readonly AudioMirror _audio;
+    private readonly AudioOutput? _audio;
+    private readonly AudioDevice? _speakers;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<Camera> _cameras = [];
     private double _lastFrameSeconds;
+    private double _frameSeconds;
     private bool _disposed;
 
     /// <summary>Frames per second the window waits for; 0 draws as fast as it can (benchmarks).</summary>
@@ -57,7 +60,8 @@ internal sealed class WindowFrontend : IFrontend
     /// <summary>Draw calls and vertices of the last frame's shadow map.</summary>
     public (int drawCalls, long vertices) lastShadowPass { get; private set; }
 
-    public WindowFrontend(WindowOptions options)
+    /// <param name="audio">The run's sound: the window plays it through the sound card, if there is one. None: the window is silent.</param>
+    public WindowFrontend(WindowOptions options, AudioOutput? audio = null)
     {
         if (_open) throw new InvalidOperationException("A window is already open; dispose it first.");
         if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException(problem);
@@ -82,7 +86,12 @@ internal sealed class WindowFrontend : IFrontend
             _world = new WorldRenderer(_gpu);
             _fonts = new FontCache();
             _ui = new UiRenderer(_gpu, _fonts);
-            _audio = new AudioMirror();
+            _audio = audio;
+            if (audio is not null)
+            {
+                _speakers = AudioDevice.Open();
+                if (_speakers is not null) audio.Attach(_speakers);
+            }
         }
         catch
         {
@@ -106,10 +115,10 @@ internal sealed class WindowFrontend : IFrontend
         _input.Read(input);
 
         double now = _clock.Elapsed.TotalSeconds;
-        float delta = (float)(now - _lastFrameSeconds);
+        _frameSeconds = Math.Max(0, now - _lastFrameSeconds);
         _lastFrameSeconds = now;
         // Real time, stalls included: the engine caps the scaled step itself.
-        return MathF.Max(0f, delta);
+        return (float)_frameSeconds;
     }
 
     private static void ApplyScreenRequest((int width, int height, bool fullScreen) request)
@@ -171,7 +180,7 @@ internal sealed class WindowFrontend : IFrontend
 
         _ui.Draw(runtime);
         _ui.DrawNotices(Notices.current, width, height);
-        _audio.Update(runtime.audio.voices);
+        _audio?.Render(runtime, _frameSeconds);
 
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         EndDrawing();
@@ -215,7 +224,11 @@ internal sealed class WindowFrontend : IFrontend
     {
         if (_disposed) return;
         _disposed = true;
-        _audio.Dispose();
+        if (_speakers is not null)
+        {
+            _audio?.Detach(_speakers);
+            _speakers.Dispose();
+        }
         _fonts.Dispose();
         _world.Dispose();
         _gpu.Dispose();

@@ -18,6 +18,8 @@ public sealed class AudioSource : Behaviour
     public float maxDistance { get; set; } = 60f;
     /// <summary>Keeps playing while <see cref="AudioListener.pause"/> holds every other sound, for the pause menu's own sounds.</summary>
     public bool ignoreListenerPause { get; set; }
+    /// <summary>Heard dry even inside an <see cref="AudioReverbZone"/>: for music and the interface, which are not in the world's room.</summary>
+    public bool bypassReverbZones { get; set; }
 
     internal AudioVoice? mainVoice;
 

@@ -12,8 +12,27 @@ internal sealed class AudioSystem : IDisposable
 {
     private readonly EngineRuntime _runtime;
     private readonly List<AudioVoice> _voices = [];
+    private readonly List<AudioReverbZone> _reverbZones = [];
 
-    public AudioSystem(EngineRuntime runtime) => _runtime = runtime;
+    public AudioSystem(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        mixer = new AudioMixer(this);
+    }
+
+    /// <summary>Turns <see cref="voices"/> into the samples the host plays and records.</summary>
+    public readonly AudioMixer mixer;
+
+    /// <summary>The room echo heard now: the zone enabled last, or none.</summary>
+    public AudioReverbZone? reverbZone => _reverbZones.Count > 0 ? _reverbZones[^1] : null;
+
+    public void AddReverbZone(AudioReverbZone zone)
+    {
+        _reverbZones.Remove(zone);
+        _reverbZones.Add(zone);
+    }
+
+    public void RemoveReverbZone(AudioReverbZone zone) => _reverbZones.Remove(zone);
 
     /// <summary>What plays now, oldest first; the host mirrors it.</summary>
     public IReadOnlyList<AudioVoice> voices => _voices;
@@ -152,5 +171,7 @@ internal sealed class AudioSystem : IDisposable
     {
         foreach (var v in _voices) v.source.mainVoice = null;
         _voices.Clear();
+        _reverbZones.Clear();
+        mixer.Reset();
     }
 }

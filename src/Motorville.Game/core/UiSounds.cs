@@ -37,6 +37,7 @@ public static class UiSounds
         var go = new GameObject("UI sounds");
         EngineObject.DontDestroyOnLoad(go);
         _source = go.AddComponent<AudioSource>();
+        _source.bypassReverbZones = true;
         return _source;
     }
 

@@ -42,6 +42,7 @@ public sealed partial class CarController
         }
         else { drivePedal = throttle; brakePedal = brakeIn; }
 
+        this.drivePedal = drivePedal;
         float driveForce = gearbox.Step(forwardSpeedMps, drivePedal, dt);
         gearLabel = gearbox.gear == Drivetrain.Reverse ? "R"
             : MathF.Abs(forwardSpeedMps) < 0.3f && drivePedal < 0.05f ? "N"

@@ -71,6 +71,8 @@ public sealed partial class CarController : Behaviour
     /// <summary>"R", "N" or the forward gear's number.</summary>
     public string gearLabel { get; private set; } = "N";
     public float engineRpm => drivetrain.rpm;
+    /// <summary>How far the pedal that drives the engine is down, 0 to 1: the throttle, or the brake pedal in reverse.</summary>
+    public float drivePedal { get; private set; }
     /// <summary>How hard the tyres slide, summed over the wheels, in m/s of slip.</summary>
     public float slipMps { get; private set; }
     public int groundedWheels { get; private set; }
@@ -196,6 +198,7 @@ public sealed partial class CarController : Behaviour
             forwardSpeedMps = 0f;
             speedKmh = 0f;
             slipMps = 0f;
+            drivePedal = 0f;
             drivetrain.Step(0f, 0f, dt);
             gearLabel = "N";
             _hasLastStep = false;

@@ -26,13 +26,13 @@ internal static class RideAudio
     {
         var root = new GameObject("RideAudio").transform;
 
-        ride.StartAnim_Music = Source(root, "StartAnim_Music", RideMusic.OpeningTheme(), Settings.OpeningMusicVolume);
+        ride.StartAnim_Music = Source(root, "StartAnim_Music", RideMusic.OpeningTheme(), Settings.OpeningMusicVolume, inTheWorld: false);
         // The opening music starts with the scene; the controller stops it when music is switched off.
         ride.StartAnim_Music.playOnAwake = true;
-        ride.GameplayMusic = Source(root, "GameplayMusic", null, Settings.DrivingMusicVolume, loop: true);
+        ride.GameplayMusic = Source(root, "GameplayMusic", null, Settings.DrivingMusicVolume, loop: true, inTheWorld: false);
         ride.GameplayMusic_Clips = [.. RideMusic.DrivingTracks()];
 
-        ride.BbtnClickAudio = Source(root, "BbtnClickAudio", UiSounds.click, Settings.ClickVolume);
+        ride.BbtnClickAudio = Source(root, "BbtnClickAudio", UiSounds.click, Settings.ClickVolume, inTheWorld: false);
         // The pause button clicks as it pauses every other sound.
         ride.BbtnClickAudio.ignoreListenerPause = true;
 
@@ -63,7 +63,8 @@ internal static class RideAudio
         ride.WomenFx = [.. StreetVoices.Female()];
     }
 
-    private static AudioSource Source(Transform parent, string name, AudioClip? clip, float volume, bool loop = false)
+    /// <param name="inTheWorld">False for the music and the interface: a tunnel's echo is not on them.</param>
+    private static AudioSource Source(Transform parent, string name, AudioClip? clip, float volume, bool loop = false, bool inTheWorld = true)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -71,6 +72,7 @@ internal static class RideAudio
         source.clip = clip;
         source.volume = volume;
         source.loop = loop;
+        source.bypassReverbZones = !inTheWorld;
         return source;
     }
 }

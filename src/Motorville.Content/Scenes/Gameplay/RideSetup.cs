@@ -22,7 +22,7 @@ public static class RideSetup
         public const float CameraNearClipM = 0.3f;
     }
 
-    /// <summary>The heavy part, for the loading thread: the cars' meshes, the music and the voices.</summary>
+    /// <summary>The heavy part, for the loading thread: the cars' meshes and sounds, the music and the voices.</summary>
     public static void LoadAssets(Action<float>? reportProgress = null)
     {
         VehicleCatalog.PreloadAssets(p => reportProgress?.Invoke(p * 0.5f));
@@ -32,6 +32,10 @@ public static class RideSetup
         _ = StreetVoices.Male();
         _ = StreetVoices.Female();
         _ = RideSounds.missionComplete;
+        _ = VehicleSoundBank.engine;
+        _ = VehicleSoundBank.engineOffLoad;
+        _ = VehicleSoundBank.squeal;
+        _ = VehicleSoundBank.thump;
         reportProgress?.Invoke(1f);
     }
 
