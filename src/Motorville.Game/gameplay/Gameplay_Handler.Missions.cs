@@ -1,6 +1,7 @@
 using System.Collections;
 using Motorville.Game.Ads;
 using Motorville.Game.Core;
+using Motorville.Game.Flow;
 using Motorville.Game.Missions;
 using Motorville.Platform.Vehicles;
 
@@ -342,6 +343,10 @@ public sealed partial class Gameplay_Handler
         EnableMissionTriggers();
         MobileControls?.SetActive(true);
     }
+
+    /// <summary>The ride is being left: restart or home has put the loading panel up and the world runs on only for the loader's wait.</summary>
+    public static bool SceneChangePending =>
+        LoadingManager.instance.IsAlive() && LoadingManager.instance.LoadingPanel is { activeInHierarchy: true };
 
     private static bool NoSet(string kind)
     {

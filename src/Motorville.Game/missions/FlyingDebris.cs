@@ -10,6 +10,8 @@ public sealed class FlyingDebris : Behaviour
     public float UpwardSpeedMps = 5.5f;
     public float SpinDegPerS = 540f;
     public float GravityMps2 = 14f;
+    /// <summary>Dust particles its particle system gives off at the burst.</summary>
+    public int DustPuffs;
 
     private Transform[] _pieces = [];
     private Vector3[] _velocity = [];
@@ -18,6 +20,7 @@ public sealed class FlyingDebris : Behaviour
 
     protected override void OnEnable()
     {
+        if (DustPuffs > 0) GetComponent<ParticleSystem>()?.Emit(DustPuffs);
         int n = transform.childCount;
         _pieces = new Transform[n];
         _velocity = new Vector3[n];

@@ -40,7 +40,8 @@ public sealed class SpeedCameraTrigger : Behaviour
     {
         if (!_player.Enter(other)) return;
         var ride = Gameplay_Handler.instance;
-        if (!ride.IsAlive()) return;
+        // Behind the loading panel the player has left the ride: nothing flashes, freezes or pays.
+        if (!ride.IsAlive() || Gameplay_Handler.SceneChangePending) return;
         speed = ReadSpeedKmh(ride.VehicleSpeed?.text);
         if (speed >= MaxSpeed)
         {

@@ -1,0 +1,99 @@
+using Motorville.Content.UI;
+using Motorville.Game.Gameplay;
+using Motorville.Game.Missions;
+
+namespace Motorville.Content.Missions;
+
+/// <summary>
+/// Places every mission of the catalogue in the gameplay world and hands them to the ride's
+/// controller: the offer triggers with their markers, the taxi rides, the stunt courses, the
+/// destruction arenas and the speed cameras, and the labels that float over signs and drop-offs.
+/// Everything but the triggers and the cameras starts hidden until a mission shows it.
+/// </summary>
+internal static class MissionWorld
+{
+    public static void Build(Transform canvas, Gameplay_Handler ride)
+    {
+        var assets = MissionAssets.shared;
+        var labels = UiKit.Element(canvas, "MissionLabels");
+        labels.Fill();
+        // Under the display and the panels.
+        labels.transform.SetAsFirstSibling();
+
+        var root = new GameObject("Missions");
+        var manager = root.AddComponent<Missions_Manager>();
+
+        ride.MissionTriggers = MissionTriggerBuilder.Build(root.transform, assets);
+        var taxis = TaxiMissionBuilder.Build(root.transform, labels.transform, assets);
+        var courses = ParkourCourseBuilder.Build(root.transform, assets);
+        DestructionArenaBuilder.Build(root.transform, assets);
+        ride.SpeedCameras = SpeedCameraBuilder.Build(root.transform, labels.transform, assets);
+        ride.DestructionReward = MissionCatalog.DestructionReward;
+
+        manager.TaxiParent = taxis.gameObject;
+        manager.ParkourParent = courses.gameObject;
+    }
+
+    /// <summary>A glowing marker of a colour standing on <paramref name="parent"/>'s foot.</summary>
+    public static GameObject Marker(Transform parent, MissionAssets assets, Color color, float scale = 1f)
+    {
+        var go = new GameObject("Marker");
+        go.transform.SetParent(parent, false);
+        go.transform.localScale = new Vector3(scale, scale, scale);
+        go.AddComponent<MeshFilter>().sharedMesh = assets.marker;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = assets.MarkerMaterial(color);
+        renderer.castShadows = false;
+        renderer.receiveShadows = false;
+        renderer.drawDistance = Scenes.GameplayScene.DrawDistanceMetres;
+        return go;
+    }
+
+    /// <summary>A shared mesh drawn at a local pose and size under <paramref name="parent"/>.</summary>
+    public static GameObject Prop(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3? localScale = null,
+        Quaternion? localRotation = null, bool castShadows = true)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        go.transform.localRotation = localRotation ?? Quaternion.Identity;
+        go.transform.localScale = localScale ?? Vector3.One;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        renderer.castShadows = castShadows;
+        return go;
+    }
+
+    /// <summary>A trigger box of <paramref name="size"/> standing on the object's origin.</summary>
+    public static BoxCollider TriggerVolume(GameObject go, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        box.center = new Vector3(0f, size.Y / 2f, 0f);
+        return box;
+    }
+
+    /// <summary>A text floating over a point of the world, shown near it.</summary>
+    public static Text Label(Transform labels, string name, Transform anchor, float heightM, float maxDistanceM, int size, Color color)
+    {
+        var holder = UiKit.Element(labels, name + "_Label", new Vector2(10f, 10f));
+        holder.anchorMin = holder.anchorMax = Vector2.Zero;
+        var label = holder.gameObject.AddComponent<WorldLabel>();
+        label.Anchor = anchor;
+        label.HeightM = heightM;
+        label.MaxDistanceM = maxDistanceM;
+        var chip = UiKit.Image(holder.transform, name + "_Chip", new Color(0.04f, 0.05f, 0.08f, 0.7f), UiSprites.rounded, new Vector2(240f, size * 1.7f));
+        chip.raycastTarget = false;
+        chip.rectTransform.Place(UiLayout.Center, Vector2.Zero, new Vector2(240f, size * 1.7f));
+        var text = UiKit.Text(chip.transform, name, "", size, color: color, bold: true, outline: true);
+        text.rectTransform.Fill();
+        chip.gameObject.SetActive(false);
+        label.Content = chip.gameObject;
+        return text;
+    }
+
+    /// <summary>The world pose a little above the ground, so a car put there drops onto its wheels.</summary>
+    public static Vector3 Lifted(Vector3 p) => p + Vector3.UnitY * World.WorldLayout.SpawnLiftMetres;
+}
