@@ -166,7 +166,9 @@ internal sealed class MissionAssets
         for (int y = 0; y < t.height; y++)
         {
             float v = (y + 0.5f) / t.height;
-            float a = MathF.Pow(v, 2.2f) * 0.85f + (v > 0.96f ? 0.15f : 0f);
+            // The ring at the foot reads the last rows at full strength; the column above stays faint, so it glows
+            // against the sky from far off without washing out the view near by.
+            float a = v > 0.96f ? 1f : MathF.Pow(v, 1.8f) * 0.5f;
             for (int x = 0; x < t.width; x++) t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
         }
         t.Apply();

@@ -13,6 +13,8 @@ internal static class SpeedCameraBuilder
     public const float TriggerHeightM = 4f;
     /// <summary>The sign's lines show from this near, metres.</summary>
     public const float SignLinesRangeM = 110f;
+    /// <summary>How far before the camera a run at it starts, metres.</summary>
+    public const float RunUpM = 120f;
 
     public static List<GameObject> Build(Transform root, Transform labels, MissionAssets assets)
     {
@@ -37,6 +39,11 @@ internal static class SpeedCameraBuilder
         var signCentre = new GameObject("SignCentre").transform;
         signCentre.SetParent(body.transform, false);
         signCentre.localPosition = new Vector3(0.6f, 3.4f, 0f);
+
+        // Where a run at the camera starts, in the near lane and at rest, for scenarios and checks.
+        var runUp = new GameObject("RunUp").transform;
+        runUp.SetParent(go.transform, false);
+        runUp.localPosition = MissionWorld.Lifted(new Vector3(World.CityPlan.LaneWidthMetres * 1.5f, 0f, -RunUpM));
 
         var volume = new GameObject(nameof(SpeedCameraTrigger));
         volume.transform.SetParent(go.transform, false);
