@@ -27,6 +27,8 @@ public sealed class TimeManager : Behaviour
     /// <summary>A ten-second countdown for trying an arena out.</summary>
     public bool Test;
 
+    private const float TickToleranceTenths = 1e-3f;
+
     protected override void OnEnable()
     {
         TimerObject?.SetActive(true);
@@ -50,7 +52,9 @@ public sealed class TimeManager : Behaviour
         if (BoxesDestroyed is not null && arena.IsAlive()) BoxesDestroyed.text = TwoDigits(arena.totalBoxesDestroyed);
         if (!timer) return;
         milliCount -= Time.deltaTime * 10f;
-        if (milliCount <= 0f)
+        // Nine tenths at 60 frames a second are 54 frames; summed in floats they land a hair above
+        // zero, which would cost every second a whole extra frame and the clock two seconds.
+        if (milliCount <= TickToleranceTenths)
         {
             secondCount--;
             milliCount = 9f;
