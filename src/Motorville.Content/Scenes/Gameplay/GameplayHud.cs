@@ -55,7 +55,7 @@ internal static class GameplayHud
         mirror.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-Settings.EdgeMargin * 2f - UiStyle.IconButtonSize, Settings.EdgeMargin), new Vector2(UiStyle.IconButtonSize, UiStyle.IconButtonSize));
 
         // Its handler, the parkour course's reset, plays the click.
-        var reset = UiKit.Button(hud.transform, nameof(Gameplay_Handler.Stunts_PlayerResetBtn), "RESET", null, ButtonStyle.Secondary,
+        var reset = UiKit.Button(hud.transform, nameof(Gameplay_Handler.Stunts_PlayerResetBtn), "RESET", ride.Reset_StuntsMission, ButtonStyle.Secondary,
             new Vector2(200f, 64f), UiIcon.Restart, clickSound: false);
         reset.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-Settings.EdgeMargin, Settings.EdgeMargin * 2f + UiStyle.IconButtonSize), new Vector2(200f, 64f));
         ride.Stunts_PlayerResetBtn = reset.gameObject;
