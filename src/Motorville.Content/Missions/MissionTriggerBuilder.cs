@@ -18,7 +18,7 @@ internal static class MissionTriggerBuilder
             counts[slot.kind] = number + 1;
             var go = new GameObject($"MissionTrigger_{KindName(slot.kind)}_{number}");
             go.transform.SetParent(holder, false);
-            go.transform.SetPositionAndRotation(slot.pose.position, slot.pose.rotation);
+            MissionWorld.Stand(go, slot.pose);
             MissionWorld.TriggerVolume(go, slot.triggerSize);
             var trigger = go.AddComponent<MissionTrigger>();
             switch (slot.kind)

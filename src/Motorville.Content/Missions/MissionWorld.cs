@@ -34,11 +34,12 @@ internal static class MissionWorld
         manager.ParkourParent = courses.gameObject;
     }
 
-    /// <summary>A glowing marker of a colour standing on <paramref name="parent"/>'s foot.</summary>
+    /// <summary>A glowing marker of a colour with its foot on the ground under a standing object.</summary>
     public static GameObject Marker(Transform parent, MissionAssets assets, Color color, float scale = 1f)
     {
         var go = new GameObject("Marker");
         go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(0f, -World.WorldLayout.SpawnLiftMetres, 0f);
         go.transform.localScale = new Vector3(scale, scale, scale);
         go.AddComponent<MeshFilter>().sharedMesh = assets.marker;
         var renderer = go.AddComponent<MeshRenderer>();
@@ -48,6 +49,12 @@ internal static class MissionWorld
         renderer.drawDistance = Scenes.GameplayScene.DrawDistanceMetres;
         return go;
     }
+
+    /// <summary>
+    /// Stands a mission point on a pose, its origin lifted as a spawn point is: a car put on it (a
+    /// reset, a scenario's teleport) drops onto its wheels instead of being kicked off the road.
+    /// </summary>
+    public static void Stand(GameObject go, World.WorldPose pose) => go.transform.SetPositionAndRotation(Lifted(pose.position), pose.rotation);
 
     /// <summary>A shared mesh drawn at a local pose and size under <paramref name="parent"/>.</summary>
     public static GameObject Prop(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3? localScale = null,
@@ -65,13 +72,13 @@ internal static class MissionWorld
         return go;
     }
 
-    /// <summary>A trigger box of <paramref name="size"/> standing on the object's origin.</summary>
-    public static BoxCollider TriggerVolume(GameObject go, Vector3 size)
+    /// <summary>A trigger box of <paramref name="size"/> on the ground: under a <see cref="Stand"/>ing object, or else on the object's origin.</summary>
+    public static BoxCollider TriggerVolume(GameObject go, Vector3 size, bool standing = true)
     {
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = size;
-        box.center = new Vector3(0f, size.Y / 2f, 0f);
+        box.center = new Vector3(0f, size.Y / 2f - (standing ? World.WorldLayout.SpawnLiftMetres : 0f), 0f);
         return box;
     }
 

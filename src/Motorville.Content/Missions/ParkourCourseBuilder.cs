@@ -36,10 +36,9 @@ internal static class ParkourCourseBuilder
             var pose = slot.checkpoints[i];
             var point = new GameObject("CheckPoint_" + i);
             point.transform.SetParent(go.transform, false);
-            // Lifted like a spawn point: a reset puts the car on this pose.
-            point.transform.SetPositionAndRotation(MissionWorld.Lifted(pose.position), pose.rotation);
-            var volume = MissionWorld.TriggerVolume(point, slot.checkpointSize);
-            volume.center -= Vector3.UnitY * World.WorldLayout.SpawnLiftMetres;
+            // A reset puts the car on this pose.
+            MissionWorld.Stand(point, pose);
+            MissionWorld.TriggerVolume(point, slot.checkpointSize);
             point.AddComponent<CheckpointTrigger_Parkour>();
             Gate(point.transform, assets, slot.checkpointSize.X, pose.position.Y + World.WorldLayout.SpawnLiftMetres, assets.gateBanner);
             course.CheckPoints.Add(point.transform);
@@ -51,16 +50,16 @@ internal static class ParkourCourseBuilder
             var reset = new GameObject("ResetVolume_" + i);
             reset.transform.SetParent(go.transform, false);
             reset.transform.position = bounds.center - Vector3.UnitY * bounds.size.Y / 2f;
-            MissionWorld.TriggerVolume(reset, bounds.size);
+            MissionWorld.TriggerVolume(reset, bounds.size, standing: false);
             reset.AddComponent<Parkour_ResetTrigger>();
         }
 
         var finish = new GameObject("FinishLine");
         finish.transform.SetParent(go.transform, false);
-        finish.transform.SetPositionAndRotation(slot.finish.position, slot.finish.rotation);
+        MissionWorld.Stand(finish, slot.finish);
         MissionWorld.TriggerVolume(finish, slot.checkpointSize);
         finish.AddComponent<FinishPoint_Parkour>().Reward = MissionCatalog.ParkourReward;
-        Gate(finish.transform, assets, slot.checkpointSize.X, slot.finish.position.Y, assets.finishBanner);
+        Gate(finish.transform, assets, slot.checkpointSize.X, slot.finish.position.Y + World.WorldLayout.SpawnLiftMetres, assets.finishBanner);
         return go;
     }
 

@@ -13,8 +13,8 @@ internal static class SpeedCameraBuilder
     public const float TriggerHeightM = 4f;
     /// <summary>The sign's lines show from this near, metres.</summary>
     public const float SignLinesRangeM = 110f;
-    /// <summary>How far before the camera a run at it starts, metres.</summary>
-    public const float RunUpM = 120f;
+    /// <summary>How far before the camera a run at it starts at most, metres; never further than the straight reaches.</summary>
+    public const float RunUpM = 250f;
 
     public static List<GameObject> Build(Transform root, Transform labels, MissionAssets assets)
     {
@@ -43,11 +43,11 @@ internal static class SpeedCameraBuilder
         // Where a run at the camera starts, in the near lane and at rest, for scenarios and checks.
         var runUp = new GameObject("RunUp").transform;
         runUp.SetParent(go.transform, false);
-        runUp.localPosition = MissionWorld.Lifted(new Vector3(World.CityPlan.LaneWidthMetres * 1.5f, 0f, -RunUpM));
+        runUp.localPosition = MissionWorld.Lifted(new Vector3(World.CityPlan.LaneWidthMetres * 1.5f, 0f, -MathF.Min(RunUpM, slot.runUpMetres - 5f)));
 
         var volume = new GameObject(nameof(SpeedCameraTrigger));
         volume.transform.SetParent(go.transform, false);
-        MissionWorld.TriggerVolume(volume, new Vector3(slot.roadWidthMetres, TriggerHeightM, TriggerDepthM));
+        MissionWorld.TriggerVolume(volume, new Vector3(slot.roadWidthMetres, TriggerHeightM, TriggerDepthM), standing: false);
         var trigger = volume.AddComponent<SpeedCameraTrigger>();
         trigger.Parent = go;
         trigger.MaxSpeed = entry.limitKmh;

@@ -34,7 +34,7 @@ internal static class TaxiMissionBuilder
         pickup.transform.SetParent(go.transform, false);
         var bay = new GameObject(nameof(ParkingPoint));
         bay.transform.SetParent(pickup.transform, false);
-        bay.transform.SetPositionAndRotation(route.pickup.position, route.pickup.rotation);
+        MissionWorld.Stand(bay, route.pickup);
         MissionWorld.TriggerVolume(bay, PickupBaySize);
         bay.AddComponent<ParkingPoint>().FillPerStep = MissionCatalog.ParkingFillPerStep;
         MissionWorld.Marker(bay.transform, assets, MissionColors.Taxi, 0.75f);
@@ -48,7 +48,7 @@ internal static class TaxiMissionBuilder
         dropoff.SetActive(false);
         var stop = new GameObject("DropoutTrigger");
         stop.transform.SetParent(dropoff.transform, false);
-        stop.transform.SetPositionAndRotation(route.dropoff.position, route.dropoff.rotation);
+        MissionWorld.Stand(stop, route.dropoff);
         MissionWorld.TriggerVolume(stop, DropoffBaySize);
         stop.AddComponent<Dropout_Trigger>().Fare = MissionCatalog.TaxiFare;
         MissionWorld.Marker(stop.transform, assets, MissionColors.DropOff);

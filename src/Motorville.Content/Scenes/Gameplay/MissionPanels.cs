@@ -228,9 +228,9 @@ internal static class MissionPanels
         hint.rectTransform.Row(1f, -10f, 28f);
         handler.WarningText = warning.gameObject;
 
-        handler.CurrentSpeed = SpeedLine(f, "CurrentSpeed", "YOUR SPEED", out var current);
+        handler.CurrentSpeed = SpeedLine(f, "CurrentSpeed", "YOUR SPEED", nameof(Gameplay_Handler.SpeedCamCurrentSpeedText), out var current);
         ride.SpeedCamCurrentSpeedText = current;
-        handler.RequiredSpeed = SpeedLine(f, "RequiredSpeed", "NEEDED", out var required);
+        handler.RequiredSpeed = SpeedLine(f, "RequiredSpeed", "NEEDED", nameof(Gameplay_Handler.SpeedCamRequiredSpeedText), out var required);
         ride.SpeedCamRequiredSpeedText = required;
 
         var forwardCurrent = failed.gameObject.AddComponent<enableCurrentSpeed>();
@@ -254,13 +254,13 @@ internal static class MissionPanels
         failed.gameObject.SetActive(false);
         ride.SpeedCamFailedAnim = failed.gameObject;
 
-        static GameObject SpeedLine(Transform parent, string name, string caption, out Text value)
+        static GameObject SpeedLine(Transform parent, string name, string caption, string textName, out Text value)
         {
             var line = UiKit.Element(parent, name);
             line.Fill();
             var label = UiKit.Text(line.transform, name + "_Label", caption, UiStyle.HeadingSize - 4, TextAnchor.MiddleRight, UiStyle.TextColor, bold: true);
             label.rectTransform.Stretch(20f, 0f, 290f, 0f);
-            value = UiKit.Text(line.transform, name + "_Text", "0 KM/h", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.TextColor, bold: true, outline: true);
+            value = UiKit.Text(line.transform, textName, "0 KM/h", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.TextColor, bold: true, outline: true);
             value.rectTransform.Stretch(290f, 0f, 20f, 0f);
             line.gameObject.SetActive(false);
             return line.gameObject;
