@@ -26,7 +26,7 @@ internal sealed class MissionAssets
     public static class Settings
     {
         public const float MarkerHeightM = 26f;
-        public const float MarkerRadiusM = 1.3f;
+        public const float MarkerRadiusM = 0.9f;
         public const float MarkerRingRadiusM = 3.8f;
         public const float MarkerRingWidthM = 0.45f;
         public const float CrateSizeM = 2f;
@@ -166,9 +166,9 @@ internal sealed class MissionAssets
         for (int y = 0; y < t.height; y++)
         {
             float v = (y + 0.5f) / t.height;
-            // The ring at the foot reads the last rows at full strength; the column above stays faint, so it glows
-            // against the sky from far off without washing out the view near by.
-            float a = v > 0.96f ? 1f : MathF.Pow(v, 1.8f) * 0.5f;
+            // The ring at the foot reads the last rows at full strength; the beam above is narrow and fades
+            // upwards, so it stands out against the sky from far off and a car driving through it is not blinded.
+            float a = v > 0.96f ? 1f : MathF.Pow(v, 1.8f) * 0.75f;
             for (int x = 0; x < t.width; x++) t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
         }
         t.Apply();

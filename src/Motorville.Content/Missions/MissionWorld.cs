@@ -83,7 +83,11 @@ internal static class MissionWorld
     }
 
     /// <summary>A text floating over a point of the world, shown near it.</summary>
-    public static Text Label(Transform labels, string name, Transform anchor, float heightM, float maxDistanceM, int size, Color color)
+    public static Text Label(Transform labels, string name, Transform anchor, float heightM, float maxDistanceM, int size, Color color) =>
+        Label(labels, name, anchor, heightM, maxDistanceM, [(name, size, color)])[0];
+
+    /// <summary>Lines floating over a point of the world in one chip, one above the other, shown near it.</summary>
+    public static Text[] Label(Transform labels, string name, Transform anchor, float heightM, float maxDistanceM, (string name, int size, Color color)[] lines)
     {
         var holder = UiKit.Element(labels, name + "_Label", new Vector2(10f, 10f));
         holder.anchorMin = holder.anchorMax = Vector2.Zero;
@@ -91,14 +95,22 @@ internal static class MissionWorld
         label.Anchor = anchor;
         label.HeightM = heightM;
         label.MaxDistanceM = maxDistanceM;
-        var chip = UiKit.Image(holder.transform, name + "_Chip", new Color(0.04f, 0.05f, 0.08f, 0.7f), UiSprites.rounded, new Vector2(240f, size * 1.7f));
+        float height = lines.Sum(l => l.size * 1.45f) + 10f;
+        var chip = UiKit.Image(holder.transform, name + "_Chip", new Color(0.04f, 0.05f, 0.08f, 0.7f), UiSprites.rounded, new Vector2(240f, height));
         chip.raycastTarget = false;
-        chip.rectTransform.Place(UiLayout.Center, Vector2.Zero, new Vector2(240f, size * 1.7f));
-        var text = UiKit.Text(chip.transform, name, "", size, color: color, bold: true, outline: true);
-        text.rectTransform.Fill();
+        chip.rectTransform.Place(UiLayout.Center, Vector2.Zero, new Vector2(240f, height));
+        var texts = new Text[lines.Length];
+        float y = 5f;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var (lineName, size, color) = lines[i];
+            texts[i] = UiKit.Text(chip.transform, lineName, "", size, color: color, bold: true, outline: true);
+            texts[i].rectTransform.Row(0f, y, size * 1.45f);
+            y += size * 1.45f;
+        }
         chip.gameObject.SetActive(false);
         label.Content = chip.gameObject;
-        return text;
+        return texts;
     }
 
     /// <summary>The world pose a little above the ground, so a car put there drops onto its wheels.</summary>

@@ -52,8 +52,10 @@ internal static class SpeedCameraBuilder
         trigger.Parent = go;
         trigger.MaxSpeed = entry.limitKmh;
         trigger.reward = entry.reward;
-        trigger.RequiredSpeedText = MissionWorld.Label(labels, go.name + "_RequiredSpeed", signCentre, 2.1f, SignLinesRangeM, 22, Color.white);
-        trigger.RewardText = MissionWorld.Label(labels, go.name + "_Reward", signCentre, 1.45f, SignLinesRangeM, 20, new Color(1f, 0.8f, 0.25f));
+        var lines = MissionWorld.Label(labels, go.name + "_Sign", signCentre, 1.7f, SignLinesRangeM,
+            [(go.name + "_RequiredSpeed", 22, Color.white), (go.name + "_Reward", 20, new Color(1f, 0.8f, 0.25f))]);
+        trigger.RequiredSpeedText = lines[0];
+        trigger.RewardText = lines[1];
         return go;
     }
 }

@@ -24,9 +24,9 @@ internal static class MissionPanels
     public static class Settings
     {
         public const float FlashSeconds = 0.35f;
-        public const float FailedWarningSeconds = 0.9f;
-        public const float FailedCurrentSpeedSeconds = 1.4f;
-        public const float FailedRequiredSpeedSeconds = 1.6f;
+        public const float FailedWarningSeconds = 1f;
+        public const float FailedCurrentSpeedSeconds = 1.6f;
+        public const float FailedRequiredSpeedSeconds = 1.8f;
     }
 
     public static void Build(Transform canvas, Gameplay_Handler ride)
