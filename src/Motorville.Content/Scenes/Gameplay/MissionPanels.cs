@@ -147,16 +147,17 @@ internal static class MissionPanels
         return screen;
     }
 
-    /// <summary>The count of smashed boxes beside the reward's caption.</summary>
+    /// <summary>The count of smashed boxes, in the place of the stars above the reward.</summary>
     private static Text BoxesSmashed(Text caption)
     {
-        caption.rectTransform.anchoredPosition += new Vector2(-90f, 0f);
-        caption.rectTransform.sizeDelta = new Vector2(300f, 30f);
-        caption.alignment = TextAnchor.MiddleRight;
-        var label = UiKit.Text(caption.transform.parent!, "BoxesSmashed_Label", "· boxes smashed:", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextDim);
-        label.rectTransform.Place(UiLayout.Top, caption.rectTransform.anchoredPosition + new Vector2(235f, 0f), new Vector2(170f, 30f));
-        var count = UiKit.Text(caption.transform.parent!, nameof(Gameplay_Handler.DestructionBoxesSmashed_Text), "00", UiStyle.SmallSize + 4, TextAnchor.MiddleLeft, RewardColor, bold: true);
-        count.rectTransform.Place(UiLayout.Top, caption.rectTransform.anchoredPosition + new Vector2(350f, 0f), new Vector2(60f, 30f));
+        var window = caption.transform.parent!;
+        var stars = window.Find(nameof(Gameplay_Handler.DestructionMissionCompletePanel) + "_Stars")!;
+        stars.gameObject.SetActive(false);
+        var row = stars.GetComponent<RectTransform>()!.anchoredPosition;
+        var label = UiKit.Text(window, "BoxesSmashed_Label", "BOXES SMASHED", UiStyle.HeadingSize - 4, TextAnchor.MiddleRight, UiStyle.TextDim, bold: true);
+        label.rectTransform.Place(UiLayout.Top, row + new Vector2(-60f, 0f), new Vector2(280f, 56f));
+        var count = UiKit.Text(window, nameof(Gameplay_Handler.DestructionBoxesSmashed_Text), "00", 44, TextAnchor.MiddleLeft, RewardColor, bold: true, outline: true);
+        count.rectTransform.Place(UiLayout.Top, row + new Vector2(160f, 0f), new Vector2(120f, 56f));
         return count;
     }
 
