@@ -177,8 +177,8 @@ public static class WorldLayout
         new("Mission_Destruction_1", SeaPort, new WorldPose(520f, 0, -40f, 180f), MissionSlotKind.Destruction, 1, MissionTriggerSize),
         new("Mission_Destruction_2", Airport, new WorldPose(-1160f, 0, 60f, 270f), MissionSlotKind.Destruction, 2, MissionTriggerSize),
         new("Mission_Destruction_3", StuntsArena, new WorldPose(60f, 0, -900f, 90f), MissionSlotKind.Destruction, 3, MissionTriggerSize),
-        // Just inside the arena's entrance: a chime that welcomes the car, no offer.
-        new("Mission_CheckPoint_0", StuntsArena, new WorldPose(0f, 0, -470f, 180f), MissionSlotKind.CheckPoint, 0, MissionTriggerSize),
+        // Across the arena's entrance road: a chime that welcomes the car, no offer.
+        new("Mission_CheckPoint_0", StuntsArena, new WorldPose(0f, 0, -458f, 180f), MissionSlotKind.CheckPoint, 0, new Vector3(CityPlan.CarriagewayWidthMetres + 2f, 4f, 6f)),
     ];
 
     public static IReadOnlyList<SpeedCameraSlot> SpeedCameraSlots { get; } =
