@@ -11,7 +11,7 @@ namespace Motorville.Game.Tests.Audio;
 
 /// <summary>
 /// A ride on the real "Gameplay" scene played by scenario lines through the host's headless loop,
-/// with what the host mixes caught frame by frame beside the player's car as it was in that frame.
+/// recorded as <c>--audio-out</c> records it, beside the player's car as it was in each frame.
 /// </summary>
 internal sealed class RideRecording : IAudioSink
 {
@@ -20,8 +20,8 @@ internal sealed class RideRecording : IAudioSink
     /// <summary>The car in one frame; its sound starts at <see cref="seconds"/> into the recording.</summary>
     public readonly record struct Moment(float seconds, float rpm, int gear, bool shifting, float kmh, float slipMps, float firingHz);
 
-    private readonly List<float> _stereo = [];
     private readonly Func<AudioSource, bool>? _heard;
+    private long _frames;
 
     private RideRecording(Func<AudioSource, bool>? heard) => _heard = heard;
 
@@ -44,14 +44,26 @@ internal sealed class RideRecording : IAudioSink
             ContentCatalog.RegisterAll();
             SceneManager.LoadScene(Gameplay_Handler.GameplaySceneName);
             var recording = new RideRecording(heard);
-            using var audio = new AudioOutput();
-            audio.Attach(recording);
-            using var frontend = new HeadlessFrontend(audio);
-            var result = ScenarioRunner.Run(lines, runtime, frontend, maxFrames: 60 * 120, source: "recorded ride");
-            Assert.True(result.passed, result.message);
-            recording.stereo = [.. recording._stereo];
-            recording.mono = SoundMeasure.Mono(recording.stereo);
-            return recording;
+            string folder = Directory.CreateTempSubdirectory("motorville-ride-").FullName;
+            try
+            {
+                string wav = Path.Combine(folder, "ride.wav");
+                using (var audio = new AudioOutput(wav))
+                {
+                    audio.Attach(recording);
+                    using var frontend = new HeadlessFrontend(audio);
+                    var result = ScenarioRunner.Run(lines, runtime, frontend, maxFrames: 60 * 120, source: "recorded ride");
+                    Assert.True(result.passed, result.message);
+                }
+                recording.stereo = SoundMeasure.ReadWav(wav);
+                Assert.Equal(recording._frames * 2, recording.stereo.Length);
+                recording.mono = SoundMeasure.Mono(recording.stereo);
+                return recording;
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
         finally
         {
@@ -61,10 +73,10 @@ internal sealed class RideRecording : IAudioSink
 
     public void Write(ReadOnlySpan<float> block)
     {
-        foreach (var s in block) _stereo.Add(s);
+        float start = _frames / (float)Rate;
+        _frames += block.Length / 2;
         var car = Gameplay_Handler.instance is { CurrentVehicle: { } vehicle } && vehicle.IsAlive() ? vehicle.GetComponent<CarController>() : null;
         var sound = car?.GetComponent<VehicleAudio>();
-        float start = (_stereo.Count - block.Length) / 2f / Rate;
         moments.Add(car is null || sound is null
             ? new Moment(start, 0f, 0, false, 0f, 0f, 0f)
             : new Moment(start, car.engineRpm, car.drivetrain.gear, car.drivetrain.shifting, car.speedKmh, car.slipMps,
