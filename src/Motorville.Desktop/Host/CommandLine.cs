@@ -7,7 +7,7 @@ internal static class CommandLine
 {
     public const string Usage = """
         Usage: Motorville [options]
-          --headless         run without a window (fixed frame time of 1/60 s, no drawing, no sound)
+          --headless         run without a window (fixed frame time of 1/60 s, no drawing, no sound played)
           --windowed         open a 1280x720 window (the default)
           --fullscreen       open full screen
           --frames N         quit after N frames

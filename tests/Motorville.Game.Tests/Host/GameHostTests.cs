@@ -38,6 +38,8 @@ public sealed class GameHostTests : IDisposable
     [InlineData(new[] { "--headless", "--fullscreen" }, "--headless has no window")]
     [InlineData(new[] { "--headless", "--scenario", "/no/such/checks.txt" }, "scenario file '/no/such/checks.txt' not found; check the path given to --scenario")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "there is no scene 'Nowhere'; give --scene one of:")]
+    [InlineData(new[] { "--audio-out" }, "--audio-out needs a value, e.g. --audio-out ride.wav")]
+    [InlineData(new[] { "--headless", "--audio-out", "/etc/passwd/ride.wav" }, "--audio-out cannot write '/etc/passwd/ride.wav':")]
     public void A_wrong_command_line_exits_2_with_one_line_naming_the_fix(string[] args, string message)
     {
         var (code, output, error) = Run(args);
@@ -52,10 +54,11 @@ public sealed class GameHostTests : IDisposable
     public void Options_are_read_into_what_the_host_runs()
     {
         var options = CommandLine.Parse(["--headless", "--frames", "300", "--scene", "MainMenu", "--scenario", "a.txt",
-            "--screenshot", "b.png", "--seed", "-7", "--store", "/tmp/s.db"]);
+            "--screenshot", "b.png", "--seed", "-7", "--store", "/tmp/s.db", "--audio-out", "c.wav"]);
         Assert.Equal(new HostOptions
         {
             headless = true, frames = 300, scene = "MainMenu", scenarioPath = "a.txt", screenshotPath = "b.png", seed = -7, storePath = "/tmp/s.db",
+            audioOutPath = "c.wav",
         }, options);
         Assert.Equal(new HostOptions { scene = "Splash" }, CommandLine.Parse([]));
         Assert.True(CommandLine.Parse(["--fullscreen"]).fullScreen);
@@ -66,7 +69,7 @@ public sealed class GameHostTests : IDisposable
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--scenario", "--screenshot", "--seed", "--store", "--windowed", "--fullscreen" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--scenario", "--screenshot", "--seed", "--store", "--windowed", "--fullscreen", "--audio-out" })
             Assert.Contains(option, output);
     }
 
