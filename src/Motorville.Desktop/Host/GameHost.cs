@@ -69,6 +69,7 @@ internal static class GameHost
         }
         finally
         {
+            DisplayProbe.Release();
             // Closed after the game so that the recording's header counts every frame.
             audio.Dispose();
         }
