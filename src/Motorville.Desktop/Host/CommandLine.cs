@@ -66,6 +66,14 @@ internal static class CommandLine
     private static int Integer(string option, string text)
     {
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        // A whole number all the same, only one that does not fit.
+        string digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
+        if (digits.Length > 0 && digits.All(char.IsAsciiDigit))
+        {
+            return text.StartsWith('-')
+                ? throw new UsageException($"{option} {text} is too small; the least is {int.MinValue}, e.g. {option} {Example(option)}")
+                : throw new UsageException($"{option} {text} is too large; the most is {int.MaxValue}, e.g. {option} {Example(option)}");
+        }
         throw new UsageException($"{option} needs a whole number, not '{text}', e.g. {option} {Example(option)}");
     }
 
