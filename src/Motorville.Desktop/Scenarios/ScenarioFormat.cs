@@ -7,7 +7,13 @@ internal static class ScenarioFormat
 {
     public static string Number(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    public static string Quoted(string text) => "\"" + text.Replace("\\", "\\\\").Replace("\"", "\\\"").ReplaceLineEndings("\\n") + "\"";
+    /// <summary>A text in double quotes as a scenario writes it; a long one is cut, saying how long it was.</summary>
+    public static string Quoted(string text)
+    {
+        string shown = text.Length > ExcerptLength ? text[..ExcerptLength] : text;
+        string quoted = "\"" + Excerpt(shown.Replace("\\", "\\\\").Replace("\"", "\\\""), int.MaxValue) + "\"";
+        return shown.Length < text.Length ? $"{quoted}… ({text.Length} characters)" : quoted;
+    }
 
     /// <summary>The longest piece of a scenario's line a message quotes.</summary>
     public const int ExcerptLength = 200;

@@ -312,14 +312,14 @@ public sealed class PlayerVehicle_Settings : Behaviour
             string bodyKey = Key(PrefKeys.CurrentColorSuffix);
             string colorText = Prefs.HasKey(bodyKey) ? Prefs.GetString(bodyKey) : initialColorValue;
             if (TryParseColor(colorText, out var body)) BodyMaterial.color = body;
-            else Log.Warning($"{VehicleName}: body colour \"{colorText}\" is not six or eight hexadecimal digits; keeping the current paint.");
+            else Log.Warning($"{VehicleName}: body colour \"{LoggedValue.Of(colorText)}\" is not six or eight hexadecimal digits; keeping the current paint.");
         }
         string smokeKey = Key(PrefKeys.CurrentSmokeSuffix);
         if (SmokeMaterial is null || !Prefs.HasKey(smokeKey)) return;
         string smokeText = Prefs.GetString(smokeKey);
         if (!TryParseColor(smokeText, out var smoke))
         {
-            Log.Warning($"{VehicleName}: smoke colour \"{smokeText}\" is not six or eight hexadecimal digits; keeping the current smoke.");
+            Log.Warning($"{VehicleName}: smoke colour \"{LoggedValue.Of(smokeText)}\" is not six or eight hexadecimal digits; keeping the current smoke.");
             return;
         }
         SmokeColor = smoke;
