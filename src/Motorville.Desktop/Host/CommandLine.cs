@@ -16,6 +16,7 @@ internal static class CommandLine
           --screenshot FILE  save a picture of the last frame before quitting (needs a window)
           --seed N           seed the game's random numbers
           --store PATH       keep the saved game in this file instead of the user's data folder
+                             (a scenario without --store keeps it in memory)
           --help             show this text
         Exit codes: 0 done, 1 a scenario step failed or the game stopped on an error, 2 the command line or scenario file is wrong.
 
