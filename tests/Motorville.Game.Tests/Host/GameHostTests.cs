@@ -32,6 +32,8 @@ public sealed class GameHostTests : IDisposable
     [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, not 'ten'")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs at least 1, not 0")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames 99999999999 is too large; the most is 2147483647")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed -99999999999 is too small; the least is -2147483648")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--scene", "" }, "--scene needs a value that is not empty")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--windowed and --fullscreen contradict each other")]
@@ -80,6 +82,21 @@ public sealed class GameHostTests : IDisposable
         var (code, _, error) = Run("--headless", "--scenario", path);
         Assert.Equal(GameHost.ExitUsage, code);
         Assert.Contains($"{path} line 3: `clik Go_Btn`: unknown step 'clik'", error);
+    }
+
+    [Fact]
+    public void A_scenario_file_over_a_megabyte_is_refused_with_one_line_before_it_is_read_whole()
+    {
+        string big = Path.Combine(_folder, "big.txt");
+        File.WriteAllText(big, string.Concat(Enumerable.Repeat("wait 0.01\n", 110_000)));
+        // A device without end is cut off at the limit, not read until memory runs out.
+        foreach (string path in new[] { big, "/dev/zero" })
+        {
+            var (code, output, error) = Run("--headless", "--scenario", path, "--store", StoreLocation.InMemory);
+            Assert.Equal(GameHost.ExitUsage, code);
+            Assert.Equal($"motorville: scenario file '{path}' is larger than 1 MB; a scenario is a short list of steps", error.Trim());
+            Assert.Equal("", output);
+        }
     }
 
     [Fact]
