@@ -1,11 +1,12 @@
 using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the Airport from <see cref="AirportPlan"/>: runway with its markings and lights, taxiway, aprons, access road, terminal, tower, hangars and parked planes.</summary>
 public static class AirportGenerator
 {
-    private const string R = WorldLayout.Airport;
+    private const string R = GameMaps.Airport;
     private static readonly Color White = new(0.93f, 0.93f, 0.9f);
     private static readonly Color Yellow = new(0.95f, 0.76f, 0.12f);
     private const float PaintY = 0.02f;

@@ -1,11 +1,12 @@
 using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the City from <see cref="CityPlan"/>: streets, junctions, pavements, buildings, lamps, the park, the car park and the tunnel under the hill.</summary>
 public static class CityGenerator
 {
-    private const string R = WorldLayout.City;
+    private const string R = GameMaps.City;
     private static readonly Color KerbStone = new(0.75f, 0.75f, 0.72f);
 
     public static void Generate(StaticWorldBatch batch, PropFactory props)

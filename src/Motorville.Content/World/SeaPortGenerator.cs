@@ -1,11 +1,12 @@
 using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the SeaPort from <see cref="SeaPortPlan"/>: the yard and its roads, container stacks, cranes, the ship, warehouses, the pier with its lighthouse, the coast and the sea.</summary>
 public static class SeaPortGenerator
 {
-    private const string R = WorldLayout.SeaPort;
+    private const string R = GameMaps.SeaPort;
 
     public static readonly Color[] ContainerColours =
     [

@@ -1,11 +1,12 @@
 using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the StuntsArena from <see cref="StuntsArenaPlan"/>: the walled floor, jump lane, platform chain, banked oval, table-top, kickers, a grandstand and course lines.</summary>
 public static class StuntsArenaGenerator
 {
-    private const string R = WorldLayout.StuntsArena;
+    private const string R = GameMaps.StuntsArena;
     private static readonly Color RampYellow = new(1f, 0.85f, 0.3f);
     private static readonly Color DeckBlue = new(0.55f, 0.75f, 1f);
     private static readonly Color TableGreen = new(0.6f, 0.95f, 0.6f);

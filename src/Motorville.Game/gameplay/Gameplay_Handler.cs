@@ -17,8 +17,6 @@ namespace Motorville.Game.Gameplay;
 /// </summary>
 public sealed partial class Gameplay_Handler : Behaviour
 {
-    public const string GameplaySceneName = "Gameplay";
-    public const string MainMenuSceneName = "MainMenu";
     /// <summary>The damage flash's animator parameter.</summary>
     public const string GotHitParameter = "GotHit";
 

@@ -1,4 +1,5 @@
 using Motorville.Content;
+using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Vehicles;
 
@@ -33,7 +34,7 @@ internal sealed class RideWorld : IDisposable
     public Gameplay_Handler Load(params (string key, int value)[] prefs)
     {
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-        SceneManager.LoadScene(Gameplay_Handler.GameplaySceneName);
+        SceneManager.LoadScene(GameScenes.Gameplay);
         Tick();
         return ride;
     }

@@ -1,5 +1,6 @@
-using Motorville.Content;
 using Motorville.Content.World;
+using Motorville.Content;
+using Motorville.Game.Core;
 
 namespace Motorville.Game.Tests.World;
 
@@ -22,7 +23,7 @@ public sealed class GameplaySceneLoadTests
         Assert.Null(load.error);
         Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
         Assert.True(seen.SequenceEqual(seen.Order()), "progress went backwards");
-        foreach (var region in WorldLayout.RegionNames)
+        foreach (var region in GameMaps.Order)
             Assert.NotNull(GameObject.Find(WorldLayout.SpawnObjectName(region)));
     }
 }
