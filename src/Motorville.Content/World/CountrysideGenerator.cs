@@ -1,4 +1,3 @@
-using Motorville.Content.Procedural;
 
 namespace Motorville.Content.World;
 
@@ -59,11 +58,11 @@ public static class CountrysideGenerator
                     // Fields: patches of greener and more golden ground.
                     float field = noise.Fbm(c.center.X / 260f, c.center.Z / 260f, 3);
                     var tint = Color.Lerp(new Color(0.82f, 0.95f, 0.8f), new Color(1f, 0.95f, 0.7f), Math.Clamp((field - 0.35f) * 2.5f, 0f, 1f));
-                    g.Floor(c, y, WorldTextures.GrassTileMetres, tint);
+                    g.Floor(c.min, c.max, y, WorldTextures.GrassTileMetres, tint);
                 }
         }
         foreach (var r in LandRects(0f))
-            batch.Collision(Countryside).TiledFloor(r, y, 1f, 200f);
+            batch.Collision(Countryside).TiledFloor(r.min, r.max, y, 1f, 200f);
     }
 
     private static void Roads(StaticWorldBatch batch, PropFactory props)

@@ -1,4 +1,3 @@
-using Motorville.Content.Procedural;
 using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
