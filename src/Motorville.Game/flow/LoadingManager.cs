@@ -60,30 +60,26 @@ public sealed class LoadingManager : Behaviour
         if (!loading || loadScene) return;
         loadScene = true;
         sliderBar?.gameObject.SetActive(true);
-        StartCoroutine(LoadNewScene(SceneName));
+        string target = SceneName;
+        StartCoroutine(SceneLoading.Follow(target, ShowFill, () => ShowFailure(target)));
     }
 
-    private IEnumerator LoadNewScene(string sceneName)
+    private void ShowFill(float fraction)
     {
-        var operation = SceneManager.LoadSceneAsync(sceneName);
-        while (!operation.isDone)
+        if (sliderBar is not null) sliderBar.value = fraction;
+    }
+
+    // The scene could not be built: put the player back where they were, able to try again.
+    private void ShowFailure(string sceneName)
+    {
+        loadScene = false;
+        loading = false;
+        if (sliderBar is not null)
         {
-            if (operation.error is not null)
-            {
-                // The scene could not be built: put the player back where they were, able to try again.
-                loadScene = false;
-                loading = false;
-                if (sliderBar is not null)
-                {
-                    sliderBar.value = 0f;
-                    sliderBar.gameObject.SetActive(false);
-                }
-                LoadingPanel?.SetActive(false);
-                Toast.Show("Could not open " + sceneName, ToastPosition.Bottom, ToastLength.ThreeSeconds);
-                yield break;
-            }
-            if (sliderBar is not null) sliderBar.value = Splash.LoadFraction(operation.progress);
-            yield return null;
+            sliderBar.value = 0f;
+            sliderBar.gameObject.SetActive(false);
         }
+        LoadingPanel?.SetActive(false);
+        Toast.Show("Could not open " + sceneName, ToastPosition.Bottom, ToastLength.ThreeSeconds);
     }
 }

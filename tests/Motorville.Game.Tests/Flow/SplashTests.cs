@@ -16,7 +16,7 @@ public sealed class SplashTests : FlowTestBase
     [InlineData(1f, 1f, "100%")]
     public void The_bar_fills_to_progress_over_0_9_and_the_text_is_its_percentage(float progress, float bar, string text)
     {
-        float fraction = Splash.LoadFraction(progress);
+        float fraction = SceneLoading.LoadFraction(progress);
         Assert.Equal(bar, fraction, 6);
         Assert.Equal(text, Splash.ProgressText(fraction));
     }
