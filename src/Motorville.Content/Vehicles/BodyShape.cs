@@ -104,8 +104,8 @@ public sealed class BodyShape
         float y = _d.GroundClearanceM;
         float noseIn = half - z, tailIn = z + half;
         const float liftLength = 0.55f;
-        if (noseIn < liftLength) y += _d.NoseLiftM * Smooth(1f - noseIn / liftLength);
-        if (tailIn < liftLength) y += _d.TailLiftM * Smooth(1f - tailIn / liftLength);
+        if (noseIn < liftLength) y += _d.NoseLiftM * Mathf.SmoothStep(1f - noseIn / liftLength);
+        if (tailIn < liftLength) y += _d.TailLiftM * Mathf.SmoothStep(1f - tailIn / liftLength);
         return y;
     }
 
@@ -185,12 +185,6 @@ public sealed class BodyShape
     {
         t = Mathf.Clamp01(t);
         return end + (full - end) * MathF.Sqrt(1f - (1f - t) * (1f - t));
-    }
-
-    private static float Smooth(float t)
-    {
-        t = Mathf.Clamp01(t);
-        return t * t * (3f - 2f * t);
     }
 
     // Fritsch–Carlson slopes: a cubic through the key points that never bulges past them.

@@ -257,7 +257,7 @@ public static class CityGenerator
     {
         float dx = x / 150f, dz = (z - 340f) / 62f;
         float t = MathF.Sqrt(dx * dx + dz * dz);
-        float s = OffroadPlan.Smooth(Math.Clamp((t - 0.5f) / 0.5f, 0f, 1f));
+        float s = Mathf.SmoothStep(Math.Clamp((t - 0.5f) / 0.5f, 0f, 1f));
         float h = WorldLayout.CountrysideGroundY + (HillHeight + 0.1f) * (1f - s);
         if (MathF.Abs(x) <= CorridorHalfWidth + 0.01f && z >= WorldLayout.TunnelStartZ - 0.01f && z <= WorldLayout.TunnelEndZ + 0.01f) h = MathF.Max(h, RoofFill);
         return h;

@@ -227,7 +227,7 @@ public static class StuntsArenaGenerator
                 {
                     float t = k / (float)steps;
                     float ramp = MathF.Min(1f, MathF.Min(t, 1f - t) / 0.15f);
-                    return maxRise * OffroadPlan.Smooth(ramp);
+                    return maxRise * Mathf.SmoothStep(ramp);
                 }
                 var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)); var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
                 var in0 = centre + d0 * (r - w / 2f); var in1 = centre + d1 * (r - w / 2f);

@@ -117,8 +117,7 @@ public sealed class OpeningFlight : Behaviour
         // the pavement side) to its place behind. The distance closes first, so the swing stays near the car.
         float distance = Mathf.Lerp(StartDistanceM, EndDistanceM, 1f - MathF.Pow(1f - k, 4f));
         float height = Mathf.Lerp(StartHeightM, EndHeightM, 1f - MathF.Pow(1f - k, 3f));
-        float s = Mathf.Clamp01((k - DescentShare) / MathF.Max(1e-3f, 1f - DescentShare));
-        float swing = s * s * (3f - 2f * s);
+        float swing = Mathf.SmoothStep((k - DescentShare) / MathF.Max(1e-3f, 1f - DescentShare));
         float angle = (180f - 180f * swing) * Mathf.Deg2Rad;
 
         var back = -Vector3Ext.ProjectOnPlane(target.forward, Vector3.UnitY).Normalized();
