@@ -70,7 +70,7 @@ public sealed class GameplayScene : SceneBuilder
         var groups = new Dictionary<(string, string), Transform>();
         foreach (var box in assets.geometry.boxes)
         {
-            bool single = box.layer == WorldLayout.BoundaryLayer;
+            bool single = box.layer == VehicleLayers.Boundaries;
             Transform parent;
             if (single) parent = RegionRoot(box.region);
             else if (!groups.TryGetValue((box.region, box.group), out parent!))

@@ -1,4 +1,6 @@
 
+using Motorville.Platform.Vehicles;
+
 namespace Motorville.Content.World;
 
 /// <summary>
@@ -176,7 +178,7 @@ public static class CountrysideGenerator
             ("Bound_East", new Vector3(b.maxX + t / 2f, 0, b.center.Z), new Vector3(t, 0, b.depth)),
         };
         foreach (var (name, c, size) in walls)
-            batch.Box(Countryside, name, new Vector3(c.X, (bottom + h) / 2f, c.Z), new Vector3(size.X, h - bottom, size.Z), 0f, WorldLayout.BoundaryLayer);
+            batch.Box(Countryside, name, new Vector3(c.X, (bottom + h) / 2f, c.Z), new Vector3(size.X, h - bottom, size.Z), 0f, VehicleLayers.Boundaries);
         // What the player sees: a tall concrete wall with a dark band, on land only.
         var wall = batch.Render(Countryside, WorldMaterial.Concrete, 4000);
         var face = new Color(0.72f, 0.7f, 0.66f);

@@ -18,7 +18,6 @@ public static class OffroadPlan
     public const float MaxTrackGrade = 0.1f;
     public const float TrackSampleMetres = 4f;
     public const float FordDepthMetres = 0.6f;
-    public const float TrackSpeedLimitKmh = 60f;
     public const int Seed = 9127;
 
     public static float StepX => Area.width / CellsX;

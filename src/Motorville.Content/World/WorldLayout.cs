@@ -18,14 +18,11 @@ public static class WorldLayout
     private const string StuntsArena = GameMaps.StuntsArena;
     public const string Highway = "Highway";
 
-    /// <summary>Physics layer of the boundary walls.</summary>
-    public const int BoundaryLayer = 13;
     public static readonly WorldRect Bounds = new(-1480f, -1160f, 1120f, 1160f);
     public const float BoundaryWallHeightMetres = 60f;
     public const float BoundaryWallThicknessMetres = 4f;
     /// <summary>Spawn points hover this far above the road so a car drops onto its wheels.</summary>
     public const float SpawnLiftMetres = 0.5f;
-    public const float HighwaySpeedLimitKmh = 90f;
     public const float CountrysideGroundY = -0.1f;
 
     public static readonly IReadOnlyDictionary<string, WorldRegion> Regions = new Dictionary<string, WorldRegion>

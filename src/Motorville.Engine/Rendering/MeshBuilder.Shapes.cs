@@ -15,15 +15,6 @@ public sealed partial class MeshBuilder
         AddBox(center, size, uvPerMetre);
     }
 
-    /// <summary>A box turned by <paramref name="yawDegrees"/> about its own centre.</summary>
-    public void TurnedBox(Vector3 center, Vector3 size, float yawDegrees, Color color, float uvPerMetre = 0f)
-    {
-        var saved = placement;
-        placement = Matrix4x4.CreateRotationY(yawDegrees * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(center) * saved;
-        ColoredBox(Vector3.Zero, size, color, uvPerMetre);
-        placement = saved;
-    }
-
     /// <summary>A box under an arbitrary placement (pitch, roll, yaw), for booms, wings and beams.</summary>
     public void PlacedBox(Matrix4x4 boxPlacement, Vector3 center, Vector3 size, Color color, float uvPerMetre = 0f)
     {

@@ -205,11 +205,4 @@ public sealed partial class MeshBuilder
             }
     }
 
-    /// <summary>A flat disc or ring facing <paramref name="normal"/> (+X or −X), between two radii about the X axis.</summary>
-    public void AddAnnulusX(Vector3 center, float innerRadius, float outerRadius, Vector3 normal, int segments)
-    {
-        Vector2[] profile = [new(innerRadius, 0f), new(outerRadius, 0f)];
-        var n = new Vector2(0f, MathF.Sign(normal.X));
-        Revolve(center, profile, [n, n], segments);
-    }
 }

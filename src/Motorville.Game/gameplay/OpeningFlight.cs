@@ -34,9 +34,6 @@ public sealed class OpeningFlight : Behaviour
     /// <summary>True once the flight is over and driving has begun.</summary>
     public bool finished { get; private set; }
 
-    /// <summary>Seconds into the flight.</summary>
-    public float elapsed => _elapsed;
-
     protected override void Start()
     {
         _camera = ChaseCamera.instance.IsAlive() ? ChaseCamera.instance : null;

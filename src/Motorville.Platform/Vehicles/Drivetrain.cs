@@ -32,7 +32,6 @@ public sealed class Drivetrain
     /// <summary>1 to the number of forward gears, or <see cref="Reverse"/>.</summary>
     public int gear { get; private set; } = 1;
     public float rpm { get; private set; }
-    public bool shifting => _shiftTimer > 0f;
     public int forwardGears => _t.GearRatios.Length;
 
     public float Ratio(int g) => (g == Reverse ? _t.ReverseRatio : _t.GearRatios[Math.Clamp(g, 1, _t.GearRatios.Length) - 1]) * finalDrive;

@@ -1,5 +1,6 @@
 using Motorville.Content.World;
 using Motorville.Game.Core;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.World;
 
@@ -93,10 +94,10 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         Assert.All(walls, w =>
         {
             Assert.NotNull(w);
-            Assert.Equal(WorldLayout.BoundaryLayer, w!.layer);
+            Assert.Equal(VehicleLayers.Boundaries, w!.layer);
             Assert.NotNull(w.GetComponent<BoxCollider>());
         });
-        int boundaries = LayerMask.Of(WorldLayout.BoundaryLayer);
+        int boundaries = LayerMask.Of(VehicleLayers.Boundaries);
         foreach (var (region, pose) in WorldLayout.SpawnPoints)
             foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
             {
@@ -133,7 +134,7 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
             var box = o.GetComponent<BoxCollider>();
             Assert.True(box is not null && box.size == o.size && box.center == o.center && !box.isTrigger,
                 $"{o.name} hides a box that is not its solid collider's");
-            Assert.NotEqual(WorldLayout.BoundaryLayer, o.gameObject.layer);
+            Assert.NotEqual(VehicleLayers.Boundaries, o.gameObject.layer);
             Assert.Contains(o.transform.parent!.name.Split('_')[^1], Content.Scenes.GameplayScene.OccluderGroups);
         }
         Assert.Equal(CityPlan.Buildings.Count, occluders.Count(o => o.transform.parent!.name == GameMaps.City + "_Buildings"));
