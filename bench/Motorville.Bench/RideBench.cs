@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Motorville.Content.World;
 using Motorville.Content;
-using Motorville.Desktop.Window;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;

@@ -1,5 +1,4 @@
 using Motorville.Content.Vehicles;
-using Motorville.Game.Garage;
 using Motorville.Game.World;
 using Motorville.Platform.Vehicles;
 

@@ -2,7 +2,6 @@ using Motorville.Content.Audio;
 using Motorville.Content.Settings;
 using Motorville.Content.UI;
 using Motorville.Content.Vehicles;
-using Motorville.Content.World;
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Vehicles;
