@@ -41,22 +41,34 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an active object.</summary>
     public bool isActiveAndEnabled => callbacksEnabled;
 
+    /// <summary>Once, when the behaviour comes into being (see the class's notes); every other behaviour of the same build exists by then, not all have woken.</summary>
     protected virtual void Awake() { }
+    /// <summary>Each time the behaviour becomes enabled on an object active in the hierarchy.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Once, at the beginning of the first frame the behaviour is enabled, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>.</summary>
     protected virtual void Start() { }
+    /// <summary>Once per fixed step, before the physics step; <see cref="Time.deltaTime"/> is the step.</summary>
     protected virtual void FixedUpdate() { }
+    /// <summary>Once per frame, after the fixed steps and the user interface's input.</summary>
     protected virtual void Update() { }
+    /// <summary>Once per frame, after every <see cref="Update"/> and the coroutines.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Each time the behaviour stops being enabled and active, and before <see cref="OnDestroy"/>.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Once, at the end of the frame in which its object or the behaviour was destroyed.</summary>
     protected virtual void OnDestroy() { }
 
     /// <summary>A trigger volume and another collider began to overlap; called on both objects.</summary>
     protected virtual void OnTriggerEnter(Collider other) { }
     /// <summary>Once per fixed step while the overlap lasts.</summary>
     protected virtual void OnTriggerStay(Collider other) { }
+    /// <summary>The overlap with a trigger volume ended; called on both objects.</summary>
     protected virtual void OnTriggerExit(Collider other) { }
+    /// <summary>A solid contact began; called on both objects, with the contact points and the relative velocity.</summary>
     protected virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Once per fixed step while the solid contact lasts.</summary>
     protected virtual void OnCollisionStay(Collision collision) { }
+    /// <summary>The solid contact ended.</summary>
     protected virtual void OnCollisionExit(Collision collision) { }
 
 
@@ -79,8 +91,10 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; it runs to its first yield before this returns. It stops when the object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Require().coroutines.Start(this, routine);
 
+    /// <summary>Stops one routine at once; null or a finished routine is ignored.</summary>
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
+    /// <summary>Stops every routine this behaviour started; its <see cref="Invoke"/> timers go on.</summary>
     public void StopAllCoroutines() => EngineRuntime.Require().coroutines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delaySeconds"/> of scaled time.</summary>
@@ -93,5 +107,6 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every pending <see cref="Invoke"/> and <see cref="InvokeRepeating"/> of this behaviour.</summary>
     public void CancelInvoke() => EngineRuntime.Require().coroutines.CancelInvokes(this);
 
+    /// <summary>True while an <see cref="Invoke"/> or <see cref="InvokeRepeating"/> of this behaviour is pending.</summary>
     public bool IsInvoking() => EngineRuntime.Require().coroutines.HasInvokes(this);
 }

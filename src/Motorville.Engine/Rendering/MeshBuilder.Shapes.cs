@@ -59,6 +59,12 @@ public sealed partial class MeshBuilder
     }
 
     /// <summary>Walls round a ground rectangle, facing out, with facade texture coordinates that keep floors aligned at the top.</summary>
+    /// <param name="min">The rectangle's corner of least x and z.</param>
+    /// <param name="max">The rectangle's corner of greatest x and z.</param>
+    /// <param name="baseY">The height the walls stand on.</param>
+    /// <param name="height">How tall the walls are, metres.</param>
+    /// <param name="tileWidth">Metres of wall one width of the texture covers.</param>
+    /// <param name="tileHeight">Metres of wall one height of the texture covers.</param>
     /// <param name="uStart">Where along the tile the first wall begins; whole window columns keep windows whole.</param>
     /// <param name="vTop">Where in the tile the top floor lies; whole floors keep floors aligned.</param>
     public void FacadeWalls(Vector2 min, Vector2 max, float baseY, float height, float tileWidth, float tileHeight, float uStart = 0f, float vTop = 0f)
