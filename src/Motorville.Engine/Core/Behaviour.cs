@@ -14,7 +14,11 @@ namespace Motorville.Engine;
 /// then <see cref="Update"/>, coroutines, <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which the object was destroyed.</item>
 /// </list>
-/// Components run in the order they were added, across the whole scene.
+/// Each pass (fixed steps, updates, late updates) runs the behaviours in the order they woke: for
+/// a scene build or a copy, object by object in the order the objects were created and, on each,
+/// in the order its components were added; a behaviour that wakes later (its object first
+/// activated later, a copy made during play) runs after every one awake before it. Starts run in
+/// the order the behaviours were enabled. Nothing else orders them.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -5,8 +5,11 @@ using Motorville.Platform.Toasts;
 namespace Motorville.Game.Flow;
 
 /// <summary>
-/// The scene switcher of a scene that can be left by a button: <see cref="LoadScene"/> shows the
-/// loading panel, waits three seconds, then loads the scene in the background behind a progress bar.
+/// Every switch away from the current scene goes through its loader (restart, home, the ride's
+/// reset): <see cref="LoadScene"/> sets the time scale back to 1, pauses the sound when the store
+/// says so, shows the loading panel, waits three seconds, then loads the scene in the background
+/// behind a progress bar. A scene the game does not have is refused at once; a load that fails puts
+/// the panel away and says so in a toast, so the player can try again.
 /// </summary>
 public sealed class LoadingManager : Behaviour
 {
