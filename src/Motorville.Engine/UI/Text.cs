@@ -13,17 +13,22 @@ public sealed class Text : Graphic
     /// </summary>
     public static Func<string, int, Vector2> measure { get; set; } = EstimateSize;
 
+    /// <summary>The text shown; null is taken as "".</summary>
     public string text
     {
         get => _text;
         set => _text = value ?? "";
     }
 
+    /// <summary>Height of the letters in canvas units.</summary>
     public int fontSize { get; set; } = 24;
+    /// <summary>Where the text sits in its box.</summary>
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Draws the text in the bold face.</summary>
     public bool bold { get; set; }
     /// <summary>A dark outline keeps the text readable over the world.</summary>
     public bool outline { get; set; }
+    /// <summary>Breaks long lines at the box's width; otherwise they run past it.</summary>
     public bool wrap { get; set; } = true;
 
     /// <summary>Draws the text smaller, down to <see cref="resizeTextMinSize"/>, where at <see cref="fontSize"/>
@@ -33,6 +38,7 @@ public sealed class Text : Graphic
     /// <summary>The smallest size best fit goes down to, in canvas units.</summary>
     public int resizeTextMinSize { get; set; } = 10;
 
+    /// <summary>A text that lets the pointer through to what lies under it.</summary>
     public Text() => raycastTarget = false;
 
     /// <summary>Width of the longest line without wrapping, in canvas units.</summary>

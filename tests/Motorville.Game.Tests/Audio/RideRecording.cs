@@ -4,6 +4,7 @@ using Motorville.Content.World;
 using Motorville.Desktop.Audio;
 using Motorville.Desktop.Host;
 using Motorville.Desktop.Scenarios;
+using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Vehicles;
 
@@ -42,7 +43,7 @@ internal sealed class RideRecording : IAudioSink
             RideSetup.LoadAssets();
             using var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 7 });
             ContentCatalog.RegisterAll();
-            SceneManager.LoadScene(Gameplay_Handler.GameplaySceneName);
+            SceneManager.LoadScene(GameScenes.Gameplay);
             var recording = new RideRecording(heard);
             string folder = Directory.CreateTempSubdirectory("motorville-ride-").FullName;
             try

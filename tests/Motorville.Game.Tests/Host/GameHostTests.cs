@@ -1,3 +1,4 @@
+using Motorville.Content;
 using Motorville.Desktop.Host;
 using Motorville.Game.Tests.Scenarios;
 
@@ -64,6 +65,15 @@ public sealed class GameHostTests : IDisposable
         }, options);
         Assert.Equal(new HostOptions { scene = "Splash" }, CommandLine.Parse([]));
         Assert.True(CommandLine.Parse(["--fullscreen"]).fullScreen);
+    }
+
+    [Fact]
+    public void The_hint_for_a_scene_names_one_the_game_can_start_in()
+    {
+        ContentCatalog.RegisterAll();
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(["--scene"]));
+        string example = error.Message[(error.Message.LastIndexOf(' ') + 1)..];
+        Assert.True(SceneManager.IsRegistered(example), $"the hint \"{error.Message}\" names '{example}', which is not a scene");
     }
 
     [Fact]
