@@ -12,10 +12,12 @@ internal static class GameHost
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="scenes">The scenes the game can start in; every scene the game ships when not given.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, SceneCatalog? scenes = null)
     {
         HostOptions options;
         Scenario? scenario;
+        scenes ??= ContentCatalog.Scenes();
         try
         {
             options = CommandLine.Parse(args);
@@ -25,9 +27,8 @@ internal static class GameHost
                 return ExitOk;
             }
             scenario = LoadScenario(options.scenarioPath);
-            ContentCatalog.RegisterAll();
-            if (!SceneManager.IsRegistered(options.scene))
-                throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes()}");
+            if (!scenes.Contains(options.scene))
+                throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes(scenes)}");
         }
         catch (UsageException e)
         {
@@ -42,7 +43,7 @@ internal static class GameHost
 
         try
         {
-            return Play(options, scenario, output, error);
+            return Play(options, scenario, scenes, output, error);
         }
         catch (Exception e)
         {
@@ -68,16 +69,17 @@ internal static class GameHost
         return Scenario.Parse(lines, path);
     }
 
-    private static int Play(HostOptions options, Scenario? scenario, TextWriter output, TextWriter error)
+    private static int Play(HostOptions options, Scenario? scenario, SceneCatalog scenes, TextWriter output, TextWriter error)
     {
-        var previousStore = Prefs.store;
-        var store = HostStore.Open(options.storePath);
-        Prefs.Use(store);
+        var opening = HostStore.Open(options.storePath);
+        var store = opening.store;
         EngineRuntime? runtime = null;
         IFrontend? frontend = null;
         try
         {
-            runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed });
+            runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed, store = store, scenes = scenes });
+            ContentCatalog.Install();
+            if (opening.notice is { } notice) Notices.Show(notice);
             GraphicsSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
             frontend = options.headless ? new HeadlessFrontend() : OpenWindow(options);
@@ -96,8 +98,7 @@ internal static class GameHost
             frontend?.Dispose();
             // Components may still save as their objects go, so the store closes last.
             runtime?.Dispose();
-            Prefs.Checkpoint();
-            Prefs.Use(previousStore);
+            Prefs.Checkpoint(store);
             store.Dispose();
         }
     }
@@ -114,11 +115,8 @@ internal static class GameHost
         }
     }
 
-    private static string KnownScenes()
-    {
-        var names = SceneRegistry.Names.ToList();
-        return names.Count == 0 ? "(no scenes are registered)" : string.Join(", ", names);
-    }
+    private static string KnownScenes(SceneCatalog scenes) =>
+        scenes.names.Count == 0 ? "(no scenes are registered)" : string.Join(", ", scenes.names);
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -1,15 +1,19 @@
 namespace Motorville.Platform.Traffic;
 
-/// <summary>The few plain shapes traffic and walkers are built from, made once and shared.</summary>
+/// <summary>
+/// The few plain shapes traffic and walkers are built from, made once per process: nothing changes
+/// them once made and each is made once whichever thread asks first, so every runtime shares them.
+/// </summary>
 public static class SimpleMeshes
 {
-    private static Mesh? _cube, _wheel;
+    private static readonly Lazy<Mesh> Cube = new(() => Box(Vector3.One, "Cube"));
+    private static readonly Lazy<Mesh> WheelMesh = new(() => Cylinder(0.5f, 1f, 14, "Wheel"));
 
     /// <summary>A unit cube around the origin; scale its object to size it.</summary>
-    public static Mesh cube => _cube ??= Box(Vector3.One, "Cube");
+    public static Mesh cube => Cube.Value;
 
     /// <summary>A wheel of radius 0.5 and width 1 across the X axis; scale its object to size it.</summary>
-    public static Mesh wheel => _wheel ??= Cylinder(0.5f, 1f, 14, "Wheel");
+    public static Mesh wheel => WheelMesh.Value;
 
     /// <summary>A child box of the unit cube scaled to <paramref name="size"/>, on the root's layer.</summary>
     public static void AddBox(GameObject root, string name, Vector3 centre, Vector3 size, Material material)

@@ -1,8 +1,9 @@
 namespace Motorville.Platform.Vehicles;
 
 /// <summary>
-/// The car sounds, synthesised once: an engine note that loops seamlessly (pitched by the
-/// revolutions at play time), a tyre squeal loop and a short thump for hard hits.
+/// The car sounds, synthesised once per process: an engine note that loops seamlessly (pitched by
+/// the revolutions at play time), a tyre squeal loop and a short thump for hard hits. Clips never
+/// change once made and each is made once whichever thread asks first, so every runtime shares them.
 /// </summary>
 public static class VehicleSoundBank
 {
@@ -10,11 +11,13 @@ public static class VehicleSoundBank
     /// <summary>The engine clip's firing frequency; the audio source's pitch scales it with the revolutions.</summary>
     public const float EngineBaseHz = 55f;
 
-    private static AudioClip? _engine, _squeal, _thump;
+    private static readonly Lazy<AudioClip> Engine = new(MakeEngine);
+    private static readonly Lazy<AudioClip> Squeal = new(MakeSqueal);
+    private static readonly Lazy<AudioClip> Thump = new(MakeThump);
 
-    public static AudioClip engine => _engine ??= MakeEngine();
-    public static AudioClip squeal => _squeal ??= MakeSqueal();
-    public static AudioClip thump => _thump ??= MakeThump();
+    public static AudioClip engine => Engine.Value;
+    public static AudioClip squeal => Squeal.Value;
+    public static AudioClip thump => Thump.Value;
 
     private static AudioClip MakeEngine()
     {

@@ -7,16 +7,14 @@ public sealed class SqlitePrefsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly string _file;
+    // The store tells the player through the running game's notices.
+    private readonly EngineHarness _engine = new();
 
-    public SqlitePrefsStoreTests()
-    {
-        _file = _folder.File("motorville.db");
-        Notices.Clear();
-    }
+    public SqlitePrefsStoreTests() => _file = _folder.File("motorville.db");
 
     public void Dispose()
     {
-        Notices.Clear();
+        _engine.Dispose();
         _folder.Dispose();
     }
 

@@ -4,6 +4,7 @@ using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class SplashTests : IDisposable
 {
     private readonly GameHarness _game = new();

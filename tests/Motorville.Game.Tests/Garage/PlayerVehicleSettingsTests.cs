@@ -6,6 +6,7 @@ using Motorville.Game.World;
 
 namespace Motorville.Game.Tests.Garage;
 
+[Collection(ProcessWide.Name)]
 public sealed class PlayerVehicleSettingsTests : IDisposable
 {
     private readonly GameHarness _game = GarageStandIns.Harness();

@@ -5,6 +5,7 @@ using Motorville.Game.World;
 
 namespace Motorville.Game.Tests.Garage;
 
+[Collection(ProcessWide.Name)]
 public sealed class VehicleTemplateTests : IDisposable
 {
     private readonly GameHarness _game = GarageStandIns.Harness();

@@ -8,7 +8,6 @@ using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
 using Motorville.Platform.Ads;
 using Motorville.Platform.Analytics;
-using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Harness;
 
@@ -24,15 +23,16 @@ internal sealed class GameHarness : EngineHarness
     /// <summary>The local networks' load delay in tests, real seconds.</summary>
     public const float AdLoadDelaySeconds = 0.5f;
 
-    public GameHarness(HarnessOptions? options = null) : base(options)
+    /// <summary>raylib has one window a process and is not safe on two threads at once: tests that use it take turns.</summary>
+    private static readonly SemaphoreSlim WindowTurn = new(1, 1);
+
+    public GameHarness(HarnessOptions? options = null) : base((options ?? new HarnessOptions()) with { scenes = ContentCatalog.Scenes() })
     {
-        AdSimulation.Reset();
+        ContentCatalog.Install();
         AdSimulation.loadDelaySeconds = AdLoadDelaySeconds;
         AnalyticsService.filePath = analyticsPath;
-        VehicleInput.mode = MobileInputMode.TouchArrows;
         // The decal painter's texture outlives scenes by design; each test starts without one.
         BrushPaint.paintedTexture = null;
-        ContentCatalog.RegisterAll();
         scenes = new TestScenes(this);
     }
 
@@ -124,17 +124,23 @@ internal sealed class GameHarness : EngineHarness
     private Color32[] RenderInWindow(WindowOptions window, int? frames, IFrameDriver? driver, out int width, out int height)
     {
         string path = Path.Combine(folder, $"window-{Guid.NewGuid():N}.png");
-        using (var frontend = new WindowFrontend(window))
-            GameLoop.Run(runtime, frontend, frames, path, driver);
-        return ScreenshotFile.ReadPixels(path, out width, out height) ?? throw new InvalidOperationException("No screenshot was written.");
+        WindowTurn.Wait();
+        try
+        {
+            using (var frontend = new WindowFrontend(window))
+                GameLoop.Run(runtime, frontend, frames, path, driver);
+            return ScreenshotFile.ReadPixels(path, out width, out height) ?? throw new InvalidOperationException("No screenshot was written.");
+        }
+        finally
+        {
+            WindowTurn.Release();
+        }
     }
 
     protected override void OnDispose()
     {
         scenes.Release();
         BrushPaint.paintedTexture = null;
-        AdSimulation.Reset();
-        AnalyticsService.filePath = null;
     }
 
     /// <summary>Runs frames until its condition, given the frames run so far, holds.</summary>
