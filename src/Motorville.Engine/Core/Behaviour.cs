@@ -14,13 +14,19 @@ namespace Motorville.Engine;
 /// then <see cref="Update"/>, coroutines, <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which the object was destroyed.</item>
 /// </list>
-/// Components run in the order they were added, across the whole scene.
+/// Across the whole runtime, Start and the per-frame hooks run in the order of
+/// <see cref="executionOrder"/>, lowest first, and behaviours of one order in the order they woke
+/// (the order they were created, within a scene or a copy). Awake and OnEnable keep the waking order.
 /// </summary>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
     internal bool awoken;
+    /// <summary>Counts up as behaviours wake: the tie-break between behaviours of one execution order.</summary>
+    internal long wakeSerial;
+    /// <summary><see cref="executionOrder"/> as read when the behaviour woke.</summary>
+    internal int runOrder;
     internal bool started;
     internal bool callbacksEnabled;
     internal bool queuedForStart;
@@ -40,6 +46,13 @@ public abstract class Behaviour : Component
 
     /// <summary>Enabled and on an active object.</summary>
     public bool isActiveAndEnabled => callbacksEnabled;
+
+    /// <summary>
+    /// Where this kind of behaviour runs relative to others: Start, FixedUpdate, Update and LateUpdate
+    /// of lower orders run first; 0 unless a behaviour must run before or after another kind, which
+    /// it then says here. Read once, when the behaviour wakes.
+    /// </summary>
+    public virtual int executionOrder => 0;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
