@@ -5,8 +5,9 @@ namespace Motorville.Engine;
 /// it and drives it a frame at a time with <see cref="Update"/> and <see cref="EndFrame"/>.
 /// A frame is: pending scene switch → Start of new components → the fixed steps the scaled time
 /// owes (FixedUpdate, physics step, trigger and contact callbacks, WaitForFixedUpdate routines) →
-/// interpolated bodies shown between their last two steps → user-interface input → Update → coroutines and timers → LateUpdate → (the host draws) → destroy
-/// what was marked. Everything runs on the thread that calls these methods.
+/// interpolated bodies shown between their last two steps → user-interface input → Update →
+/// coroutines and timers → LateUpdate → (the host draws) → destroy what was marked. Everything
+/// runs on the thread that calls these methods.
 /// <para>
 /// A runtime owns all the game's mutable state: its store, scene catalogue, random streams,
 /// notices, log listeners, and the per-runtime state of the layers above (<see cref="GetState{T}"/>).
@@ -35,7 +36,6 @@ public sealed class EngineRuntime : IDisposable
     internal readonly ApplicationState application = new();
     internal RandomStream gameplayRandom;
     internal RandomStream cosmeticRandom;
-    private readonly Dictionary<Type, object> _states = [];
     internal readonly TimeState time = new();
     internal readonly InputSystem input = new();
     internal readonly ScreenState screen = new();
@@ -47,6 +47,7 @@ public sealed class EngineRuntime : IDisposable
     internal readonly UISystem ui;
     internal readonly AudioSystem audio;
     internal readonly RenderingRegistry rendering = new();
+    private readonly Dictionary<Type, object> _states = [];
     private readonly InputSnapshot _noInput = new();
     private bool _inFrame;
     private bool _disposed;
@@ -117,7 +118,7 @@ public sealed class EngineRuntime : IDisposable
 
     internal void SeedRandom(int seed) => (gameplayRandom, cosmeticRandom) = RandomStreams(seed);
 
-    /// <summary>The gameplay stream takes the seed as it is; the cosmetic one a seed derived from it, so the two never draw alike.</summary>
+    /// <summary>The gameplay stream takes the seed as it is, the cosmetic one a seed mixed from it, so the two streams differ.</summary>
     private static (RandomStream gameplay, RandomStream cosmetic) RandomStreams(int? seed) =>
         seed is { } s ? (new RandomStream(s), new RandomStream(unchecked(s * -1640531535 + 0x5EED))) : (new RandomStream(null), new RandomStream(null));
 
