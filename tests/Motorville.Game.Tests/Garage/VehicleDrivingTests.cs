@@ -9,7 +9,7 @@ namespace Motorville.Game.Tests.Garage;
 public sealed class VehicleDrivingTests : IDisposable
 {
     private const float Frame = EngineHarness.DefaultFrameSeconds;
-    private readonly EngineHarness _engine = new();
+    private readonly GameHarness _engine = new();
 
     public VehicleDrivingTests()
     {

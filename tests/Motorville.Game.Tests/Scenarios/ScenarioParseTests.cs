@@ -31,7 +31,7 @@ public sealed class ScenarioParseTests
     [InlineData("set colour x", "unknown 'set colour'")]
     public void A_line_that_fits_no_step_stops_the_scenario_before_any_frame_with_exit_2(string line, string problem)
     {
-        using var game = new GameHarness();
+        using var game = new EngineHarness();
         var result = game.Play(["# header", "", line, "wait 1"], null, source: "menu.txt");
 
         Assert.Equal(ScenarioResult.Unreadable, result.exitCode);
