@@ -27,9 +27,10 @@ internal static class WindowBench
     /// <param name="setup">Runs once the scene is built and started, to place the camera or the player for the view measured.</param>
     /// <param name="screenshotPath">When given, the frame after the measured ones is saved there as a PNG.</param>
     /// <param name="qualityLevel">The quality level the window opens with; the engine's default when not given.</param>
-    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null, int? qualityLevel = null)
+    /// <param name="store">The saved state the game starts from; an empty one when not given.</param>
+    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null, int? qualityLevel = null, IPrefsStore? store = null)
     {
-        using var session = Session.Open(sceneName, targetFps: 0, qualityLevel: qualityLevel);
+        using var session = Session.Open(sceneName, targetFps: 0, qualityLevel: qualityLevel, store: store);
         session.WaitForLoad();
         session.Step(2);
         setup?.Invoke();
@@ -93,14 +94,14 @@ internal static class WindowBench
             this.frontend = frontend;
         }
 
-        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null)
+        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null, IPrefsStore? store = null)
         {
-            ContentCatalog.RegisterAll();
-            SceneManager.Register(EmptySceneName, () => new EmptyBenchScene());
-            if (!SceneManager.IsRegistered(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
-            var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+            var scenes = ContentCatalog.Scenes().Register(EmptySceneName, () => new EmptyBenchScene());
+            if (!scenes.Contains(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
+            var runtime = EngineRuntime.Create(new EngineOptions { seed = 1, store = store, scenes = scenes });
             try
             {
+                ContentCatalog.Install();
                 // As the game starts: the store's graphics switches first, then the window.
                 GraphicsSettings.ApplySaved();
                 if (qualityLevel is { } level) QualitySettings.SetQualityLevel(level);

@@ -21,14 +21,14 @@ public static class WorldBench
 
     public static void Run(TextWriter output)
     {
-        ContentCatalog.RegisterAll();
         // The cars' own assets are made first so the rebuild below is what a restart costs.
         VehicleCatalog.PreloadAssets();
         var generate = Stopwatch.StartNew();
         WorldAssets.Load();
         double generateMs = generate.Elapsed.TotalMilliseconds;
 
-        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1, scenes = ContentCatalog.Scenes() });
+        ContentCatalog.Install();
         var build = Stopwatch.StartNew();
         SceneManager.LoadScene(GameScenes.Gameplay);
         runtime.Tick(Frame);

@@ -1,13 +1,13 @@
 namespace Motorville.Engine;
 
-/// <summary>Loads scenes by name. One scene runs at a time; a switch replaces it whole, except objects kept with DontDestroyOnLoad.</summary>
+/// <summary>Loads the current runtime's scenes by name (see <see cref="EngineOptions.scenes"/>). One scene runs at a time; a switch replaces it whole, except objects kept with DontDestroyOnLoad.</summary>
 public static class SceneManager
 {
-    /// <summary>Registers the builder of a scene; a later registration of the same name replaces it.</summary>
-    public static void Register(string name, Func<SceneBuilder> factory) => SceneRegistry.Register(name, factory);
+    /// <summary>Registers the builder of a scene with the current runtime; a later registration of the same name replaces it.</summary>
+    public static void Register(string name, Func<SceneBuilder> factory) => EngineRuntime.Require().catalog.Register(name, factory);
 
     /// <summary>True when a builder is registered under <paramref name="name"/>.</summary>
-    public static bool IsRegistered(string name) => SceneRegistry.Contains(name);
+    public static bool IsRegistered(string name) => EngineRuntime.Require().catalog.Contains(name);
 
     /// <summary>Switches to the scene at the start of the next frame. An unknown name logs an error and changes nothing.</summary>
     public static void LoadScene(string name) => EngineRuntime.Require().scenes.RequestLoad(name);
@@ -18,8 +18,13 @@ public static class SceneManager
     /// <summary>The scene running now.</summary>
     public static Scene GetActiveScene() => EngineRuntime.Require().scenes.activeScene;
 
-    /// <summary>Raised on the game thread after a new scene has been built and woken.</summary>
-    public static event Action<Scene>? sceneLoaded;
-
-    internal static void RaiseSceneLoaded(Scene scene) => sceneLoaded?.Invoke(scene);
+    /// <summary>Raised on the game thread after the current runtime has built and woken a new scene; subscriptions end with the runtime.</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => EngineRuntime.Require().scenes.sceneLoaded += value;
+        remove
+        {
+            if (EngineRuntime.Current is { } runtime) runtime.scenes.sceneLoaded -= value;
+        }
+    }
 }

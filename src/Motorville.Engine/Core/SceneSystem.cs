@@ -19,13 +19,16 @@ internal sealed class SceneSystem
         activeScene = new Scene("");
     }
 
+    /// <summary>Raised on the game thread after a new scene has been built and woken.</summary>
+    public event Action<Scene>? sceneLoaded;
+
     public Scene SceneForNewObjects => _sceneUnderConstruction ?? activeScene;
 
     public void RequestLoad(string name)
     {
-        if (!SceneRegistry.Contains(name))
+        if (!_runtime.catalog.Contains(name))
         {
-            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", _runtime.catalog.names)}.");
             return;
         }
         _pendingImmediate = name;
@@ -34,11 +37,11 @@ internal sealed class SceneSystem
     public AsyncOperation RequestLoadAsync(string name)
     {
         var operation = new AsyncOperation(name);
-        var builder = SceneRegistry.Create(name);
+        var builder = _runtime.catalog.Create(name);
         if (builder is null)
         {
             operation.error = $"Scene '{name}' is not registered";
-            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", _runtime.catalog.names)}.");
             return operation;
         }
         operation.builder = builder;
@@ -68,7 +71,7 @@ internal sealed class SceneSystem
         if (_pendingImmediate is { } name)
         {
             _pendingImmediate = null;
-            var builder = SceneRegistry.Create(name)!;
+            var builder = _runtime.catalog.Create(name)!;
             builder.LoadAssets(_ => { });
             Activate(name, builder);
             return;
@@ -104,7 +107,7 @@ internal sealed class SceneSystem
         var old = activeScene;
         foreach (var root in old.GetRootGameObjects()) _runtime.lifecycle.DestroyNow(root);
         old.isLoaded = false;
-        Prefs.Checkpoint();
+        Prefs.Checkpoint(_runtime.prefs);
 
         _runtime.rendering.settings = new RenderSettingsState();
         var scene = new Scene(name);
@@ -120,7 +123,7 @@ internal sealed class SceneSystem
             _sceneUnderConstruction = null;
             _runtime.lifecycle.EndBatch(batch);
         }
-        SceneManager.RaiseSceneLoaded(scene);
+        sceneLoaded?.Invoke(scene);
     }
 
     public void MoveToPersistent(GameObject root)

@@ -1,3 +1,4 @@
+using Motorville.Game.Core;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Gameplay;
@@ -30,6 +31,9 @@ public sealed class OpeningFlight : Behaviour
     private ChaseCamera? _camera;
     private CarController? _car;
     private float _elapsed;
+
+    /// <summary>After the pause key (<see cref="PauseInput"/>); see <see cref="ExecutionOrders.OpeningFlight"/>.</summary>
+    public override int executionOrder => ExecutionOrders.OpeningFlight;
 
     /// <summary>True once the flight is over and driving has begun.</summary>
     public bool finished { get; private set; }

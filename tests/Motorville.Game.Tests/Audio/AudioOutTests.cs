@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
 using Motorville.Desktop.Host;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Audio;
 
 /// <summary>The program's <c>--audio-out</c> recording: exactly what the game plays, in step with its clock.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class AudioOutTests : IDisposable
 {
     private const int FrameSamples = SoundMeasure.Rate / 60;

@@ -5,6 +5,7 @@ using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class LoadingManagerTests : IDisposable
 {
     private readonly GameHarness _game = new();

@@ -7,6 +7,7 @@ using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class SplashTests : IDisposable
 {
     private readonly GameHarness _game = new();
@@ -71,10 +72,10 @@ public sealed class SplashTests : IDisposable
         Assert.NotNull(car);
         var materials = car.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial).ToHashSet();
         var paint = car.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        Assert.NotSame(template.Assets.Body, paint);
+        Assert.NotSame(template.Materials.Body, paint);
         Assert.Equal(ColorString.GetColorFromString(template.Design.InitialColor, Color.clear, "initial"), paint.color);
-        Assert.Contains(template.Assets.Rim, materials);
-        Assert.Contains(template.Assets.Tyre, materials);
+        Assert.Contains(template.Materials.Rim, materials);
+        Assert.Contains(template.Materials.Tyre, materials);
         Assert.Empty(car.GetComponentsInChildren<Rigidbody>(includeInactive: true));
         Assert.Empty(car.GetComponentsInChildren<CarController>(includeInactive: true));
         Assert.Empty(car.GetComponentsInChildren<PlayerVehicle_Settings>(includeInactive: true));

@@ -9,6 +9,7 @@ using Motorville.Platform.Vehicles;
 namespace Motorville.Game.Tests.Gameplay;
 
 /// <summary>The ride while driving: the display, pause and its ways out, the mirror, the voices and the damage flash.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RideControlsTests : IDisposable
 {
     private readonly GameHarness _game = new();

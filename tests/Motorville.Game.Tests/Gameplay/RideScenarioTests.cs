@@ -6,6 +6,7 @@ using Motorville.Game.Tests.Harness;
 namespace Motorville.Game.Tests.Gameplay;
 
 /// <summary>The committed ride scenario, played headless through the scenario runner from the splash on.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RideScenarioTests
 {
     [Fact]

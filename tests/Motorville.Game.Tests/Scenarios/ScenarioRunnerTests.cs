@@ -4,7 +4,7 @@ namespace Motorville.Game.Tests.Scenarios;
 
 public sealed class ScenarioRunnerTests : IDisposable
 {
-    private readonly GameHarness _game = ScenarioFixtureScene.Harness();
+    private readonly EngineHarness _game = ScenarioFixtureScene.Harness();
 
     public void Dispose() => _game.Dispose();
 
@@ -182,7 +182,7 @@ public sealed class ScenarioRunnerTests : IDisposable
 
 public sealed class ScenarioFaultCountTests : IDisposable
 {
-    private readonly GameHarness _game = ScenarioFixtureScene.Harness(rethrowFaults: false);
+    private readonly EngineHarness _game = ScenarioFixtureScene.Harness(rethrowFaults: false);
 
     public void Dispose() => _game.Dispose();
 

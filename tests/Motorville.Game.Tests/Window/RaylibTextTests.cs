@@ -9,10 +9,8 @@ public sealed unsafe class RaylibTextTests
     [Fact]
     public void Raylib_messages_go_into_the_games_log_at_their_level()
     {
-        var logged = new List<(LogLevel, string)>();
-        void Record(LogLevel level, string message) => logged.Add((level, message));
+        using var engine = new EngineHarness();
         RaylibLog.Install();
-        Log.Message += Record;
         try
         {
             Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Info);
@@ -24,8 +22,8 @@ public sealed unsafe class RaylibTextTests
         finally
         {
             Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-            Log.Message -= Record;
         }
+        var logged = engine.log.Where(l => l.message.StartsWith("raylib: ", StringComparison.Ordinal)).ToList();
         Assert.Equal([(LogLevel.Info, "raylib: an info"), (LogLevel.Warning, "raylib: a warning"), (LogLevel.Error, "raylib: an error")], logged);
     }
 

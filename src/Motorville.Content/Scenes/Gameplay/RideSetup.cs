@@ -42,7 +42,6 @@ public static class RideSetup
     /// <summary>Builds the ride's objects; <paramref name="spawnPoints"/> holds each map's spawn point by region name.</summary>
     public static Gameplay_Handler Build(IReadOnlyDictionary<string, Transform> spawnPoints, float farClipM)
     {
-        // The ad manager first, so it starts before the ride asks it for the banner.
         ServiceObjects.Ensure();
         var chase = CarCamera(farClipM);
         new GameObject("Dashboard").AddComponent<Dashboard>();
@@ -58,7 +57,7 @@ public static class RideSetup
         ride.WheelSmokeParticles = WheelSmoke();
         RideAudio.Build(ride);
 
-        // Made after the controller, so the car exists when these start and the pause keys are read before the opening's.
+        // Made after the controller, so the car exists when these start.
         var pauseInput = new GameObject(nameof(PauseInput)).AddComponent<PauseInput>();
         var flight = new GameObject(nameof(OpeningFlight)).AddComponent<OpeningFlight>();
         flight.FlightSeconds = RideMusic.OpeningSeconds;
