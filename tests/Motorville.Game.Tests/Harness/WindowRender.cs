@@ -9,6 +9,22 @@ internal static class WindowRender
     /// <summary>raylib has one window a process and is not safe on two threads at once: tests that use it take turns.</summary>
     private static readonly SemaphoreSlim WindowTurn = new(1, 1);
 
+    /// <summary>Holds raylib for a test that calls it without a window (its log level, its font rasteriser), until disposed.</summary>
+    public static IDisposable TakeTurn()
+    {
+        WindowTurn.Wait();
+        return new Turn();
+    }
+
+    private sealed class Turn : IDisposable
+    {
+        private int _released;
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0) WindowTurn.Release();
+        }
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames in a window and returns the picture of the last.</summary>
     public static Color32[] RenderInWindow(this EngineHarness harness, WindowOptions window, int frames, out int width, out int height) =>
         Render(harness, window, frames, null, out width, out height);

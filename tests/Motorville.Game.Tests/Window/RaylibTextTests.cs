@@ -1,4 +1,5 @@
 using Motorville.Desktop.Window;
+using Motorville.Game.Tests.Harness;
 using Rl = Raylib_cs;
 
 namespace Motorville.Game.Tests.Window;
@@ -9,6 +10,7 @@ public sealed unsafe class RaylibTextTests
     [Fact]
     public void Raylib_messages_go_into_the_games_log_at_their_level()
     {
+        using var raylib = WindowRender.TakeTurn();
         using var engine = new EngineHarness();
         RaylibLog.Install();
         try
@@ -35,6 +37,7 @@ public sealed unsafe class RaylibTextTests
     {
         // Without the font the game draws raylib's own pixel font, and there is nothing to check.
         if (FontCache.FindFont(pattern) is not { } path) return;
+        using var raylib = WindowRender.TakeTurn();
         byte[] data = File.ReadAllBytes(path);
         int[] codepoints = FontCache.Codepoints;
         var tooTall = new List<string>();
