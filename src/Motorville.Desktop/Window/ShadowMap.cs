@@ -88,6 +88,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         return along - depth <= _radius && along + depth >= -_radius - CasterHeadroomMetres;
     }
 
+    /// <summary>Forgets the meshes the last shadow map did not draw.</summary>
+    public void ForgetUnused()
+    {
+        foreach (var (key, list) in _byPart.ToArray()) if (list.Count == 0) _byPart.Remove(key);
+    }
+
     /// <summary>Draws the casters' depth from the sun; leaves the window's framebuffer bound. Gives the draw calls and vertices sent.</summary>
     public (int drawCalls, long vertices) Render(GpuResources gpu, List<(Mesh mesh, int part, Matrix4x4 model)> casters, ref Matrix4x4[] instanceBuffer)
     {
@@ -125,8 +131,7 @@ internal sealed unsafe class ShadowMap : IDisposable
                 calls += models.Count;
             }
         }
-        if (_byPart.Count > 4096)
-            foreach (var (key, list) in _byPart.ToArray()) if (list.Count == 0) _byPart.Remove(key);
+        if (_byPart.Count > 4096) ForgetUnused();
 
         Rl.Rlgl.EnableBackfaceCulling();
         EndMode3D();

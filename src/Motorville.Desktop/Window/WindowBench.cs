@@ -71,6 +71,18 @@ public static class WindowBench
         session.Step(1, screenshotPath);
     }
 
+    /// <summary>
+    /// Opens the window on <paramref name="sceneName"/> and hands <paramref name="play"/> a way to
+    /// run whole drawn frames (a fixed sixtieth of a second each, as fast as the window can), for
+    /// benchmarks that play the game themselves; the runtime is <see cref="EngineRuntime.Current"/>.
+    /// </summary>
+    public static void Play(string sceneName, Action<Action<int>> play, EngineOptions? options = null, int width = 1280, int height = 720)
+    {
+        using var session = Session.Open(sceneName, targetFps: 0, width, height, options: options);
+        session.WaitForLoad();
+        play(frames => session.Step(frames));
+    }
+
     /// <summary>Processor time of the calling thread, where the game runs and the renderer prepares its work; NaN where unknown.</summary>
     private static double ThreadCpuMs()
     {
@@ -101,12 +113,12 @@ public static class WindowBench
             this.frontend = frontend;
         }
 
-        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null)
+        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null, EngineOptions? options = null)
         {
             ContentCatalog.RegisterAll();
             SceneManager.Register(EmptySceneName, () => new EmptyScene());
             if (!SceneManager.IsRegistered(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
-            var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+            var runtime = EngineRuntime.Create(options ?? new EngineOptions { seed = 1 });
             try
             {
                 // As the game starts: the store's graphics switches first, then the window.

@@ -307,6 +307,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return 0;
     }
 
+    /// <summary>Forgets what the last frame did not draw, so nothing of a scene that has gone is held.</summary>
+    public void ForgetUnused()
+    {
+        PruneEmptyGroups();
+        _shadows.ForgetUnused();
+        _staticPoses.Clear();
+        _casters.Clear();
+    }
+
     private void PruneEmptyGroups()
     {
         foreach (var (key, group) in _groups.ToArray())

@@ -11,4 +11,7 @@ public sealed class EngineOptions
 
     /// <summary>Physics runs its broad phase and solver on several threads.</summary>
     public bool multithreadedPhysics { get; init; }
+
+    /// <summary>Keeps a weak reference to every object made, for <see cref="EngineRuntime.CountLiveObjects"/>.</summary>
+    public bool countLiveObjects { get; init; }
 }

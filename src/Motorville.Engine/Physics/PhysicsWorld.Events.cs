@@ -259,7 +259,9 @@ internal sealed partial class PhysicsWorld
             _events.Clear();
             foreach (var pair in _releasedPairs)
             {
+                // A pooled pair must not keep the colliders of an unloaded scene alive.
                 pair.a = pair.b = null!;
+                pair.forA.collider = pair.forB.collider = null!;
                 _freePairs.Push(pair);
             }
             _releasedPairs.Clear();

@@ -18,11 +18,12 @@ internal sealed class RideWorld : IDisposable
     public InputSnapshot input { get; } = new();
     public List<(LogLevel level, string message)> logs { get; } = [];
 
-    public RideWorld()
+    /// <param name="countLiveObjects">Keeps a census of every object made, for the memory tests.</param>
+    public RideWorld(bool countLiveObjects = false)
     {
         Prefs.Use(new MemoryPrefsStore());
         VehicleInput.mode = MobileInputMode.TouchArrows;
-        runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 1 });
+        runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 1, countLiveObjects = countLiveObjects });
         ContentCatalog.RegisterAll();
         Log.Message += OnLog;
     }
