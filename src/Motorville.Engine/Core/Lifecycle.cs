@@ -37,6 +37,14 @@ internal sealed class Lifecycle
         Wake(batch);
     }
 
+    /// <summary>Drops the innermost build batch without waking it: its objects go without a single hook.</summary>
+    public void AbandonBatch(int token)
+    {
+        if (_batches.Count != token) throw new InvalidOperationException("Build batches were ended out of order.");
+        foreach (var go in _batches.Pop())
+            if (!go.destroyed) DestroyObject(go, detachFromParent: true);
+    }
+
     public void OnObjectCreated(GameObject go)
     {
         if (_batches.Count == 0) return;
