@@ -57,8 +57,7 @@ internal sealed class SceneSystem
             }
             catch (Exception e)
             {
-                operation.error = e.Message;
-                Log.Error($"Loading scene '{name}' failed: {e}");
+                operation.error = Failed(name, "could not be loaded", e);
             }
         });
         // A newer request supersedes an older one that has not activated yet, of either kind.

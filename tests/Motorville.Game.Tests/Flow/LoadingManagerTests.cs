@@ -132,4 +132,25 @@ public sealed class LoadingManagerTests : FlowTestBase
         loader.LoadScene(TestScenes.A);
         RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the next request to work");
     }
+
+    [Theory]
+    [InlineData(TestScenes.Broken)]
+    [InlineData(TestScenes.BrokenBuild)]
+    public void A_failed_request_is_over_and_the_waits_of_earlier_presses_start_nothing(string broken)
+    {
+        var loader = OpenLoader();
+        loader.LoadScene(broken);
+        Run(1f);
+        loader.LoadScene(broken);
+        Run(2.1f);
+        RunUntil(() => !loader.LoadingPanel!.activeSelf, "the failed load to give up");
+        Assert.Equal(1, TestScenes.StartsOf(broken));
+
+        Run(LoadingManager.DelaySeconds + 1f);
+        Assert.Equal(1, TestScenes.StartsOf(broken));
+        Assert.False(loader.LoadingPanel!.activeSelf);
+        Assert.False(loader.loading);
+        Assert.Equal(GameScenes.AdsDemo, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, Logged($"Scene '{broken}'"));
+    }
 }

@@ -2,8 +2,8 @@ namespace Motorville.Game.Tests.Flow;
 
 /// <summary>
 /// Small target scenes for the loaders: two plain ones that count how often a load of them was
-/// started, one whose load is held at a progress the test sets until it is released, and one
-/// whose load fails.
+/// started, one whose load is held at a progress the test sets until it is released, one whose
+/// assets fail to load and one whose build throws.
 /// </summary>
 internal static class TestScenes
 {
@@ -11,6 +11,7 @@ internal static class TestScenes
     public const string B = "FlowTargetB";
     public const string Held = "FlowHeld";
     public const string Broken = "FlowBroken";
+    public const string BrokenBuild = "FlowBrokenBuild";
 
     private static readonly Dictionary<string, int> Starts = [];
     private static volatile bool _release;
@@ -32,6 +33,7 @@ internal static class TestScenes
         SceneManager.Register(B, () => Count(B, new Plain(B)));
         SceneManager.Register(Held, () => Count(Held, new HeldScene()));
         SceneManager.Register(Broken, () => Count(Broken, new BrokenScene()));
+        SceneManager.Register(BrokenBuild, () => Count(BrokenBuild, new BrokenBuildScene()));
     }
 
     /// <summary>Lets the held load finish.</summary>
@@ -72,6 +74,15 @@ internal static class TestScenes
         }
 
         public override void Build() => new GameObject(Held + "_Marker");
+    }
+
+    private sealed class BrokenBuildScene : SceneBuilder
+    {
+        public override void Build()
+        {
+            new GameObject(BrokenBuild + "_Marker");
+            throw new InvalidDataException("the map data is damaged");
+        }
     }
 
     private sealed class BrokenScene : SceneBuilder
