@@ -8,8 +8,6 @@ public static partial class UiKit
     /// <summary>Dots in a loading row.</summary>
     public const int LoadingDotCount = 5;
 
-    private static int _nextTip;
-
     private static readonly string[] Tips =
     [
         "Tip: missions pay into your cash as soon as you finish them.",
@@ -69,7 +67,7 @@ public static partial class UiKit
         bar.rectTransform().Place(UiLayout.Top, new Vector2(0f, 574f), new Vector2(640f, UiStyle.BarHeight));
         bar.gameObject.SetActive(false);
 
-        var tip = Text(p, "Tip_Text", Tips[_nextTip++ % Tips.Length], UiStyle.SmallSize, color: UiStyle.TextDim);
+        var tip = Text(p, "Tip_Text", Tips[Random.Range(0, Tips.Length)], UiStyle.SmallSize, color: UiStyle.TextDim);
         // Above the bottom banner's strip, which stays over every scene.
         tip.rectTransform.Place(UiLayout.Top, new Vector2(0f, 452f), new Vector2(1000f, 36f));
 

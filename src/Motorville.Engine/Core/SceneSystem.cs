@@ -51,13 +51,13 @@ internal sealed class SceneSystem
             try
             {
                 // Reports stay below 0.9 until the assets are really ready, so 0.9 always means "can activate".
-                builder.LoadAssets(p => operation.progress = Math.Clamp(p, 0f, 0.999f) * 0.9f);
+                builder.LoadAssets(p => operation.loadProgress = Math.Clamp(p, 0f, 0.999f) * 0.9f);
+                operation.loadProgress = 0.9f;
                 operation.assetsReady = true;
-                operation.progress = 0.9f;
             }
             catch (Exception e)
             {
-                operation.error = Failed(name, "could not be loaded", e);
+                operation.loadError = Failed(name, "could not be loaded", e);
             }
         });
         // A newer request supersedes an older one that has not activated yet, of either kind.
@@ -89,6 +89,7 @@ internal sealed class SceneSystem
         }
         var op = _pendingAsync;
         if (op is null) return;
+        op.Publish();
         if (op.error is not null)
         {
             _pendingAsync = null;
@@ -107,7 +108,7 @@ internal sealed class SceneSystem
     }
 
     /// <summary>For hosts and tests: true while a background load is still running.</summary>
-    public bool IsLoading => _pendingAsync is { error: null };
+    public bool IsLoading => _pendingAsync is { error: null, loadError: null };
 
     /// <summary>Blocks until the pending background load has its assets ready or failed, or the time-out passes.</summary>
     public bool WaitForPendingLoad(TimeSpan timeout)

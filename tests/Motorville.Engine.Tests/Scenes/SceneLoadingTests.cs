@@ -14,20 +14,32 @@ public sealed class SceneLoadingTests : EngineTestBase
         public override void Build() => new GameObject("LoadedThing");
     }
 
+    private void FramesUntil(Func<bool> condition)
+    {
+        for (int i = 0; !condition(); i++)
+        {
+            Assert.True(i < 500, "the load should have got there within 500 frames");
+            Thread.Sleep(5);
+            runtime.Tick(Frame);
+        }
+    }
+
     [Fact]
     public void A_background_load_reports_progress_up_to_0_9_then_activates()
     {
         using var gate = new ManualResetEventSlim(false);
         SceneManager.Register("Slow", () => new SlowScene(gate));
         var op = SceneManager.LoadSceneAsync("Slow");
-        SpinWait.SpinUntil(() => op.progress >= 0.45f, TimeSpan.FromSeconds(5));
+        FramesUntil(() => op.progress >= 0.45f);
         Frames(3);
         Assert.Equal(0.45f, op.progress, 3);
         Assert.False(op.isDone);
         Assert.NotEqual("Slow", SceneManager.GetActiveScene().name);
 
         gate.Set();
-        SpinWait.SpinUntil(() => op.progress >= 0.9f, TimeSpan.FromSeconds(5));
+        runtime.WaitForBackgroundLoad(TimeSpan.FromSeconds(5));
+        // What the worker did shows only from the next frame on, however fast it was.
+        Assert.Equal(0.45f, op.progress, 3);
         runtime.Tick(Frame);
         Assert.True(op.isDone);
         Assert.Equal(1f, op.progress);
@@ -42,7 +54,7 @@ public sealed class SceneLoadingTests : EngineTestBase
         SceneManager.Register("Held", () => new SlowScene(gate));
         var op = SceneManager.LoadSceneAsync("Held");
         op.allowSceneActivation = false;
-        SpinWait.SpinUntil(() => op.progress >= 0.9f, TimeSpan.FromSeconds(5));
+        FramesUntil(() => op.progress >= 0.9f);
         Frames(3);
         Assert.False(op.isDone);
         Assert.NotEqual("Held", SceneManager.GetActiveScene().name);
