@@ -165,10 +165,11 @@ internal sealed class SceneSystem
         return null;
     }
 
+    /// <summary>Logs a scene that could not be opened, with its cause; returns the cause in a few words for the player.</summary>
     private string Failed(string name, string what, Exception e)
     {
         Log.Error($"Scene '{name}' {what}, so '{activeScene.name}' goes on: {e}");
-        return $"{e.GetType().Name}: {e.Message}";
+        return e.Message;
     }
 
     private void ShowFailure(string message)
