@@ -33,6 +33,7 @@ public class EngineHarness : IDisposable
             seed = options.seed,
             rethrowComponentFaults = options.rethrowFaults,
             multithreadedPhysics = options.multithreadedPhysics,
+            countLiveObjects = options.countLiveObjects,
             store = store,
             scenes = options.scenes,
             // The harness keeps every line; the console gets only what may explain a failure.

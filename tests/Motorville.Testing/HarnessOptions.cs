@@ -25,4 +25,7 @@ public sealed record HarnessOptions
 
     /// <summary>Runs on an SQLite file in the harness's temporary folder (see <see cref="EngineHarness.storePath"/>).</summary>
     public bool storeOnDisk { get; init; }
+
+    /// <summary>Keeps a census of every object made, for the memory tests (<see cref="EngineRuntime.CountLiveObjects"/>).</summary>
+    public bool countLiveObjects { get; init; }
 }

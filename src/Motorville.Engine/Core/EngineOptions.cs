@@ -20,4 +20,6 @@ public sealed class EngineOptions
 
     /// <summary>Log lines from this level up are written to standard error.</summary>
     public LogLevel consoleLogLevel { get; init; } = LogLevel.Info;
+    /// <summary>Keeps a weak reference to every object made, for <see cref="EngineRuntime.CountLiveObjects"/>.</summary>
+    public bool countLiveObjects { get; init; }
 }

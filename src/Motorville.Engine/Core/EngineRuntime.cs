@@ -48,6 +48,7 @@ public sealed class EngineRuntime : IDisposable
     internal readonly AudioSystem audio;
     internal readonly RenderingRegistry rendering = new();
     private readonly Dictionary<Type, object> _states = [];
+    internal readonly ObjectCensus? census;
     private readonly InputSnapshot _noInput = new();
     private bool _inFrame;
     private bool _disposed;
@@ -70,6 +71,7 @@ public sealed class EngineRuntime : IDisposable
         physics = new PhysicsWorld(this);
         ui = new UISystem(this);
         audio = new AudioSystem(this);
+        if (options.countLiveObjects) census = new ObjectCensus();
     }
 
     /// <summary>Starts a runtime and makes it current on this logical call context; dispose it to end it.</summary>
@@ -199,6 +201,14 @@ public sealed class EngineRuntime : IDisposable
     /// loads take no game time and runs the same way every time.
     /// </summary>
     public bool WaitForBackgroundLoad(TimeSpan timeout) => scenes.WaitForPendingLoad(timeout);
+
+    /// <summary>
+    /// Collects all garbage and counts the game objects and colliders of this runtime that are still
+    /// alive, with the managed heap; needs <see cref="EngineOptions.countLiveObjects"/>. Slow: for
+    /// tests and benchmarks.
+    /// </summary>
+    public LiveObjects CountLiveObjects() =>
+        (census ?? throw new InvalidOperationException("Create the runtime with countLiveObjects to count its objects.")).Count();
 
     internal void QueueDestroy(EngineObject obj) => lifecycle.QueueDestroy(obj);
 

@@ -16,6 +16,7 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly Stack<List<GameObject>> _batches = new();
+    private bool _destroyedSinceSweep;
 
     public Lifecycle(EngineRuntime runtime) => _runtime = runtime;
 
@@ -68,6 +69,14 @@ internal sealed class Lifecycle
             return;
         }
         Wake(batch);
+    }
+
+    /// <summary>Drops the innermost build batch without waking it: its objects go without a single hook.</summary>
+    public void AbandonBatch(int token)
+    {
+        if (_batches.Count != token) throw new InvalidOperationException("Build batches were ended out of order.");
+        foreach (var go in _batches.Pop())
+            if (!go.destroyed) DestroyObject(go, detachFromParent: true);
     }
 
     public void OnObjectCreated(GameObject go)
@@ -228,13 +237,15 @@ internal sealed class Lifecycle
     /// <summary>Destroys everything marked this frame, and whatever their OnDestroy hooks mark.</summary>
     public void FlushDestroyed()
     {
-        if (_destroyQueue.Count == 0) return;
         for (int round = 0; round < 16 && _destroyQueue.Count > 0; round++)
         {
             var due = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var obj in due) DestroyNow(obj);
         }
+        // Also after a scene switch, which destroys the old scene at once: the list must not hold it.
+        if (!_destroyedSinceSweep) return;
+        _destroyedSinceSweep = false;
         _behaviours.RemoveAll(b => b.destroyed);
         _woken.RemoveAll(b => b.destroyed);
     }
@@ -272,12 +283,14 @@ internal sealed class Lifecycle
             c.OnDetached();
             c.destroyed = true;
         }
+        _destroyedSinceSweep = true;
         go.destroyed = true;
         if (detachFromParent)
         {
             if (go.transform.parent is null) go.scene.RemoveRoot(go);
             else go.transform.ClearParentForDestroy();
         }
+        go.transform.ReleaseForDestroy();
     }
 
     private void DestroyComponent(Component c)
@@ -291,6 +304,7 @@ internal sealed class Lifecycle
         else if (c.gameObject.activeInHierarchy && !c.gameObject.dormant) c.OnHierarchyActiveChanged(false);
         c.OnDetached();
         c.destroyed = true;
+        _destroyedSinceSweep = true;
         c.gameObject.RemoveComponent(c);
     }
 

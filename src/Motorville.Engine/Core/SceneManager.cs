@@ -9,10 +9,18 @@ public static class SceneManager
     /// <summary>True when a builder is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name) => EngineRuntime.Require().catalog.Contains(name);
 
-    /// <summary>Switches to the scene at the start of the next frame. An unknown name logs an error and changes nothing.</summary>
+    /// <summary>
+    /// Switches to the scene at the start of the next frame, dropping a background load not yet
+    /// activated. An unknown name logs an error and changes nothing; a scene that fails to load or
+    /// build is logged and shown as a notice, and the running scene goes on.
+    /// </summary>
     public static void LoadScene(string name) => EngineRuntime.Require().scenes.RequestLoad(name);
 
-    /// <summary>Starts loading the scene's assets in the background; it activates at the start of a frame once ready.</summary>
+    /// <summary>
+    /// Starts loading the scene's assets in the background; it activates at the start of a frame
+    /// once ready, unless a later request of either kind came first. A failure shows in the
+    /// operation's error, and the running scene goes on.
+    /// </summary>
     public static AsyncOperation LoadSceneAsync(string name) => EngineRuntime.Require().scenes.RequestLoadAsync(name);
 
     /// <summary>The scene running now.</summary>

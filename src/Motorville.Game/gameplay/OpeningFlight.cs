@@ -1,4 +1,5 @@
 using Motorville.Game.Core;
+using Motorville.Game.Flow;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Gameplay;
@@ -65,7 +66,8 @@ public sealed class OpeningFlight : Behaviour
     protected override void Update()
     {
         if (finished) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (!LoadingManager.panelShowing
+            && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)))
         {
             SkipOpening();
             return;
