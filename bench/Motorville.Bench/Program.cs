@@ -4,20 +4,23 @@
 // that outlives each window (xvfb-run -s "-screen 0 1280x720x24 -noreset").
 using Motorville.Bench;
 
-string[] all = ["engine", "physics", "store", "vehicles", "world", "ride"];
-string[] extra = ["ride-views"];
+string[] all = ["engine", "audio", "physics", "store", "vehicles", "world", "ride"];
+string[] extra = ["ride-views", "restarts", "restarts-window"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
     switch (section)
     {
         case "engine": EngineBench.Run(Console.Out); break;
+        case "audio": AudioBench.Run(Console.Out); break;
         case "physics": PhysicsBench.Run(Console.Out); break;
         case "store": StoreBench.Run(Console.Out); break;
         case "vehicles": VehicleBench.Run(Console.Out); break;
         case "world": WorldBench.Run(Console.Out); break;
         case "ride": RideBench.Run(Console.Out); break;
         case "ride-views": RideBench.RunViews(Console.Out); break;
+        case "restarts": RestartBench.Run(Console.Out); break;
+        case "restarts-window": RestartBench.RunWindowed(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all.Concat(extra))}");
             return 2;

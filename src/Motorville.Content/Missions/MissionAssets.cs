@@ -1,4 +1,3 @@
-using Motorville.Content.Procedural;
 using Motorville.Content.UI;
 using Motorville.Content.World;
 

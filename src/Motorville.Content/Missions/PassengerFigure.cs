@@ -1,13 +1,11 @@
-using Motorville.Content.Procedural;
 using Motorville.Game.Missions;
 using Motorville.Platform.Navigation;
-using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.Missions;
 
 /// <summary>
-/// A taxi passenger: the walkers' blocky figure grown arms, a round head with hair, a coat and
+/// A taxi passenger: a figure like the walkers' blocks, grown arms, a round head with hair, a coat and
 /// shoes, with legs and arms on hinges. Waiting she waves for the taxi; sent to the car she walks,
 /// swinging arms against legs, on a navigation agent. Her trigger volume reaches the car's side
 /// before her feet do, so she boards when she gets there.
@@ -59,22 +57,21 @@ internal static class PassengerFigure
         var hipRight = Hinge(root, "HipRight", new Vector3(0.1f, Settings.HipHeightM, 0f));
         foreach (var hip in new[] { hipLeft, hipRight })
         {
-            SimpleMeshes.AddBox(hip.gameObject, "Leg", new Vector3(0f, -0.42f, 0f), new Vector3(0.15f, 0.8f, 0.17f), Trousers);
-            SimpleMeshes.AddBox(hip.gameObject, "Shoe", new Vector3(0f, -0.84f, 0.05f), new Vector3(0.16f, 0.09f, 0.27f), Shoes);
+            Box(hip.gameObject, "Leg", new Vector3(0f, -0.42f, 0f), new Vector3(0.15f, 0.8f, 0.17f), Trousers);
+            Box(hip.gameObject, "Shoe", new Vector3(0f, -0.84f, 0.05f), new Vector3(0.16f, 0.09f, 0.27f), Shoes);
         }
-        SimpleMeshes.AddBox(root, "Coat", new Vector3(0f, 1.12f, 0f), new Vector3(0.44f, 0.64f, 0.26f), coatMaterial);
-        SimpleMeshes.AddBox(root, "CoatHem", new Vector3(0f, 0.78f, 0f), new Vector3(0.48f, 0.14f, 0.3f), coatMaterial);
-        SimpleMeshes.AddBox(root, "Neck", new Vector3(0f, 1.5f, 0f), new Vector3(0.1f, 0.08f, 0.1f), Skin);
-        var head = Part(root, "Head", HeadMesh.Value, new Vector3(0f, 1.65f, 0f), new Vector3(0.24f, 0.27f, 0.25f), Skin);
+        Box(root, "Coat", new Vector3(0f, 1.12f, 0f), new Vector3(0.44f, 0.64f, 0.26f), coatMaterial);
+        Box(root, "CoatHem", new Vector3(0f, 0.78f, 0f), new Vector3(0.48f, 0.14f, 0.3f), coatMaterial);
+        Box(root, "Neck", new Vector3(0f, 1.5f, 0f), new Vector3(0.1f, 0.08f, 0.1f), Skin);
+        Part(root, "Head", HeadMesh.Value, new Vector3(0f, 1.65f, 0f), new Vector3(0.24f, 0.27f, 0.25f), Skin);
         Part(root, "Hair", HeadMesh.Value, new Vector3(0f, 1.69f, -0.025f), new Vector3(0.26f, 0.26f, 0.26f), Hair);
-        SimpleMeshes.AddBox(root, "Ponytail", new Vector3(0f, 1.6f, -0.15f), new Vector3(0.09f, 0.22f, 0.08f), Hair);
-        _ = head;
+        Box(root, "Ponytail", new Vector3(0f, 1.6f, -0.15f), new Vector3(0.09f, 0.22f, 0.08f), Hair);
         var shoulderLeft = Hinge(root, "ShoulderLeft", new Vector3(-0.28f, Settings.ShoulderHeightM, 0f));
         var shoulderRight = Hinge(root, "ShoulderRight", new Vector3(0.28f, Settings.ShoulderHeightM, 0f));
         foreach (var shoulder in new[] { shoulderLeft, shoulderRight })
         {
-            SimpleMeshes.AddBox(shoulder.gameObject, "Arm", new Vector3(0f, -0.28f, 0f), new Vector3(0.12f, 0.56f, 0.13f), coatMaterial);
-            SimpleMeshes.AddBox(shoulder.gameObject, "Hand", new Vector3(0f, -0.6f, 0f), new Vector3(0.09f, 0.11f, 0.1f), Skin);
+            Box(shoulder.gameObject, "Arm", new Vector3(0f, -0.28f, 0f), new Vector3(0.12f, 0.56f, 0.13f), coatMaterial);
+            Box(shoulder.gameObject, "Hand", new Vector3(0f, -0.6f, 0f), new Vector3(0.09f, 0.11f, 0.1f), Skin);
         }
 
         var agent = root.AddComponent<NavAgent>();
@@ -97,6 +94,10 @@ internal static class PassengerFigure
             return m;
         }
     }
+
+    /// <summary>A part of the figure: the shared unit cube scaled to <paramref name="size"/>, on the root's layer.</summary>
+    private static void Box(GameObject root, string name, Vector3 at, Vector3 size, Material material) =>
+        Part(root, name, MissionAssets.shared.cube, at, size, material);
 
     private static Transform Hinge(GameObject root, string name, Vector3 at)
     {

@@ -10,9 +10,9 @@ namespace Motorville.Content.Settings;
 public static class ServiceObjects
 {
     /// <summary>
-    /// Call first in a scene's build: makes the ad manager and the cross-promotion holder unless a
-    /// live one exists from an earlier scene, and this scene's analytics sender. Made first, they
-    /// start before the scene's own components, so those can call them from their first frame.
+    /// Call in a scene's build: makes the ad manager and the cross-promotion holder unless a live
+    /// one exists from an earlier scene, and this scene's analytics sender. They start before the
+    /// scene's own components wherever they are built (<see cref="Motorville.Game.Core.ExecutionOrders.Services"/>).
     /// </summary>
     public static void Ensure()
     {

@@ -13,12 +13,14 @@ internal static class GameHost
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="scenes">The scenes the game can start in; every scene the game ships when not given.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, SceneCatalog? scenes = null)
     {
         HostOptions options;
         Scenario? scenario;
         StoreLocation? store;
         AudioOutput audio;
+        scenes ??= ContentCatalog.Scenes();
         try
         {
             options = CommandLine.Parse(args);
@@ -28,9 +30,8 @@ internal static class GameHost
                 return ExitOk;
             }
             scenario = LoadScenario(options.scenarioPath);
-            ContentCatalog.RegisterAll();
-            if (!SceneManager.IsRegistered(options.scene))
-                throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes()}");
+            if (!scenes.Contains(options.scene))
+                throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes(scenes)}");
             store = HostStore.Locate(options.storePath, scenario is not null);
             audio = OpenAudio(options.audioOutPath);
         }
@@ -54,7 +55,7 @@ internal static class GameHost
 
         try
         {
-            return Play(options, scenario, store, audio, output, error);
+            return Play(options, scenario, scenes, store, audio, output, error);
         }
         catch (WindowUnavailableException e)
         {
@@ -69,6 +70,7 @@ internal static class GameHost
         }
         finally
         {
+            DisplayProbe.Release();
             // Closed after the game so that the recording's header counts every frame.
             audio.Dispose();
         }
@@ -78,28 +80,37 @@ internal static class GameHost
     {
         if (path is null) return null;
         if (!File.Exists(path)) throw new UsageException($"scenario file '{path}' not found; check the path given to --scenario");
-        string[] lines;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path);
+            // Read no further than the limit: the path may name something without end.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[Scenario.MaxFileBytes + 1];
+            int length = 0, read;
+            while (length < bytes.Length && (read = file.Read(bytes, length, bytes.Length - length)) > 0) length += read;
+            if (length > Scenario.MaxFileBytes)
+                throw new UsageException($"scenario file '{path}' is larger than {Scenario.MaxFileBytes >> 20} MB; a scenario is a short list of steps");
+            using var reader = new StreamReader(new MemoryStream(bytes, 0, length), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"scenario file '{path}' cannot be read: {OneLine(e.Message)}");
         }
-        return Scenario.Parse(lines, path);
+        return Scenario.Parse(text.ReplaceLineEndings("\n").Split('\n'), path);
     }
 
-    private static int Play(HostOptions options, Scenario? scenario, StoreLocation? storeLocation, AudioOutput audio, TextWriter output, TextWriter error)
+    private static int Play(HostOptions options, Scenario? scenario, SceneCatalog scenes, StoreLocation? storeLocation, AudioOutput audio, TextWriter output, TextWriter error)
     {
-        var previousStore = Prefs.store;
-        var store = HostStore.Open(storeLocation);
-        Prefs.Use(store);
+        var opening = HostStore.Open(storeLocation);
+        var store = opening.store;
         EngineRuntime? runtime = null;
         IFrontend? frontend = null;
         try
         {
-            runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed });
+            runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed, store = store, scenes = scenes });
+            ContentCatalog.Install();
+            if (opening.notice is { } notice) Notices.Show(notice);
             GraphicsSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
             frontend = options.headless ? new HeadlessFrontend(audio) : OpenWindow(options, audio);
@@ -118,8 +129,7 @@ internal static class GameHost
             frontend?.Dispose();
             // Components may still save as their objects go, so the store closes last.
             runtime?.Dispose();
-            Prefs.Checkpoint();
-            Prefs.Use(previousStore);
+            Prefs.Checkpoint(store);
             store.Dispose();
         }
     }
@@ -148,11 +158,8 @@ internal static class GameHost
         }
     }
 
-    private static string KnownScenes()
-    {
-        var names = SceneRegistry.Names.ToList();
-        return names.Count == 0 ? "(no scenes are registered)" : string.Join(", ", names);
-    }
+    private static string KnownScenes(SceneCatalog scenes) =>
+        scenes.names.Count == 0 ? "(no scenes are registered)" : string.Join(", ", scenes.names);
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

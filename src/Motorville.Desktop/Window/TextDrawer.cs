@@ -78,6 +78,23 @@ internal sealed class TextDrawer
         return LayoutFor(owner, _fonts.Get(pixelSize, bold), text, pixelSize, bold, true, width).lines.Count;
     }
 
+    /// <summary>The largest pixel size down to <paramref name="smallest"/> at which the text's lines fit the box, measured in the real font.</summary>
+    public int BestFitSize(string text, int largest, int smallest, Rect box, bool bold) =>
+        Text.BestFitSize(text, Math.Max(4, largest), Math.Max(4, smallest), box.size, (s, size) => Measure(s, size, bold));
+
+    private Vector2 Measure(string text, int pixelSize, bool bold)
+    {
+        var font = _fonts.Get(pixelSize, bold);
+        float width = 0f;
+        int lines = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            lines++;
+            if (line.Length > 0) width = MathF.Max(width, MeasureTextEx(font, line, pixelSize, 0f).X);
+        }
+        return new Vector2(width, Pitch(pixelSize) * (lines - 1) + pixelSize);
+    }
+
     /// <summary>Line pitch in pixels for a font size.</summary>
     public static float Pitch(int pixelSize) => MathF.Round(Math.Max(4, pixelSize) * LineSpacing);
 
@@ -85,8 +102,14 @@ internal sealed class TextDrawer
     public void Prune(long frame)
     {
         if (frame % 300 != 0) return;
+        ForgetNotDrawnSince(frame - 300);
+    }
+
+    /// <summary>Forgets layouts of texts not drawn since <paramref name="frame"/>: those of a scene that has gone.</summary>
+    public void ForgetNotDrawnSince(long frame)
+    {
         foreach (var (key, layout) in _layouts.ToArray())
-            if (layout.lastFrame < frame - 300) _layouts.Remove(key);
+            if (layout.lastFrame < frame) _layouts.Remove(key);
     }
 
     private Layout LayoutFor(object owner, Rl.Font font, string text, int size, bool bold, bool wrap, float width)

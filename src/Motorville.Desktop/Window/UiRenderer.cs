@@ -43,12 +43,17 @@ internal sealed class UiRenderer
                 case Image image: DrawImage(image, rect, color, scale); break;
                 case RawImage raw: DrawRaw(raw, rect, color); break;
                 case Text text:
-                    _text.Draw(text, text.text, rect, (int)MathF.Round(text.fontSize * scale), text.bold, text.wrap, text.alignment, color, text.outline, _frame);
+                    int size = (int)MathF.Round(text.fontSize * scale);
+                    if (text.resizeTextForBestFit) size = _text.BestFitSize(text.text, size, (int)MathF.Round(text.resizeTextMinSize * scale), rect, text.bold);
+                    _text.Draw(text, text.text, rect, size, text.bold, text.wrap, text.alignment, color, text.outline, _frame);
                     break;
             }
         }
         _text.Prune(_frame);
     }
+
+    /// <summary>Forgets what the last <paramref name="frames"/> frames did not draw: the texts of a scene that has gone.</summary>
+    public void ForgetNotDrawnInLast(int frames) => _text.ForgetNotDrawnSince(_frame - frames + 1);
 
     private void CollectTints(IReadOnlyList<Canvas> canvases)
     {

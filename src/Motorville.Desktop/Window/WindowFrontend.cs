@@ -23,6 +23,11 @@ internal sealed class WindowFrontend : IFrontend
     private readonly AudioDevice? _speakers;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<Camera> _cameras = [];
+    private Scene? _drawnScene;
+    private int _framesInScene;
+
+    /// <summary>Frames a new scene draws before what only the scene before it used is let go.</summary>
+    private const int FramesBeforeForgettingOldScene = 2;
     private double _lastFrameSeconds;
     private double _frameSeconds;
     private bool _disposed;
@@ -72,7 +77,14 @@ internal sealed class WindowFrontend : IFrontend
         _samplesAsked |= askSamples;
         multisampled = _samplesAsked;
         SetConfigFlags(askSamples ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
-        RaylibLog.OpenWindow(() => InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title));
+        try
+        {
+            RaylibLog.OpenWindow(() => InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title));
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         if (!IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: the display refused it or its graphics driver lacks OpenGL 3.3; run with --headless");
         _open = true;
         SetWindowMinSize(320, 240);
@@ -185,6 +197,26 @@ internal sealed class WindowFrontend : IFrontend
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         EndDrawing();
         _gpu.ReleaseUnused();
+        ForgetOldScene();
+    }
+
+    /// <summary>
+    /// Once a new scene has drawn a few frames, the meshes, textures and texts that only the scene
+    /// before it used go, rather than some hundred frames later: a restart must not hold two rides.
+    /// </summary>
+    private void ForgetOldScene()
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, _drawnScene))
+        {
+            _drawnScene = scene;
+            _framesInScene = 0;
+            return;
+        }
+        if (++_framesInScene != FramesBeforeForgettingOldScene) return;
+        _world.ForgetUnused();
+        _ui.ForgetNotDrawnInLast(FramesBeforeForgettingOldScene);
+        _gpu.ReleaseNotUsedInLast(FramesBeforeForgettingOldScene);
     }
 
     /// <summary>The view the shadows are fitted to: the main camera, else the first window camera, else any.</summary>

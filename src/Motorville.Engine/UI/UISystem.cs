@@ -25,6 +25,14 @@ internal sealed class UISystem
 
     public UISystem(EngineRuntime runtime) => _runtime = runtime;
 
+    /// <summary>See <see cref="Button.anyClicked"/>.</summary>
+    public event Action<Button>? anyClicked;
+
+    public void RaiseAnyClicked(Button button) => anyClicked?.Invoke(button);
+
+    /// <summary>See <see cref="Text.measure"/>.</summary>
+    public Func<string, int, Vector2> measureText = Text.EstimateSize;
+
     /// <summary>Enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
 

@@ -5,11 +5,9 @@ namespace Motorville.Game.Missions;
 /// <summary>A breakable box: the car driving into it smashes it into pieces with a crunch and counts it once.</summary>
 public sealed class DestructionBox_Trigger : Behaviour
 {
-    private readonly PlayerContact _player = new();
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_player.Enter(other)) return;
+        if (!PlayerCar.Is(other)) return;
         if (GetComponent<BoxCollider>() is { } volume) volume.enabled = false;
         var arena = DestructionMission.instance;
         if (arena.IsAlive() && arena.DestructionParticles is { } burst)
@@ -28,6 +26,4 @@ public sealed class DestructionBox_Trigger : Behaviour
         }
         gameObject.SetActive(false);
     }
-
-    protected override void OnDisable() => _player.Clear();
 }

@@ -18,8 +18,6 @@ public sealed class Dropout_Trigger : Behaviour
     /// <summary>Scaled seconds from the drop-off to the jingle.</summary>
     public float JingleDelaySeconds = 2f;
 
-    private readonly PlayerContact _player = new();
-
     protected override void OnEnable()
     {
         var ride = Gameplay_Handler.instance;
@@ -30,7 +28,6 @@ public sealed class Dropout_Trigger : Behaviour
 
     protected override void OnDisable()
     {
-        _player.Clear();
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         ride.TaxiDestination_BG?.SetActive(false);
@@ -39,7 +36,7 @@ public sealed class Dropout_Trigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_player.Enter(other)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         if (ChaseCamera.instance.IsAlive()) ChaseCamera.instance.SetMode(CameraMode.Cinematic);

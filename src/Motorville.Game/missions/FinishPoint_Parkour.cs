@@ -17,11 +17,9 @@ public sealed class FinishPoint_Parkour : Behaviour
     public float FreezeDelaySeconds = 0.5f;
     public float PanelDelaySeconds = 1f;
 
-    private readonly PlayerContact _player = new();
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_player.Enter(other)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         ride.FinishPoint?.Play();
@@ -31,10 +29,6 @@ public sealed class FinishPoint_Parkour : Behaviour
         ride.UpdateGameplayUI();
         StartCoroutine(delay());
     }
-
-    protected override void OnTriggerExit(Collider other) => _player.Exit(other);
-
-    protected override void OnDisable() => _player.Clear();
 
     private IEnumerator delay()
     {

@@ -27,10 +27,10 @@ public sealed class FlyingDebris : Behaviour
         _spin = new Vector3[n];
         _groundY = transform.position.Y - 0.9f;
         var centre = transform.position;
-        // Its own numbers, seeded by where it bursts: the look must not draw from the game's random stream.
-        var rng = new System.Random((int)(centre.X * 73.856093f) ^ (int)(centre.Z * 19.349663f));
-        float Next() => (float)rng.NextDouble();
-        float Signed() => Next() * 2f - 1f;
+        // A look only: drawn from the cosmetic stream, so a seeded ride repeats whatever the bursts do.
+        var rng = Random.cosmetic;
+        float Next() => rng.value;
+        float Signed() => rng.Range(-1f, 1f);
         for (int i = 0; i < n; i++)
         {
             var piece = transform.GetChild(i);

@@ -20,11 +20,9 @@ public sealed class MissionTrigger : Behaviour
     public bool CheckPointMission;
     public bool DestructionMission;
 
-    private readonly PlayerContact _player = new();
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_player.Enter(other)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         if (ride.itemSoundEffect is { } effects) effects.PlayOneShot(ride.CheckPoint);
@@ -37,13 +35,11 @@ public sealed class MissionTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!_player.Exit(other)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         Offer(ride).panel?.SetActive(false);
     }
-
-    protected override void OnDisable() => _player.Clear();
 
     /// <summary>The offer panel and index of this trigger's kind, by precedence; no panel when it offers none.</summary>
     private (GameObject? panel, int index) Offer(Gameplay_Handler ride)

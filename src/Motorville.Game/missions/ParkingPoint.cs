@@ -12,11 +12,12 @@ public sealed class ParkingPoint : Behaviour
     /// <summary>Ring filled per physics step inside: 0.007 fills it on the 143rd step.</summary>
     public float FillPerStep = 0.007f;
 
-    private readonly PlayerContact _player = new();
+    private bool _carInside;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_player.Enter(other)) return;
+        if (!PlayerCar.Is(other)) return;
+        _carInside = true;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         if (ride.ParkingImage is { } ring)
@@ -29,7 +30,7 @@ public sealed class ParkingPoint : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!_player.Stay(other)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive() || ride.ParkingImage is not { } ring) return;
         ring.gameObject.SetActive(true);
@@ -47,21 +48,21 @@ public sealed class ParkingPoint : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!_player.Exit(other)) return;
+        if (!PlayerCar.Is(other)) return;
+        _carInside = false;
         LeaveZone();
     }
 
     protected override void OnDisable()
     {
         // Hidden with the car still inside (a mission left from the pause panel): the ring goes too.
-        if (_player.isInside) LeaveZone();
-        _player.Clear();
+        if (_carInside) LeaveZone();
+        _carInside = false;
     }
 
     /// <summary>Waiting again: the zone shown with its volume on.</summary>
     internal void Rearm()
     {
-        _player.Clear();
         if (GetComponent<BoxCollider>() is { } zone) zone.enabled = true;
         gameObject.SetActive(true);
     }

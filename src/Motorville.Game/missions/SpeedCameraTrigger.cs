@@ -28,8 +28,6 @@ public sealed class SpeedCameraTrigger : Behaviour
     /// <summary>The speed of the last pass, km/h.</summary>
     public int speed;
 
-    private readonly PlayerContact _player = new();
-
     protected override void Start()
     {
         if (RewardText is not null) RewardText.text = "Reward: " + Whole(reward) + "$";
@@ -38,7 +36,7 @@ public sealed class SpeedCameraTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_player.Enter(other)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance;
         // Behind the loading panel the player has left the ride: nothing flashes, freezes or pays.
         if (!ride.IsAlive() || Gameplay_Handler.SceneChangePending) return;
@@ -59,10 +57,6 @@ public sealed class SpeedCameraTrigger : Behaviour
         if (ride.SpeedCamRequiredSpeedText is not null) ride.SpeedCamRequiredSpeedText.text = Whole(MaxSpeed) + " KM/h";
         ride.SpeedCamFailedAnim?.SetActive(true);
     }
-
-    protected override void OnTriggerExit(Collider other) => _player.Exit(other);
-
-    protected override void OnDisable() => _player.Clear();
 
     /// <summary>The dashboard's speed as whole km/h; a label that is not a whole number reads 0.</summary>
     public static int ReadSpeedKmh(string? label) =>

@@ -21,8 +21,6 @@ public sealed class Taxi_Girl : Behaviour
     private Vector3 _startPosition;
     private Quaternion _startRotation;
     private bool _placed;
-    private readonly PlayerContact _player = new();
-
     protected override void Awake()
     {
         _startPosition = transform.position;
@@ -53,7 +51,7 @@ public sealed class Taxi_Girl : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_player.Enter(other)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         ride.MobileControls?.SetActive(true);
@@ -63,6 +61,4 @@ public sealed class Taxi_Girl : Behaviour
         mission.DropoutPoint?.SetActive(true);
         mission.PickupPoint?.SetActive(false);
     }
-
-    protected override void OnDisable() => _player.Clear();
 }

@@ -1,10 +1,12 @@
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Missions;
 
 /// <summary>A destruction run: the crates, the countdown's ticks, both endings and what stops or restarts them.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class DestructionMissionTests : IDisposable
 {
     private readonly MissionRide _ride = new();

@@ -3,10 +3,12 @@ using Motorville.Content.World;
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Missions;
 
 /// <summary>What a player finds driving round the world: the offer points, the rides, courses, arenas and cameras, and their names.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class MissionContentTests : IDisposable
 {
     private readonly MissionRide _ride = new();
@@ -56,8 +58,8 @@ public sealed class MissionContentTests : IDisposable
             float byRoad = RoadDistance.Between(entry.route.pickup.position, entry.route.dropoff.position);
             Assert.True(byRoad >= 300f, $"{entry.name} is {byRoad:F0} m by road");
         }
-        Assert.Superset(new HashSet<string> { WorldLayout.City, WorldLayout.SeaPort }, regions);
-        Assert.Subset(new HashSet<string> { WorldLayout.City, WorldLayout.SeaPort }, regions);
+        Assert.Superset(new HashSet<string> { GameMaps.City, GameMaps.SeaPort }, regions);
+        Assert.Subset(new HashSet<string> { GameMaps.City, GameMaps.SeaPort }, regions);
     }
 
     [Fact]
@@ -67,7 +69,7 @@ public sealed class MissionContentTests : IDisposable
         Assert.True(courses.Count(c => c.CheckPoints.Count >= 6 && c.transform.Find("ResetVolume_0") is not null) >= 2);
         Assert.All(courses, c =>
         {
-            Assert.Equal(WorldLayout.StuntsArena, WorldLayout.RegionAt(c.MissionStartPosition!.position));
+            Assert.Equal(GameMaps.StuntsArena, WorldLayout.RegionAt(c.MissionStartPosition!.position));
             Assert.NotNull(c.transform.Find("FinishLine")?.GetComponent<FinishPoint_Parkour>());
             Assert.All(c.CheckPoints, p => Assert.NotNull(p.GetComponent<CheckpointTrigger_Parkour>()));
             Assert.Equal(MissionCatalog.ParkourReward, c.transform.Find("FinishLine")!.GetComponent<FinishPoint_Parkour>()!.Reward);
@@ -78,7 +80,7 @@ public sealed class MissionContentTests : IDisposable
     public void The_port_and_the_airport_have_arenas_of_twenty_crates_or_more()
     {
         var arenas = DestructionMission_Parent.instance!.DestructionMissions.Select(a => a.GetComponent<DestructionMission>()!).ToList();
-        foreach (var region in new[] { WorldLayout.SeaPort, WorldLayout.Airport })
+        foreach (var region in new[] { GameMaps.SeaPort, GameMaps.Airport })
             Assert.Contains(arenas, a => a.DestructionBoxes.Count >= 20 && a.DestructionBoxes.All(b => WorldLayout.RegionAt(b.transform.position) == region));
         Assert.All(arenas, a => Assert.All(a.DestructionBoxes, b => Assert.NotNull(b.GetComponent<DestructionBox_Trigger>())));
     }

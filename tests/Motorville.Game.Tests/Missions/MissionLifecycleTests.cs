@@ -1,6 +1,7 @@
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Missions;
 
@@ -9,6 +10,7 @@ namespace Motorville.Game.Tests.Missions;
 /// continuing brings them all back and puts the car where the kind says, leaving from the pause
 /// panel ends at the City spawn unpaused, and offers that point at nothing open nothing.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class MissionLifecycleTests
 {
     public static TheoryData<string> Kinds => new() { "taxi", "stunts", "destruction" };
@@ -98,8 +100,8 @@ public sealed class MissionLifecycleTests
     public static TheoryData<string, string> MapsAndKinds()
     {
         var rows = new TheoryData<string, string>();
-        foreach (var map in new[] { PrefKeys.City, PrefKeys.Offroad, PrefKeys.SeaPort, PrefKeys.Airport, PrefKeys.StuntsArena })
-            rows.Add(map, map == PrefKeys.SeaPort ? "taxi" : map == PrefKeys.Airport ? "destruction" : "stunts");
+        foreach (var map in new[] { GameMaps.City, GameMaps.Offroad, GameMaps.SeaPort, GameMaps.Airport, GameMaps.StuntsArena })
+            rows.Add(map, map == GameMaps.SeaPort ? "taxi" : map == GameMaps.Airport ? "destruction" : "stunts");
         return rows;
     }
 

@@ -82,11 +82,7 @@ internal sealed class MissionRide : IDisposable
     public TaxiMission_Handler ActiveTaxi =>
         TaxiMissions_Parent.instance!.TaxiMissions.Single(m => m.activeSelf).GetComponent<TaxiMission_Handler>()!;
 
-    public void Dispose()
-    {
-        AdSimulation.Reset();
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 }
 
 /// <summary>Counts the physics steps while it is on.</summary>

@@ -6,6 +6,7 @@ using Motorville.Game.Tests.Harness;
 namespace Motorville.Game.Tests.Missions;
 
 /// <summary>The committed mission scenarios, one of each kind played to its completion panel and on, headless on the Gameplay scene.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class MissionScenarioTests
 {
     [Theory]

@@ -1,9 +1,11 @@
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Missions;
 
 /// <summary>The offer points: what a car driving in and out opens, chimes and remembers.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class MissionTriggerTests : IDisposable
 {
     private readonly MissionRide _ride = new();

@@ -1,11 +1,13 @@
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Missions;
 
 /// <summary>A stunt course: its checkpoints, where a reset puts the car, the finish and a restart.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class ParkourMissionTests : IDisposable
 {
     private readonly MissionRide _ride = new();

@@ -2,11 +2,13 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Missions;
 
 /// <summary>The speed cameras: what a pass at each speed does, the frozen success and the failure's panel.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class SpeedCameraTests : IDisposable
 {
     private readonly MissionRide _ride = new();

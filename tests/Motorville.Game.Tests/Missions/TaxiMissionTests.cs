@@ -1,11 +1,13 @@
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Missions;
 
 /// <summary>A taxi ride with the real car: the pick-up ring, the passenger's walk, the drop-off and what a second draw finds.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class TaxiMissionTests : IDisposable
 {
     private readonly MissionRide _ride = new();

@@ -4,7 +4,7 @@ namespace Motorville.Game.Tests.Scenarios;
 
 public sealed class ScenarioRunnerTests : IDisposable
 {
-    private readonly GameHarness _game = ScenarioFixtureScene.Harness();
+    private readonly EngineHarness _game = ScenarioFixtureScene.Harness();
 
     public void Dispose() => _game.Dispose();
 
@@ -101,6 +101,15 @@ public sealed class ScenarioRunnerTests : IDisposable
         ScenarioChecks.FailedAt(result, 2, "expected pref 'Cash' = 5, saw 0");
     }
 
+    [Fact]
+    public void A_long_stored_text_is_quoted_cut_short_with_its_length()
+    {
+        Prefs.SetString("Driver", new string('a', 1 << 20) + "\n");
+        var result = _game.Play("expect prefText Driver \"Ann\"");
+        ScenarioChecks.FailedAt(result, 1, $"saw \"{new string('a', 200)}\"… (1048577 characters)");
+        Assert.True(result.message.Length < 600, $"{result.message.Length} characters");
+    }
+
     [Theory]
     [InlineData("teleport Spot")]
     [InlineData("expect near Spot 5")]
@@ -173,7 +182,7 @@ public sealed class ScenarioRunnerTests : IDisposable
 
 public sealed class ScenarioFaultCountTests : IDisposable
 {
-    private readonly GameHarness _game = ScenarioFixtureScene.Harness(rethrowFaults: false);
+    private readonly EngineHarness _game = ScenarioFixtureScene.Harness(rethrowFaults: false);
 
     public void Dispose() => _game.Dispose();
 

@@ -180,7 +180,7 @@ internal static class MissionPanels
         var (screen, window) = UiKit.Modal(parent, nameof(Gameplay_Handler.SpeedCamSuccessPanel), CompletionSize, "SPEED CAMERA");
         screen.GetComponent<Image>()!.color = UiStyle.ScrimColor.WithAlpha(0.35f);
         var w = window.transform;
-        var flash = UiKit.Text(w, "SpeedCamSuccess_Title", "FAST ENOUGH!", UiStyle.TitleSize, color: UiStyle.TextColor, bold: true, outline: true);
+        var flash = UiKit.Text(w, "SpeedCamSuccess_Title", "FAST ENOUGH!", UiStyle.HeadingSize + 8, color: UiStyle.TextColor, bold: true, outline: true);
         flash.rectTransform.Place(UiLayout.Top, new Vector2(0f, UiStyle.TitleBarHeight + 20f), new Vector2(500f, 56f));
         ride.SpeedCamRewardText = UiKit.Text(w, nameof(Gameplay_Handler.SpeedCamRewardText), "+0", 64, color: RewardColor, bold: true, outline: true);
         ride.SpeedCamRewardText.rectTransform.Place(UiLayout.Top, new Vector2(0f, UiStyle.TitleBarHeight + 82f), new Vector2(500f, 84f));
@@ -261,7 +261,7 @@ internal static class MissionPanels
             line.Fill();
             var label = UiKit.Text(line.transform, name + "_Label", caption, UiStyle.HeadingSize - 4, TextAnchor.MiddleRight, UiStyle.TextColor, bold: true);
             label.rectTransform.Stretch(20f, 0f, 290f, 0f);
-            value = UiKit.Text(line.transform, textName, "0 KM/h", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.TextColor, bold: true, outline: true);
+            value = UiKit.Text(line.transform, textName, "0 KM/h", UiStyle.HeadingSize + 8, TextAnchor.MiddleLeft, UiStyle.TextColor, bold: true, outline: true);
             value.rectTransform.Stretch(290f, 0f, 20f, 0f);
             line.gameObject.SetActive(false);
             return line.gameObject;
