@@ -101,8 +101,8 @@ internal static class WindowBench
             var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
             try
             {
-                // As the game starts: the store's graphics switches first, then the window.
-                GraphicsSettings.ApplySaved();
+                // As the game starts: the stored settings first, then the window.
+                PlayerSettings.ApplySaved();
                 if (qualityLevel is { } level) QualitySettings.SetQualityLevel(level);
                 var frontend = OpenWindow(width, height);
                 frontend.targetFps = targetFps;

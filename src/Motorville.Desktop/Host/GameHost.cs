@@ -100,7 +100,7 @@ internal static class GameHost
         try
         {
             runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed });
-            GraphicsSettings.ApplySaved();
+            PlayerSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
             frontend = options.headless ? new HeadlessFrontend(audio) : OpenWindow(options, audio);
 

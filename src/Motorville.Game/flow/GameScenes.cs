@@ -11,6 +11,6 @@ public static class GameScenes
     public const string Painting = "scene";
     public const string AdsDemo = "AdsDemo";
 
-    /// <summary>The scene the splash opens. The ride until the main menu exists; then the main menu.</summary>
-    public const string AfterSplash = Gameplay;
+    /// <summary>The scene the splash opens.</summary>
+    public const string AfterSplash = MainMenu;
 }
