@@ -16,9 +16,6 @@ namespace Motorville.Game.Menu;
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
-    /// <summary>What a button says of a place the game does not have yet.</summary>
-    public const string ComingSoon = "Coming soon";
-
     /// <summary>The names shown with the control type's picture, by "ControllsType" value.</summary>
     public static readonly IReadOnlyList<string> ControlTypeNames = ["TOUCH ARROWS", "STEERING WHEEL", "TILT"];
 
@@ -87,6 +84,10 @@ public sealed class MainMenu : Behaviour
     public bool CanShowShadows;
     public bool CanShowAntiAlias;
     public bool CanShowLensFlares;
+
+    /// <summary>The scenes the garage and road-run buttons open.</summary>
+    public string GarageSceneName = GameScenes.Garage;
+    public string RoadRunSceneName = GameScenes.RoadRun;
 
     /// <summary>The store's page of a game, to which the game's identifier is added.</summary>
     public string StoreDetailsAddress = "";
@@ -190,10 +191,10 @@ public sealed class MainMenu : Behaviour
         ShowInterstitial();
     }
 
-    public void GarageBtn() => Leave(GameScenes.Garage);
+    public void GarageBtn() => Leave(GarageSceneName);
 
     /// <summary>The road run, through the loader like the garage.</summary>
-    public void RoadRunBtn() => Leave(GameScenes.RoadRun);
+    public void RoadRunBtn() => Leave(RoadRunSceneName);
 
     public void SettingsBtn()
     {
@@ -213,7 +214,7 @@ public sealed class MainMenu : Behaviour
     public void DailyRewardBtn()
     {
         Click();
-        Toast.Show(ComingSoon);
+        Toast.Show(GameScenes.ComingSoon);
     }
 
     public void ExitBtn()
@@ -410,7 +411,7 @@ public sealed class MainMenu : Behaviour
         if (!SceneManager.IsRegistered(scene))
         {
             Click();
-            Toast.Show(ComingSoon);
+            Toast.Show(GameScenes.ComingSoon);
             return;
         }
         ShowInterstitial();
