@@ -81,20 +81,14 @@ internal sealed class UINavigation
         bool asked = move is not null || submit || cancel;
         if (!asked && !_navigating) return;
 
-        var panel = FindTopPanel();
-        if (panel is null)
-        {
-            Select(null);
-            return;
-        }
-        // The focus follows the panel that took the keys (a window opened over it, the next screen).
-        if (_navigating && (selected is not { } current || !_candidates.Contains(current))) Select(DefaultOf(panel));
-        if (!asked) return;
+        var panel = Follow();
+        if (panel is null || !asked) return;
         _navigating = true;
 
         if (cancel)
         {
             Cancel(panel);
+            Follow();
             return;
         }
         if (selected is not { } focus)
@@ -111,7 +105,25 @@ internal sealed class UINavigation
         {
             focus.isSubmitHeld = true;
             _ui.Click(focus);
+            // What the press opened or closed takes the focus at once, not a frame late.
+            Follow();
         }
+    }
+
+    /// <summary>
+    /// Finds the top-most panel and, while the player uses the keys, moves the focus onto it when it
+    /// is not there already (a window opened over the last one, the next screen); returns the panel.
+    /// </summary>
+    private NavigationPanel? Follow()
+    {
+        var panel = FindTopPanel();
+        if (panel is null)
+        {
+            Select(null);
+            return null;
+        }
+        if (_navigating && (selected is not { } current || !_candidates.Contains(current))) Select(DefaultOf(panel));
+        return panel;
     }
 
     private void Cancel(NavigationPanel panel)
@@ -275,6 +287,7 @@ internal sealed class UINavigation
         var c = fromRect.center;
         Selectable? best = null;
         float bestScore = float.PositiveInfinity;
+        bool bestInLine = false;
         foreach (var k in _candidates)
         {
             if (k == from) continue;
@@ -282,14 +295,20 @@ internal sealed class UINavigation
             var offset = r.center - c;
             float along = Vector2.Dot(offset, d);
             if (along <= 1f) continue;
-            // Controls in line with this one (their boxes overlap across the move) come before ones off to the side.
+            // A control in line with this one (their boxes overlap across the move) wins over any off to the
+            // side; one off to the side counts only within about 60° of the direction, so a step left never
+            // lands on something far below.
             float gap = d.X != 0f ? Gap(fromRect.y, fromRect.yMax, r.y, r.yMax) : Gap(fromRect.x, fromRect.xMax, r.x, r.xMax);
             float side = MathF.Abs(d.X != 0f ? offset.Y : offset.X);
+            bool inLine = gap <= 0f;
+            if (!inLine && side > 2f * along) continue;
+            if (bestInLine && !inLine) continue;
             float score = along + 2f * gap + 0.05f * side;
-            if (score < bestScore)
+            if (score < bestScore || (inLine && !bestInLine))
             {
                 bestScore = score;
                 best = k;
+                bestInLine = inLine;
             }
         }
         return best;

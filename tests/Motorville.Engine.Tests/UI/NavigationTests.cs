@@ -30,6 +30,7 @@ public sealed class NavigationTests : IDisposable
     [InlineData("Tab Shift+Tab Shift+Tab", "A G F", "")]
     [InlineData("Down Right Right", "A B F", "C off")]              // a control that cannot be pressed is passed over
     [InlineData("Down Right Right", "A B F", "C hidden")]
+    [InlineData("Down Right Left", "A B A", "H")]                    // H lies just left of B's centre but below it: not to its left
     public void Arrows_and_Tab_move_the_focus_between_the_panel_controls(string steps, string expected, string setup)
     {
         var (_, root, _) = Panel("Menu");
@@ -40,6 +41,7 @@ public sealed class NavigationTests : IDisposable
         buttons["G"] = _ui.Button("G", new Rect(100, 500, 800, 80), root).button;
         if (setup == "C off") buttons["C"].interactable = false;
         if (setup == "C hidden") buttons["C"].gameObject.SetActive(false);
+        if (setup == "H") buttons["H"] = _ui.Button("H", new Rect(330, 220, 300, 40), root).button;
         engine.Frames(1);
 
         var seen = new List<string>();

@@ -9,7 +9,7 @@ internal static class MenuDialogs
     public const string ExitTitle = "QUIT";
     public const string ExitQuestion = "Leave Motorville? Your cash, cars and paint are saved.";
     public const string RateTitle = "ENJOYING THE RIDE?";
-    public const string RateQuestion = "If you like Motorville, rate it in the store. It only takes a moment.";
+    public const string RateQuestion = "If you like Motorville, rate it in the store.\nIt only takes a moment.";
     private static readonly Vector2 DialogButton = new(240f, 68f);
 
     public static void BuildExit(Transform canvas, MainMenu menu)
