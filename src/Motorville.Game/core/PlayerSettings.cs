@@ -17,8 +17,6 @@ public static class PlayerSettings
     /// <summary>The on-screen controls of each "ControllsType" value, by meaning.</summary>
     public static readonly IReadOnlyList<MobileInputMode> ControlModes = [MobileInputMode.TouchArrows, MobileInputMode.SteeringWheel, MobileInputMode.Tilt];
 
-    private static bool _unreadableLogged;
-
     /// <summary>Reads the stored settings and puts into effect those that act on the engine and the vehicle package; returns what it read.</summary>
     public static StoredSettings ApplySaved()
     {
@@ -30,18 +28,44 @@ public static class PlayerSettings
         return settings;
     }
 
-    /// <summary>The stored settings, checked; never throws.</summary>
-    public static StoredSettings Read() => new()
+    /// <summary>The stored settings, checked; never throws. A store that cannot be read gives nulls and one line in the log.</summary>
+    public static StoredSettings Read()
     {
-        soundOn = ReadInt(PrefKeys.Audio) is { } audio ? audio != 1 : null,
-        musicOn = ReadInt(PrefKeys.Music) is { } music ? music != 1 : null,
-        graphics = ReadChoice(PrefKeys.Graphics, QualityLevels.Count),
-        showFPS = ReadFlag(PrefKeys.ShowFPS),
-        controls = ReadChoice(PrefKeys.ControllsType, ControlModes.Count),
-        shadows = ReadFlag(PrefKeys.ShowShadows),
-        antiAlias = ReadFlag(PrefKeys.ShowAntiAlias),
-        lensFlares = ReadFlag(PrefKeys.ShowLensFlares),
-    };
+        string? unreadable = null;
+        int? Int(string key)
+        {
+            if (TryReadInt(key, out int value, out var error)) return value;
+            unreadable ??= $"'{key}': {error}";
+            return null;
+        }
+        bool? Flag(string key) => Int(key) is { } value ? value != 0 : null;
+        int? Choice(string key, int count)
+        {
+            try
+            {
+                return ReadChoice(key, count);
+            }
+            catch (Exception e)
+            {
+                unreadable ??= $"'{key}': {e.Message}";
+                return null;
+            }
+        }
+
+        var settings = new StoredSettings
+        {
+            soundOn = Int(PrefKeys.Audio) is { } audio ? audio != 1 : null,
+            musicOn = Int(PrefKeys.Music) is { } music ? music != 1 : null,
+            graphics = Choice(PrefKeys.Graphics, QualityLevels.Count),
+            showFPS = Flag(PrefKeys.ShowFPS),
+            controls = Choice(PrefKeys.ControllsType, ControlModes.Count),
+            shadows = Flag(PrefKeys.ShowShadows),
+            antiAlias = Flag(PrefKeys.ShowAntiAlias),
+            lensFlares = Flag(PrefKeys.ShowLensFlares),
+        };
+        if (unreadable is not null) Log.Warning($"The saved settings cannot be read ({unreadable}); they are left as they are.");
+        return settings;
+    }
 
     /// <summary>Sound off pauses everything the game plays.</summary>
     public static void ApplySound(bool on) => AudioListener.pause = !on;
@@ -55,51 +79,42 @@ public static class PlayerSettings
     public static void ApplyControls(int controls) => VehicleInput.mode = ControlModes[controls];
 
     /// <summary>A stored integer (a missing one, or one stored as text, reads 0); null when the store cannot be read.</summary>
-    public static int? ReadInt(string key)
-    {
-        try
-        {
-            return Prefs.GetInt(key);
-        }
-        catch (Exception e)
-        {
-            Unreadable(key, e);
-            return null;
-        }
-    }
+    public static int? ReadInt(string key) => TryReadInt(key, out int value, out _) ? value : null;
 
     /// <summary>A switch, on when not 0; null when the store cannot be read.</summary>
     public static bool? ReadFlag(string key) => ReadInt(key) is { } value ? value != 0 : null;
 
-    /// <summary>
-    /// One of <paramref name="count"/> choices numbered from 0 (a missing key is choice 0); null for a
-    /// number out of range, a value stored as text, or a store that cannot be read.
-    /// </summary>
-    public static int? ReadChoice(string key, int count)
+    private static bool TryReadInt(string key, out int value, out string? error)
     {
         try
         {
-            if (Prefs.HasKey(key) && Prefs.GetString(key).Length > 0)
-            {
-                Log.Warning($"Setting '{key}' holds the text \"{Prefs.GetString(key)}\", not a number; it is left as it is.");
-                return null;
-            }
-            int value = Prefs.GetInt(key);
-            if ((uint)value < (uint)count) return value;
-            Log.Warning($"Setting '{key}' holds {value}, which is not one of 0 to {count - 1}; it is left as it is.");
-            return null;
+            value = Prefs.GetInt(key);
+            error = null;
+            return true;
         }
         catch (Exception e)
         {
-            Unreadable(key, e);
-            return null;
+            value = 0;
+            error = e.Message;
+            return false;
         }
     }
 
-    private static void Unreadable(string key, Exception e)
+    /// <summary>
+    /// One of <paramref name="count"/> choices numbered from 0 (a missing key is choice 0); null, with
+    /// a line in the log, for a number out of range or a value stored as text. Throws when the store
+    /// cannot be read.
+    /// </summary>
+    private static int? ReadChoice(string key, int count)
     {
-        if (_unreadableLogged) return;
-        _unreadableLogged = true;
-        Log.Warning($"The saved settings cannot be read ('{key}': {e.Message}); they are left as they are.");
+        if (Prefs.HasKey(key) && Prefs.GetString(key) is { Length: > 0 } text)
+        {
+            Log.Warning($"Setting '{key}' holds the text \"{text}\", not a number; it is left as it is.");
+            return null;
+        }
+        int value = Prefs.GetInt(key);
+        if ((uint)value < (uint)count) return value;
+        Log.Warning($"Setting '{key}' holds {value}, which is not one of 0 to {count - 1}; it is left as it is.");
+        return null;
     }
 }
