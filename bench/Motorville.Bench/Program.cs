@@ -5,7 +5,7 @@
 using Motorville.Bench;
 
 string[] all = ["engine", "physics", "store", "vehicles", "world", "ride"];
-string[] extra = ["ride-views"];
+string[] extra = ["ride-views", "menu"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -18,6 +18,7 @@ foreach (var section in sections)
         case "world": WorldBench.Run(Console.Out); break;
         case "ride": RideBench.Run(Console.Out); break;
         case "ride-views": RideBench.RunViews(Console.Out); break;
+        case "menu": MenuBench.Run(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all.Concat(extra))}");
             return 2;

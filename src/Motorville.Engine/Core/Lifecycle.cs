@@ -184,18 +184,25 @@ internal sealed class Lifecycle
 
     public void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 
-    /// <summary>Destroys everything marked this frame, and whatever their OnDestroy hooks mark.</summary>
+    /// <summary>
+    /// Destroys everything marked this frame, and whatever their OnDestroy hooks mark, then lets go
+    /// of every behaviour destroyed since the last time, those of a scene that was replaced included.
+    /// </summary>
     public void FlushDestroyed()
     {
-        if (_destroyQueue.Count == 0) return;
         for (int round = 0; round < 16 && _destroyQueue.Count > 0; round++)
         {
             var due = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var obj in due) DestroyNow(obj);
         }
+        if (!_behaviourDestroyed) return;
+        _behaviourDestroyed = false;
         _behaviours.RemoveAll(b => b.destroyed);
     }
+
+    /// <summary>A behaviour was destroyed since the last sweep of <see cref="_behaviours"/>.</summary>
+    private bool _behaviourDestroyed;
 
     /// <summary>Destroys at once; for scene unloads and the end-of-frame pass.</summary>
     public void DestroyNow(EngineObject obj)
@@ -229,6 +236,7 @@ internal sealed class Lifecycle
             if (c is Behaviour { awoken: true } b) Call(b, "OnDestroy", b.InvokeOnDestroy);
             c.OnDetached();
             c.destroyed = true;
+            if (c is Behaviour) _behaviourDestroyed = true;
         }
         go.destroyed = true;
         if (detachFromParent)
@@ -249,6 +257,7 @@ internal sealed class Lifecycle
         else if (c.gameObject.activeInHierarchy && !c.gameObject.dormant) c.OnHierarchyActiveChanged(false);
         c.OnDetached();
         c.destroyed = true;
+        if (c is Behaviour) _behaviourDestroyed = true;
         c.gameObject.RemoveComponent(c);
     }
 

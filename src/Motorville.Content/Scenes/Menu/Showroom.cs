@@ -63,7 +63,20 @@ internal sealed class Showroom
         _standGlow = glow.ToMesh("Stand glow");
 
         BuildHall();
+        _materials = new Materials(
+            new Material("Showroom floor", Color.white) { mainTexture = _floorTexture, glossiness = 0.7f },
+            new Material("Stand", new Color(0.2f, 0.21f, 0.24f)) { glossiness = 0.55f },
+            new Material("Stand edge", Settings.Accent, ShaderKind.Unlit),
+            new Material("Stand glow", Color.white, ShaderKind.Additive) { mainTexture = _glowTexture },
+            new Material("Hall wall", new Color(0.13f, 0.14f, 0.17f)) { glossiness = 0.1f },
+            new Material("Hall lights", new Color(0.92f, 0.95f, 1f), ShaderKind.Unlit),
+            new Material("Hall ceiling", new Color(0.05f, 0.05f, 0.06f), ShaderKind.Unlit));
     }
+
+    /// <summary>The room's materials, shared by every visit like its meshes.</summary>
+    private sealed record Materials(Material floor, Material stand, Material standEdge, Material standGlow, Material wall, Material wallLights, Material ceiling);
+
+    private Materials? _materials;
 
     private void BuildHall()
     {
@@ -160,13 +173,14 @@ internal sealed class Showroom
         light.shadowDistance = 24f;
 
         var room = new GameObject("Showroom").transform;
-        Place(room, "Floor", _floor!, new Material("Showroom floor", Color.white) { mainTexture = _floorTexture, glossiness = 0.7f }, castShadows: false);
-        Place(room, "Stand", _stand!, new Material("Stand", new Color(0.2f, 0.21f, 0.24f)) { glossiness = 0.55f });
-        Place(room, "StandEdge", _standEdge!, new Material("Stand edge", Settings.Accent, ShaderKind.Unlit), castShadows: false);
-        Place(room, "StandGlow", _standGlow!, new Material("Stand glow", Color.white, ShaderKind.Additive) { mainTexture = _glowTexture }, castShadows: false);
-        Place(room, "HallWall", _wall!, new Material("Hall wall", new Color(0.13f, 0.14f, 0.17f)) { glossiness = 0.1f }, castShadows: false);
-        Place(room, "HallLights", _wallLights!, new Material("Hall lights", new Color(0.92f, 0.95f, 1f), ShaderKind.Unlit), castShadows: false);
-        Place(room, "HallCeiling", _ceiling!, new Material("Hall ceiling", new Color(0.05f, 0.05f, 0.06f), ShaderKind.Unlit), castShadows: false);
+        var m = _materials!;
+        Place(room, "Floor", _floor!, m.floor, castShadows: false);
+        Place(room, "Stand", _stand!, m.stand);
+        Place(room, "StandEdge", _standEdge!, m.standEdge, castShadows: false);
+        Place(room, "StandGlow", _standGlow!, m.standGlow, castShadows: false);
+        Place(room, "HallWall", _wall!, m.wall, castShadows: false);
+        Place(room, "HallLights", _wallLights!, m.wallLights, castShadows: false);
+        Place(room, "HallCeiling", _ceiling!, m.ceiling, castShadows: false);
 
         // The car stands on this; a box inside the round top is enough.
         var top = new GameObject("StandTop");
