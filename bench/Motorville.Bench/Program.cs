@@ -4,7 +4,7 @@
 // that outlives each window (xvfb-run -s "-screen 0 1280x720x24 -noreset").
 using Motorville.Bench;
 
-string[] all = ["engine", "physics", "store", "vehicles", "world", "ride"];
+string[] all = ["engine", "audio", "physics", "store", "vehicles", "world", "ride"];
 string[] extra = ["ride-views", "menu"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
@@ -12,6 +12,7 @@ foreach (var section in sections)
     switch (section)
     {
         case "engine": EngineBench.Run(Console.Out); break;
+        case "audio": AudioBench.Run(Console.Out); break;
         case "physics": PhysicsBench.Run(Console.Out); break;
         case "store": StoreBench.Run(Console.Out); break;
         case "vehicles": VehicleBench.Run(Console.Out); break;

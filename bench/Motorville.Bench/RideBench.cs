@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Motorville.Content;
 using Motorville.Content.World;
-using Motorville.Desktop.Window;
+using Motorville.Content;
 using Motorville.Game.Core;
+using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
@@ -42,16 +42,16 @@ public static class RideBench
         CityAgainstEmpty(output, "first launch (quality level 3, shadows off)", [], null, Shot("city"));
         CityAgainstEmpty(output, "shadows on (quality level 3)", [(PrefKeys.ShowShadows, 1)], null, Shot("city-shadows"));
 
-        var quiet = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, WithoutTraffic));
+        var quiet = WithStore([], () => WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, WithoutTraffic));
         output.WriteLine($"  the same view without traffic (first launch): {quiet.framesPerSecond:F1} fps ({quiet.medianFrameMs:F2} ms a frame; processor {quiet.cpuMsPerFrame:F1} ms), "
             + $"{quiet.drawCalls} draw calls, {quiet.vertices / 1000.0:F0}k vertices");
 
         if (shots is { Length: > 0 })
-            foreach (var region in (ReadOnlySpan<string>)[WorldLayout.Offroad, WorldLayout.SeaPort])
+            foreach (var region in (ReadOnlySpan<string>)[GameMaps.Offroad, GameMaps.SeaPort])
                 foreach (bool shadows in (ReadOnlySpan<bool>)[false, true])
                 {
                     (string, int)[] prefs = shadows ? [(region, 1), (PrefKeys.ShowShadows, 1)] : [(region, 1)];
-                    var view = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 60, WarmupFrames,
+                    var view = WithStore(prefs, () => WindowBench.Run(GameScenes.Gameplay, 60, WarmupFrames,
                         StartDriving, Shot(region.ToLowerInvariant() + (shadows ? "-shadows" : ""))));
                     output.WriteLine($"  {region} start{(shadows ? " with shadows" : "")}: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
                 }
@@ -66,7 +66,7 @@ public static class RideBench
     private static void CityAgainstEmpty(TextWriter output, string title, (string key, int value)[] prefs, int? level, string? shot)
     {
         var empty = WithStore(prefs, () => WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames, qualityLevel: level));
-        var busy = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, BusiestCityView, shot, level));
+        var busy = WithStore(prefs, () => WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, BusiestCityView, shot, level));
         output.WriteLine($"  {title}:");
         output.WriteLine($"    empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
         output.WriteLine($"    City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame: update {busy.medianUpdateMs:F2}, draw {busy.medianDrawMs:F2}; p95 {busy.p95FrameMs:F2}; "
@@ -90,14 +90,14 @@ public static class RideBench
             ("City view", [], BusiestCityView),
             ("City view", [], BusiestCityView),
             ("City, no traffic", [], WithoutTraffic),
-            ("Offroad start", [(WorldLayout.Offroad, 1)], StartDriving),
-            ("SeaPort start", [(WorldLayout.SeaPort, 1)], StartDriving),
-            ("Airport start", [(WorldLayout.Airport, 1)], StartDriving),
-            ("Stunts start", [(WorldLayout.StuntsArena, 1)], StartDriving),
+            ("Offroad start", [(GameMaps.Offroad, 1)], StartDriving),
+            ("SeaPort start", [(GameMaps.SeaPort, 1)], StartDriving),
+            ("Airport start", [(GameMaps.Airport, 1)], StartDriving),
+            ("Stunts start", [(GameMaps.StuntsArena, 1)], StartDriving),
         };
         foreach (var (title, prefs, setup) in views)
         {
-            var view = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, frames, WarmupFrames, setup));
+            var view = WithStore(prefs, () => WindowBench.Run(GameScenes.Gameplay, frames, WarmupFrames, setup));
             output.WriteLine($"  {title,-16} {view.framesPerSecond,6:F1} fps ({view.medianFrameMs:F2} ms a frame; processor {view.cpuMsPerFrame:F1} ms, "
                 + $"{view.mainThreadCpuMsPerFrame:F1} of it on the game's thread), ratio {view.framesPerSecond / empty.framesPerSecond:F2}; "
                 + $"{view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
@@ -226,7 +226,7 @@ public static class RideBench
         {
             ContentCatalog.RegisterAll();
             using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
-            SceneManager.LoadScene(Gameplay_Handler.GameplaySceneName);
+            SceneManager.LoadScene(GameScenes.Gameplay);
             runtime.Tick(1f / 60f);
             if (runtime.isLoadingScene) runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2));
             runtime.Tick(1f / 60f);

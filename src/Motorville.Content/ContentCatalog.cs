@@ -2,7 +2,7 @@ using Motorville.Content.Scenes;
 using Motorville.Content.UI;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
-using Motorville.Platform.Toasts;
+using Motorville.Platform.Overlays;
 
 namespace Motorville.Content;
 

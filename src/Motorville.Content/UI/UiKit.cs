@@ -1,6 +1,4 @@
-using Motorville.Game.Ads;
 using Motorville.Game.Core;
-using Motorville.Game.Flow;
 
 namespace Motorville.Content.UI;
 

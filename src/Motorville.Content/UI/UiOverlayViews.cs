@@ -1,6 +1,6 @@
 using Motorville.Game.Core;
 using Motorville.Platform.Ads;
-using Motorville.Platform.Toasts;
+using Motorville.Platform.Overlays;
 
 namespace Motorville.Content.UI;
 
@@ -81,9 +81,8 @@ public sealed class UiOverlayViews : IOverlayViews
         return new FullScreenAdView(root.gameObject, close, countdown, progress, cta);
     }
 
-    public GameObject Banner(Transform parent, AdCreative creative, bool top, bool testAd)
+    public GameObject Banner(Transform parent, AdCreative creative, Vector2 size, bool top, bool testAd)
     {
-        var size = GalaBanner.StandardSize;
         var strip = UiKit.Image(parent, "Banner_Ad", UiStyle.PanelColor, UiSprites.rounded, size);
         strip.rectTransform.Place(top ? UiLayout.Top : UiLayout.Bottom, new Vector2(0f, top ? 6f : -6f), size);
         strip.gameObject.AddComponent<Button>().colors = UiStyle.ButtonTints;

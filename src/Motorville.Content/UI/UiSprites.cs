@@ -81,8 +81,7 @@ public static class UiSprites
         var texture = Sdf.Paint(Size, Size, "UI shadow", (x, y) =>
         {
             float d = Sdf.RoundBox(x, y, 0.5f, 0.5f, 0.5f - Blur, 0.5f - Blur, 0.12f);
-            float a = Math.Clamp(1f - d / Blur, 0f, 1f);
-            return new Color(1f, 1f, 1f, a * a * (3f - 2f * a) * (d > 0 ? 1f : 1f));
+            return new Color(1f, 1f, 1f, Mathf.SmoothStep(1f - d / Blur));
         });
         return new Sprite(texture, new Rect(0, 0, Size, Size), new Vector4(40, 40, 40, 40), "UI shadow");
     }

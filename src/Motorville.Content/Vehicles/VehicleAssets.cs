@@ -1,5 +1,4 @@
 using Motorville.Game.Core;
-using Motorville.Content.Procedural;
 
 namespace Motorville.Content.Vehicles;
 
@@ -87,11 +86,11 @@ public sealed class VehicleAssets
         SteeringWheelMesh = PartGenerator.SteeringWheel(Shape);
 
         RimsRight = [.. Enumerable.Range(0, WheelGenerator.RimDesigns).Select(i => WheelGenerator.Rim(d, i))];
-        RimsLeft = [.. RimsRight.Select(m => SurfaceBuilder.MirroredX(m, m.name + "_L"))];
+        RimsLeft = [.. RimsRight.Select(m => MeshBuilder.MirroredX(m, m.name + "_L"))];
         TyresRight = [.. Enumerable.Range(0, WheelGenerator.TyreWidths).Select(i => WheelGenerator.Tyre(d, i))];
-        TyresLeft = [.. TyresRight.Select(m => SurfaceBuilder.MirroredX(m, m.name + "_L"))];
+        TyresLeft = [.. TyresRight.Select(m => MeshBuilder.MirroredX(m, m.name + "_L"))];
         BrakeRight = WheelGenerator.Brake(d);
-        BrakeLeft = SurfaceBuilder.MirroredX(BrakeRight, BrakeRight.name + "_L");
+        BrakeLeft = MeshBuilder.MirroredX(BrakeRight, BrakeRight.name + "_L");
 
         Spoilers = [.. Enumerable.Range(0, PartGenerator.SpoilerDesigns).Select(i => PartGenerator.Spoiler(Shape, i))];
         Scoops = [.. Enumerable.Range(0, PartGenerator.ScoopDesigns).Select(i => PartGenerator.Scoop(Shape, i))];

@@ -1,3 +1,4 @@
+using Motorville.Game.Core;
 using Motorville.Game.Garage;
 using Motorville.Game.World;
 using Motorville.Platform.Vehicles;
@@ -100,6 +101,42 @@ public sealed class VehicleTemplate
             car.wheels.Add(new WheelMount(FullDroop(wheel.transform.localPosition), front, left, wheel.transform));
         // Slides smoke in the colour the garage gives the car's smoke material.
         root.AddComponent<TyreEffects>().smokeMaterial = a.Smoke;
+        return root;
+    }
+
+    /// <summary>
+    /// The car's look alone, for a scene that only shows it (the splash's turntable): body, glass,
+    /// trim, chrome, lamps and steering wheel, with the first rims and tyres on its wheels at rest,
+    /// and no physics, controller or customisation. The body wears the maker's colour and livery on
+    /// a material of its own, whatever the garage has done to the shared paint. Named after the car,
+    /// under <paramref name="parent"/>.
+    /// </summary>
+    public GameObject BuildShowpiece(Transform parent)
+    {
+        var d = Design;
+        var a = Assets;
+        var root = new GameObject(d.Name);
+        root.transform.SetParent(parent, false);
+        var t = root.transform;
+        var paint = new Material(a.Body.name + "_Showpiece", ColorString.GetColorFromString(d.InitialColor, Color.white, $"{d.Name}'s initial colour"))
+        {
+            glossiness = a.Body.glossiness,
+            mainTexture = a.DefaultTexture,
+        };
+        MeshObject("Body", t, a.BodyMesh, paint);
+        MeshObject("Glass", t, a.GlassMesh, a.Glass).GetComponent<MeshRenderer>()!.castShadows = false;
+        MeshObject("Trim", t, a.TrimMesh, a.Trim);
+        MeshObject("Chrome", t, a.ChromeMesh, a.Chrome);
+        MeshObject("Lamps", t, a.LampsMesh, a.Lamps).GetComponent<MeshRenderer>()!.castShadows = false;
+        MeshObject("SteeringWheel", t, a.SteeringWheelMesh, a.Trim);
+        foreach (var (name, x, z, left) in (ReadOnlySpan<(string, float, float, bool)>)
+                 [("FL_Wheel", -d.WheelOffsetX, d.FrontAxleZ, true), ("FR_Wheel", d.WheelOffsetX, d.FrontAxleZ, false),
+                  ("RL_Wheel", -d.WheelOffsetX, d.RearAxleZ, true), ("RR_Wheel", d.WheelOffsetX, d.RearAxleZ, false)])
+        {
+            Wheel(name, t, new Vector3(x, d.WheelRadiusM, z), left, out var rims, out var tyres);
+            rims[0].SetActive(true);
+            tyres[0].SetActive(true);
+        }
         return root;
     }
 

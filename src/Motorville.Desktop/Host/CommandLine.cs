@@ -1,4 +1,5 @@
 using System.Globalization;
+using Motorville.Game.Flow;
 
 namespace Motorville.Desktop.Host;
 
@@ -7,7 +8,7 @@ internal static class CommandLine
 {
     public const string Usage = """
         Usage: Motorville [options]
-          --headless         run without a window (fixed frame time of 1/60 s, no drawing, no sound)
+          --headless         run without a window (fixed frame time of 1/60 s, no drawing, no sound played)
           --windowed         open a 1280x720 window (the default)
           --fullscreen       open full screen
           --frames N         quit after N frames
@@ -17,6 +18,7 @@ internal static class CommandLine
           --seed N           seed the game's random numbers
           --audio-out FILE   record what a player hears into a WAV file (16-bit stereo, 44.1 kHz), headless too
           --store PATH       keep the saved game in this file instead of the user's data folder
+                             (a scenario without --store keeps it in memory)
           --help             show this text
         Exit codes: 0 done, 1 a scenario step failed or the game stopped on an error, 2 the command line or scenario file is wrong.
 
@@ -68,6 +70,14 @@ internal static class CommandLine
     private static int Integer(string option, string text)
     {
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        // A whole number all the same, only one that does not fit.
+        string digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
+        if (digits.Length > 0 && digits.All(char.IsAsciiDigit))
+        {
+            return text.StartsWith('-')
+                ? throw new UsageException($"{option} {text} is too small; the least is {int.MinValue}, e.g. {option} {Example(option)}")
+                : throw new UsageException($"{option} {text} is too large; the most is {int.MaxValue}, e.g. {option} {Example(option)}");
+        }
         throw new UsageException($"{option} needs a whole number, not '{text}', e.g. {option} {Example(option)}");
     }
 
@@ -82,7 +92,7 @@ internal static class CommandLine
     {
         "--frames" => "300",
         "--seed" => "42",
-        "--scene" => "MainMenu",
+        "--scene" => GameScenes.Gameplay,
         "--scenario" => "checks/menu.txt",
         "--screenshot" => "shot.png",
         "--store" => "/tmp/motorville.db",

@@ -69,6 +69,7 @@ internal static class GameHost
         }
         finally
         {
+            DisplayProbe.Release();
             // Closed after the game so that the recording's header counts every frame.
             audio.Dispose();
         }
@@ -78,16 +79,24 @@ internal static class GameHost
     {
         if (path is null) return null;
         if (!File.Exists(path)) throw new UsageException($"scenario file '{path}' not found; check the path given to --scenario");
-        string[] lines;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path);
+            // Read no further than the limit: the path may name something without end.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[Scenario.MaxFileBytes + 1];
+            int length = 0, read;
+            while (length < bytes.Length && (read = file.Read(bytes, length, bytes.Length - length)) > 0) length += read;
+            if (length > Scenario.MaxFileBytes)
+                throw new UsageException($"scenario file '{path}' is larger than {Scenario.MaxFileBytes >> 20} MB; a scenario is a short list of steps");
+            using var reader = new StreamReader(new MemoryStream(bytes, 0, length), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"scenario file '{path}' cannot be read: {OneLine(e.Message)}");
         }
-        return Scenario.Parse(lines, path);
+        return Scenario.Parse(text.ReplaceLineEndings("\n").Split('\n'), path);
     }
 
     private static int Play(HostOptions options, Scenario? scenario, StoreLocation? storeLocation, AudioOutput audio, TextWriter output, TextWriter error)

@@ -9,6 +9,8 @@ namespace Motorville.Desktop.Host;
 internal sealed class HeadlessFrontend(AudioOutput? audio = null) : IFrontend
 {
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The frame as the sound counts it: 735 samples at 44.1 kHz, where the single-precision frame time is a hair longer.</summary>
+    private const double SoundFrameSeconds = 1.0 / 60;
     public const int ScreenWidth = 1280;
     public const int ScreenHeight = 720;
 
@@ -32,7 +34,7 @@ internal sealed class HeadlessFrontend(AudioOutput? audio = null) : IFrontend
 
     public void Present(EngineRuntime runtime, string? screenshotPath)
     {
-        audio?.Render(runtime, 1.0 / 60);
+        audio?.Render(runtime, SoundFrameSeconds);
         if (screenshotPath is not null) Log.Info($"Screenshot '{screenshotPath}' skipped: there is no window to take it from in headless mode.");
     }
 

@@ -10,6 +10,16 @@ internal static class StepParser
     private const string ExpectNames = "scene, text, number, pref, prefText, active, near, focus";
     private static readonly string[] AxisNames = ["Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel"];
 
+    /// <summary>The longest a step may last: a day, far beyond any check, and short of the clock's precision running out.</summary>
+    public const double MaxSeconds = 86_400;
+
+    /// <summary>The stick and key axes lie in −1 to 1; a mouse axis is a tenth of the pixels moved in a
+    /// frame, and this is far more than the widest screen.</summary>
+    public const float MaxMouseAxis = 1000;
+
+    /// <summary>A day of frames at 60 a second.</summary>
+    public const int MaxFrames = 86_400 * 60;
+
     public static ScenarioStep Parse(IReadOnlyList<ScenarioToken> tokens)
     {
         var words = new Words(tokens);
@@ -25,7 +35,7 @@ internal static class StepParser
             "screenshot" => words.Form("screenshot FILE", 2, w => new ScreenshotStep(w.Name(1))),
             "set" => ParseSet(words),
             "teleport" => words.Form("teleport OBJECT", 2, w => new TeleportStep(w.Name(1))),
-            _ => throw new StepSyntaxException($"unknown step '{tokens[0].value}'; steps are {StepNames}"),
+            _ => throw new StepSyntaxException($"unknown step '{ScenarioFormat.Word(tokens[0].value)}'; steps are {StepNames}"),
         };
     }
 
@@ -40,9 +50,9 @@ internal static class StepParser
             "pref" => words.Form("expect pref KEY OP N", 5, w => new ExpectPrefStep(w.Name(2), w.Op(3), w.Number(4))),
             "preftext" => words.Form("expect prefText KEY \"TEXT\"", 4, w => new ExpectPrefTextStep(w.Name(2), w.Quoted(3))),
             "active" => words.Form("expect active OBJECT true|false", 4, w => new ExpectActiveStep(w.Name(2), w.Bool(3))),
-            "near" => words.Form("expect near OBJECT METRES", 4, w => new ExpectNearStep(w.Name(2), w.Seconds(3, "METRES"))),
+            "near" => words.Form("expect near OBJECT METRES", 4, w => new ExpectNearStep(w.Name(2), w.NotNegative(3, "METRES"))),
             "focus" => words.Form("expect focus OBJECT", 3, w => new ExpectFocusStep(w.Name(2))),
-            _ => throw new StepSyntaxException($"unknown check 'expect {words.Raw(1)}'; checks are {ExpectNames}"),
+            _ => throw new StepSyntaxException($"unknown check 'expect {ScenarioFormat.Word(words.Raw(1))}'; checks are {ExpectNames}"),
         };
     }
 
@@ -53,7 +63,7 @@ internal static class StepParser
         {
             "pref" => words.Form("set pref KEY N", 4, w => new SetPrefStep(w.Name(2), w.Int(3))),
             "preftext" => words.Form("set prefText KEY \"TEXT\"", 4, w => new SetPrefTextStep(w.Name(2), w.Quoted(3))),
-            _ => throw new StepSyntaxException($"unknown 'set {words.Raw(1)}'; use set pref KEY N or set prefText KEY \"TEXT\""),
+            _ => throw new StepSyntaxException($"unknown 'set {ScenarioFormat.Word(words.Raw(1))}'; use set pref KEY N or set prefText KEY \"TEXT\""),
         };
     }
 
@@ -63,8 +73,8 @@ internal static class StepParser
         words.Form("axis NAME VALUE SECONDS", -4);
         string written = string.Join(' ', Enumerable.Range(1, words.count - 3).Select(words.Raw));
         string axis = AxisNames.FirstOrDefault(a => a.Equals(written, StringComparison.OrdinalIgnoreCase))
-            ?? throw new StepSyntaxException($"unknown axis '{written}'; axes are {string.Join(", ", AxisNames)}");
-        return new AxisStep(axis, (float)words.Number(words.count - 2, "VALUE"), words.Seconds(words.count - 1));
+            ?? throw new StepSyntaxException($"unknown axis '{ScenarioFormat.Word(written)}'; axes are {string.Join(", ", AxisNames)}");
+        return new AxisStep(axis, words.AxisValue(words.count - 2, axis.StartsWith("Mouse", StringComparison.Ordinal) ? MaxMouseAxis : 1), words.Seconds(words.count - 1));
     }
 
     /// <summary>The words of a line with the readers of each kind of argument.</summary>
@@ -99,17 +109,34 @@ internal static class StepParser
         public string Quoted(int i) =>
             tokens[i].quoted ? tokens[i].value : throw Wrong(i, "a text in double quotes");
 
-        public double Seconds(int i, string what = "SECONDS")
+        public double Seconds(int i)
         {
-            double value = Number(i, what);
+            const string what = "SECONDS";
+            double value = NotNegative(i, what, $"{what} is at most {MaxSeconds} (a day)");
+            return value <= MaxSeconds ? value : throw Wrong(i, $"{what} of at most {MaxSeconds} (a day)");
+        }
+
+        public double NotNegative(int i, string what, string? limit = null)
+        {
+            double value = Number(i, what, limit);
             return value >= 0 ? value : throw Wrong(i, $"{what} of 0 or more");
         }
 
-        public double Number(int i, string what = "N")
+        public float AxisValue(int i, float limit)
+        {
+            string range = $"from {ScenarioFormat.Number(-limit)} to {ScenarioFormat.Number(limit)}";
+            double value = Number(i, "VALUE", $"a VALUE is {range}");
+            return Math.Abs(value) <= limit ? (float)value : throw Wrong(i, $"a VALUE {range}");
+        }
+
+        public double Number(int i, string what = "N", string? limit = null)
         {
             if (!tokens[i].quoted
-                && double.TryParse(tokens[i].value, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
-                && double.IsFinite(value)) return value;
+                && double.TryParse(tokens[i].value, NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
+            {
+                if (double.IsFinite(value)) return value;
+                throw new StepSyntaxException($"{Quote(i)} is too large{(limit is null ? "" : "; " + limit)}; the form is `{_form}`");
+            }
             throw Wrong(i, $"a number for {what}");
         }
 
@@ -121,8 +148,11 @@ internal static class StepParser
 
         public int Count(int i)
         {
-            if (!tokens[i].quoted && int.TryParse(tokens[i].value, NumberStyles.None, CultureInfo.InvariantCulture, out int value)) return value;
-            throw Wrong(i, "a whole number of 0 or more");
+            string text = tokens[i].value;
+            if (tokens[i].quoted || text.Length == 0 || !text.All(char.IsAsciiDigit)) throw Wrong(i, "a whole number of 0 or more");
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value))
+                throw new StepSyntaxException($"{Quote(i)} is too large; N is at most {MaxFrames} frames (a day); the form is `{_form}`");
+            return value <= MaxFrames ? value : throw Wrong(i, $"at most {MaxFrames} frames (a day)");
         }
 
         public Comparison Op(int i) =>
@@ -141,13 +171,15 @@ internal static class StepParser
             foreach (string name in tokens[i].value.Split('+'))
             {
                 if (!KeyNames.TryParse(name, out var key))
-                    throw new StepSyntaxException($"unknown key '{name}'; use a key name such as W, Space, Up, Left, Enter, Esc, R or F1 (join keys held together with +, e.g. Up+Left)");
+                    throw new StepSyntaxException($"unknown key '{ScenarioFormat.Word(name)}'; use a key name such as W, Space, Up, Left, Enter, Esc, R or F1 (join keys held together with +, e.g. Up+Left)");
                 keys.Add(key);
             }
             return keys;
         }
 
         private StepSyntaxException Wrong(int i, string wanted) =>
-            new($"'{tokens[i]}' should be {wanted}; the form is `{_form}`");
+            new($"{Quote(i)} should be {wanted}; the form is `{_form}`");
+
+        private string Quote(int i) => $"'{ScenarioFormat.Word(tokens[i].ToString())}'";
     }
 }

@@ -36,12 +36,25 @@ internal static class DisplayProbe
 
     private const int StandardError = 2;
 
+    // The probe's connection stays open until the window has its own: an X server started for one
+    // program (xvfb-run) resets when its last client leaves, and refuses connections while it does.
+    private static IntPtr _held;
+
+    /// <summary>Lets go of the probe's connection, once the window holds its own (or will not open).</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        Disconnect(_held);
+        _held = IntPtr.Zero;
+    }
+
     /// <summary>Null when a window can be opened; otherwise one line saying what is wrong with the display and how to fix it.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return $"there is no display to open a window on (DISPLAY is not set); {Fix}";
+        if (_held != IntPtr.Zero) return null;
         int error;
         string refusal;
         try
@@ -64,7 +77,7 @@ internal static class DisplayProbe
         };
     }
 
-    /// <summary>Connects and disconnects. libxcb writes a server's refusal straight to standard error,
+    /// <summary>Connects, keeping a good connection until <see cref="Release"/>. libxcb writes a server's refusal straight to standard error,
     /// so for the moment of the attempt standard error goes to a file, and the refusal comes back here.</summary>
     private static (int error, string refusal) Ask(string display)
     {
@@ -77,7 +90,8 @@ internal static class DisplayProbe
         {
             var connection = Connect(display, out _);
             error = ConnectionHasError(connection);
-            Disconnect(connection);
+            if (error == 0) _held = connection;
+            else Disconnect(connection);
         }
         finally
         {

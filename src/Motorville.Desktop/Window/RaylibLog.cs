@@ -10,6 +10,10 @@ namespace Motorville.Desktop.Window;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    // GLFW's errors for no display, no OpenGL of the version asked for, and no pixel format: after
+    // them no window comes, and raylib may already crash inside its own start-up.
+    private static readonly string[] FatalGlfwErrors = ["GLFW: Error: 65542 ", "GLFW: Error: 65543 ", "GLFW: Error: 65545 ", "GLFW: Error: 65550 "];
+
     private static bool _installed;
     private static bool _openingWindow;
     // Held while the window opens, so that a failed start-up prints one line and a good one logs them all.
@@ -62,10 +66,6 @@ internal static unsafe class RaylibLog
             case LogLevel.Error: Log.Error($"raylib: {message}"); break;
         }
     }
-
-    // GLFW's errors for no display, no OpenGL of the version asked for, and no pixel format: after
-    // them no window comes, and raylib may already crash inside its own start-up.
-    private static readonly string[] FatalGlfwErrors = ["GLFW: Error: 65542 ", "GLFW: Error: 65543 ", "GLFW: Error: 65545 ", "GLFW: Error: 65550 "];
 
     private static bool EndsStartUp(string message) =>
         message.StartsWith("GLFW: Failed to", StringComparison.Ordinal)

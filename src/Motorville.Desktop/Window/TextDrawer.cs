@@ -78,6 +78,23 @@ internal sealed class TextDrawer
         return LayoutFor(owner, _fonts.Get(pixelSize, bold), text, pixelSize, bold, true, width).lines.Count;
     }
 
+    /// <summary>The largest pixel size down to <paramref name="smallest"/> at which the text's lines fit the box, measured in the real font.</summary>
+    public int BestFitSize(string text, int largest, int smallest, Rect box, bool bold) =>
+        Text.BestFitSize(text, Math.Max(4, largest), Math.Max(4, smallest), box.size, (s, size) => Measure(s, size, bold));
+
+    private Vector2 Measure(string text, int pixelSize, bool bold)
+    {
+        var font = _fonts.Get(pixelSize, bold);
+        float width = 0f;
+        int lines = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            lines++;
+            if (line.Length > 0) width = MathF.Max(width, MeasureTextEx(font, line, pixelSize, 0f).X);
+        }
+        return new Vector2(width, Pitch(pixelSize) * (lines - 1) + pixelSize);
+    }
+
     /// <summary>Line pitch in pixels for a font size.</summary>
     public static float Pitch(int pixelSize) => MathF.Round(Math.Max(4, pixelSize) * LineSpacing);
 

@@ -43,7 +43,9 @@ internal sealed class UiRenderer
                 case Image image: DrawImage(image, rect, color, scale); break;
                 case RawImage raw: DrawRaw(raw, rect, color); break;
                 case Text text:
-                    _text.Draw(text, text.text, rect, (int)MathF.Round(text.fontSize * scale), text.bold, text.wrap, text.alignment, color, text.outline, _frame);
+                    int size = (int)MathF.Round(text.fontSize * scale);
+                    if (text.resizeTextForBestFit) size = _text.BestFitSize(text.text, size, (int)MathF.Round(text.resizeTextMinSize * scale), rect, text.bold);
+                    _text.Draw(text, text.text, rect, size, text.bold, text.wrap, text.alignment, color, text.outline, _frame);
                     break;
             }
         }

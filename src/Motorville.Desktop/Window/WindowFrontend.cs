@@ -72,7 +72,14 @@ internal sealed class WindowFrontend : IFrontend
         _samplesAsked |= askSamples;
         multisampled = _samplesAsked;
         SetConfigFlags(askSamples ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
-        RaylibLog.OpenWindow(() => InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title));
+        try
+        {
+            RaylibLog.OpenWindow(() => InitWindow(Math.Max(320, options.width), Math.Max(240, options.height), options.title));
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         if (!IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: the display refused it or its graphics driver lacks OpenGL 3.3; run with --headless");
         _open = true;
         SetWindowMinSize(320, 240);

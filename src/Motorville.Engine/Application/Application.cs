@@ -8,8 +8,10 @@ public static class Application
     /// <summary>The game's identifier, as a store would list it.</summary>
     public static string identifier { get; set; } = "com.motorville.game";
 
+    /// <summary>The game's name as the player sees it.</summary>
     public static string productName => "Motorville";
 
+    /// <summary>The game's version, as a store would list it.</summary>
     public static string version { get; set; } = "1.0";
 
     /// <summary>Where the game keeps its files: $XDG_DATA_HOME/Motorville or ~/.local/share/Motorville.</summary>
@@ -31,6 +33,7 @@ public static class Application
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
     public static bool quitRequested => EngineRuntime.Current?.quitRequested ?? false;
 
+    /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit()
     {
         if (EngineRuntime.Current is { } runtime) runtime.quitRequested = true;
@@ -56,6 +59,7 @@ public static class Application
         }
     }
 
+    /// <summary>True for an absolute http or https address, the only kind <see cref="OpenURL"/> opens.</summary>
     public static bool IsWebAddress(string? url) =>
         url is not null
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)

@@ -7,6 +7,7 @@ public static class Random
 {
     private static System.Random _source = new();
 
+    /// <summary>Starts the source again from <paramref name="seed"/>, so what follows repeats.</summary>
     public static void InitState(int seed) => _source = new System.Random(seed);
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
@@ -19,6 +20,7 @@ public static class Random
     /// <summary>A float from 0 to 1.</summary>
     public static float value => (float)_source.NextDouble();
 
+    /// <summary>A point spread evenly over the unit disc.</summary>
     public static Vector2 insideUnitCircle
     {
         get
@@ -29,6 +31,7 @@ public static class Random
         }
     }
 
+    /// <summary>A point spread evenly over the surface of the unit sphere.</summary>
     public static Vector3 onUnitSphere
     {
         get
@@ -40,5 +43,6 @@ public static class Random
         }
     }
 
+    /// <summary>A point spread evenly through the unit ball.</summary>
     public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
 }

@@ -15,6 +15,8 @@ internal sealed class AudioMixer
 
     /// <summary>A voice's gain moves at most this much a sample, so stops, pauses and volume jumps do not click: full scale in about 6 ms.</summary>
     private const float GainStepPerSample = 1f / 256f;
+    /// <summary>A new voice comes in faster, in 1.5 ms: enough for a loop that starts mid-wave not to click, too short to blunt a hit.</summary>
+    private const float StartStepPerSample = 1f / 64f;
 
     /// <summary>Above this the mix is turned down smoothly rather than clipped: 1 dB under full scale.</summary>
     public const float CeilingLevel = 0.891f;
@@ -27,6 +29,8 @@ internal sealed class AudioMixer
         /// <summary>Where the next sample is read, in the clip's frames.</summary>
         public double cursor;
         public float gain;
+        /// <summary>Still rising from silence after it started.</summary>
+        public bool starting = true;
         /// <summary>Clip frames advanced per output sample.</summary>
         public float rate;
         /// <summary>A clip that does not loop has run out: it sounds no more.</summary>
@@ -89,11 +93,9 @@ internal sealed class AudioMixer
         {
             if (!_byVoice.TryGetValue(voice, out var track))
             {
-                // A new voice sounds at once at its volume: its clip has its own fade in.
                 track = new Track(voice)
                 {
                     cursor = voice.position * voice.clip.frequency,
-                    gain = voice.effectiveVolume,
                     rate = Rate(voice),
                 };
                 _byVoice.Add(voice, track);
@@ -112,7 +114,7 @@ internal sealed class AudioMixer
         float rateTo = Rate(voice);
         int frames = send.Length;
         if (track.ranOut) return;
-        if (track.gain == 0f && target == 0f)
+        if (track.gain == 0f && target == 0f && !track.starting)
         {
             // Held voices wait where they are; silent ones (muted, out of range) go on unheard.
             if (!voice.paused) Advance(track, rateTo * frames);
@@ -128,10 +130,12 @@ internal sealed class AudioMixer
         bool toRoom = !voice.source.bypassReverbZones;
         float rate = track.rate, rateStep = (rateTo - rate) / frames;
         float gain = track.gain;
+        float step = track.starting ? StartStepPerSample : GainStepPerSample;
+        track.starting = false;
         double cursor = track.cursor;
         for (int f = 0; f < frames; f++)
         {
-            if (gain != target) gain = gain < target ? MathF.Min(target, gain + GainStepPerSample) : MathF.Max(target, gain - GainStepPerSample);
+            if (gain != target) gain = gain < target ? MathF.Min(target, gain + step) : MathF.Max(target, gain - step);
             int i0 = (int)cursor;
             float frac = (float)(cursor - i0);
             int i1 = i0 + 1;

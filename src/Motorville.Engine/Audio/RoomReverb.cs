@@ -13,7 +13,7 @@ internal sealed class RoomReverb
     private const int Lines = 8;
     private const float MaxReflectionsDelaySeconds = 0.3f;
     /// <summary>How much of each pass the damping filter smooths: the highs fade faster than the lows.</summary>
-    private const float Damping = 0.35f;
+    private const float Damping = 0.25f;
     /// <summary>The send level glides this fast, so a zone switching on or off does not click.</summary>
     private const float SendStepPerSample = 1f / 2048f;
 

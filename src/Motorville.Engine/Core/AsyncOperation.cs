@@ -13,14 +13,17 @@ public sealed class AsyncOperation
 
     internal AsyncOperation(string sceneName) => this.sceneName = sceneName;
 
+    /// <summary>The scene being loaded.</summary>
     public string sceneName { get; }
 
+    /// <summary>0 to 0.9 while the assets load, 1 once the scene is active; safe to read from any thread.</summary>
     public float progress
     {
         get => BitConverter.Int32BitsToSingle(Volatile.Read(ref _progressBits));
         internal set => Volatile.Write(ref _progressBits, BitConverter.SingleToInt32Bits(value));
     }
 
+    /// <summary>True once the new scene has replaced the old one.</summary>
     public bool isDone { get => _isDone; internal set => _isDone = value; }
 
     /// <summary>While false, a finished load waits at 0.9 and the old scene keeps running.</summary>

@@ -14,7 +14,11 @@ namespace Motorville.Engine;
 /// then <see cref="Update"/>, coroutines, <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which the object was destroyed.</item>
 /// </list>
-/// Components run in the order they were added, across the whole scene.
+/// Each pass (fixed steps, updates, late updates) runs the behaviours in the order they woke: for
+/// a scene build or a copy, object by object in the order the objects were created and, on each,
+/// in the order its components were added; a behaviour that wakes later (its object first
+/// activated later, a copy made during play) runs after every one awake before it. Starts run in
+/// the order the behaviours were enabled. Nothing else orders them.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -41,22 +45,34 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an active object.</summary>
     public bool isActiveAndEnabled => callbacksEnabled;
 
+    /// <summary>Once, when the behaviour comes into being (see the class's notes); every other behaviour of the same build exists by then, not all have woken.</summary>
     protected virtual void Awake() { }
+    /// <summary>Each time the behaviour becomes enabled on an object active in the hierarchy.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Once, at the beginning of the first frame the behaviour is enabled, before its first <see cref="FixedUpdate"/> or <see cref="Update"/>.</summary>
     protected virtual void Start() { }
+    /// <summary>Once per fixed step, before the physics step; <see cref="Time.deltaTime"/> is the step.</summary>
     protected virtual void FixedUpdate() { }
+    /// <summary>Once per frame, after the fixed steps and the user interface's input.</summary>
     protected virtual void Update() { }
+    /// <summary>Once per frame, after every <see cref="Update"/> and the coroutines.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Each time the behaviour stops being enabled and active, and before <see cref="OnDestroy"/>.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Once, at the end of the frame in which its object or the behaviour was destroyed.</summary>
     protected virtual void OnDestroy() { }
 
     /// <summary>A trigger volume and another collider began to overlap; called on both objects.</summary>
     protected virtual void OnTriggerEnter(Collider other) { }
     /// <summary>Once per fixed step while the overlap lasts.</summary>
     protected virtual void OnTriggerStay(Collider other) { }
+    /// <summary>The overlap with a trigger volume ended; called on both objects.</summary>
     protected virtual void OnTriggerExit(Collider other) { }
+    /// <summary>A solid contact began; called on both objects, with the contact points and the relative velocity.</summary>
     protected virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Once per fixed step while the solid contact lasts.</summary>
     protected virtual void OnCollisionStay(Collision collision) { }
+    /// <summary>The solid contact ended.</summary>
     protected virtual void OnCollisionExit(Collision collision) { }
 
 
@@ -79,8 +95,10 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; it runs to its first yield before this returns. It stops when the object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Require().coroutines.Start(this, routine);
 
+    /// <summary>Stops one routine at once; null or a finished routine is ignored.</summary>
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
+    /// <summary>Stops every routine this behaviour started; its <see cref="Invoke"/> timers go on.</summary>
     public void StopAllCoroutines() => EngineRuntime.Require().coroutines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delaySeconds"/> of scaled time.</summary>
@@ -93,5 +111,6 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every pending <see cref="Invoke"/> and <see cref="InvokeRepeating"/> of this behaviour.</summary>
     public void CancelInvoke() => EngineRuntime.Require().coroutines.CancelInvokes(this);
 
+    /// <summary>True while an <see cref="Invoke"/> or <see cref="InvokeRepeating"/> of this behaviour is pending.</summary>
     public bool IsInvoking() => EngineRuntime.Require().coroutines.HasInvokes(this);
 }

@@ -157,6 +157,7 @@ public sealed class EngineRuntime : IDisposable
         screen.fullScreen = fullScreen;
     }
 
+    /// <summary>The host reports the display's own resolution.</summary>
     public void SetDisplayResolution(Resolution resolution) => screen.currentResolution = resolution;
 
     /// <summary>A window change the game asked for, taken by the host once.</summary>
@@ -167,6 +168,7 @@ public sealed class EngineRuntime : IDisposable
         return r;
     }
 
+    /// <summary>Destroys every object of every scene, releases physics and audio, and stops being current; a runtime that is not current is left alone.</summary>
     public void Dispose()
     {
         if (Current != this) return;

@@ -9,6 +9,7 @@ public static class Notices
     private static readonly List<string> Items = [];
     private static readonly object Gate = new();
 
+    /// <summary>Shows <paramref name="message"/> until dismissed (once, however often it is shown) and logs it as a warning.</summary>
     public static void Show(string message)
     {
         lock (Gate)
@@ -18,16 +19,19 @@ public static class Notices
         Log.Warning(message);
     }
 
+    /// <summary>Takes the message away; nothing happens when it is not shown.</summary>
     public static void Dismiss(string message)
     {
         lock (Gate) Items.Remove(message);
     }
 
+    /// <summary>The messages shown now, oldest first; a copy, safe to keep.</summary>
     public static IReadOnlyList<string> current
     {
         get { lock (Gate) return [.. Items]; }
     }
 
+    /// <summary>Takes every message away.</summary>
     public static void Clear()
     {
         lock (Gate) Items.Clear();

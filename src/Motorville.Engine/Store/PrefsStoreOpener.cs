@@ -17,14 +17,6 @@ public static class PrefsStoreOpener
 
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
-    /// <summary>Opens the store the path precedence picks (see <see cref="StoreLocation.Resolve"/>) and makes it the game's store.</summary>
-    public static PrefsStoreOpening OpenAndUse(string? commandLinePath)
-    {
-        var opening = Open(StoreLocation.Resolve(commandLinePath));
-        Prefs.Use(opening.store);
-        return opening;
-    }
-
     /// <summary>Opens the store at <paramref name="location"/>; never throws.</summary>
     /// <param name="location">The file to open.</param>
     /// <param name="utcNow">The clock that names a set-aside file; the system clock when null.</param>

@@ -17,7 +17,9 @@ public sealed class NavigationPanel : Behaviour
     /// <summary>The panel's back handler: what Esc and the gamepad's East button do while it is the top-most panel.</summary>
     public UIEvent onCancel { get; } = new();
 
+    /// <inheritdoc/>
     protected override void OnEnable() => EngineRuntime.Require().ui.navigation.AddPanel(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => EngineRuntime.Current?.ui.navigation.RemovePanel(this);
 }

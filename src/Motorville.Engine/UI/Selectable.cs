@@ -5,7 +5,9 @@ public abstract class Selectable : Behaviour
 {
     private Graphic? _focusGraphic;
 
+    /// <summary>While false the element shows its disabled tint and ignores the pointer.</summary>
     public bool interactable { get; set; } = true;
+    /// <summary>The tints of the element's states.</summary>
     public ColorBlock colors { get; set; } = ColorBlock.Default;
     /// <summary>The graphic tinted by state; by default the image on the same object.</summary>
     public Graphic? targetGraphic { get; set; }
@@ -58,8 +60,10 @@ public abstract class Selectable : Behaviour
         if (_focusGraphic is not null && _focusGraphic.IsAlive()) _focusGraphic.enabled = isSelected;
     }
 
+    /// <inheritdoc/>
     protected override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         isHovered = false;

@@ -23,7 +23,7 @@ public static class ColorString
     public static bool TryGetColorFromString(string hexString, string what, out Color color)
     {
         if (TryParse(hexString, out color)) return true;
-        Log.Warning($"{what} \"{hexString}\" is not six or eight hexadecimal digits; keeping the colour as it was.");
+        Log.Warning($"{what} \"{LoggedValue.Of(hexString)}\" is not six or eight hexadecimal digits; keeping the colour as it was.");
         return false;
     }
 

@@ -5,8 +5,11 @@ using Motorville.Platform.Toasts;
 namespace Motorville.Game.Flow;
 
 /// <summary>
-/// The scene switcher of a scene that can be left by a button: <see cref="LoadScene"/> shows the
-/// loading panel, waits three seconds, then loads the scene in the background behind a progress bar.
+/// Every switch away from the current scene goes through its loader (restart, home, the ride's
+/// reset): <see cref="LoadScene"/> sets the time scale back to 1, pauses the sound when the store
+/// says so, shows the loading panel, waits three seconds, then loads the scene in the background
+/// behind a progress bar. A scene the game does not have is refused at once; a load that fails puts
+/// the panel away and says so in a toast, so the player can try again.
 /// </summary>
 public sealed class LoadingManager : Behaviour
 {
@@ -60,30 +63,26 @@ public sealed class LoadingManager : Behaviour
         if (!loading || loadScene) return;
         loadScene = true;
         sliderBar?.gameObject.SetActive(true);
-        StartCoroutine(LoadNewScene(SceneName));
+        string target = SceneName;
+        StartCoroutine(SceneLoading.Follow(target, ShowFill, () => ShowFailure(target)));
     }
 
-    private IEnumerator LoadNewScene(string sceneName)
+    private void ShowFill(float fraction)
     {
-        var operation = SceneManager.LoadSceneAsync(sceneName);
-        while (!operation.isDone)
+        if (sliderBar is not null) sliderBar.value = fraction;
+    }
+
+    // The scene could not be built: put the player back where they were, able to try again.
+    private void ShowFailure(string sceneName)
+    {
+        loadScene = false;
+        loading = false;
+        if (sliderBar is not null)
         {
-            if (operation.error is not null)
-            {
-                // The scene could not be built: put the player back where they were, able to try again.
-                loadScene = false;
-                loading = false;
-                if (sliderBar is not null)
-                {
-                    sliderBar.value = 0f;
-                    sliderBar.gameObject.SetActive(false);
-                }
-                LoadingPanel?.SetActive(false);
-                Toast.Show("Could not open " + sceneName, ToastPosition.Bottom, ToastLength.ThreeSeconds);
-                yield break;
-            }
-            if (sliderBar is not null) sliderBar.value = Splash.LoadFraction(operation.progress);
-            yield return null;
+            sliderBar.value = 0f;
+            sliderBar.gameObject.SetActive(false);
         }
+        LoadingPanel?.SetActive(false);
+        Toast.Show("Could not open " + sceneName, ToastPosition.Bottom, ToastLength.ThreeSeconds);
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class Gameplay_Handler
         BbtnClickAudio?.Play();
         Time.timeScale = 1f;
         AudioListener.pause = false;
-        LoadScene(GameplaySceneName);
+        LoadScene(GameScenes.Gameplay);
     }
 
     public void Home_Btn()
@@ -42,7 +42,7 @@ public sealed partial class Gameplay_Handler
         BbtnClickAudio?.Play();
         Time.timeScale = 1f;
         AudioListener.pause = false;
-        LoadScene(MainMenuSceneName);
+        LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>

@@ -248,8 +248,8 @@ public sealed class MainMenu : Behaviour
         GotoGameplayBtn?.SetActive(true);
         foreach (var mark in Selections_img) mark?.SetActive(false);
         if ((uint)index < (uint)Selections_img.Length) Selections_img[index]?.SetActive(true);
-        if ((uint)index >= (uint)PrefKeys.MapFlags.Count) return;
-        for (int map = 0; map < PrefKeys.MapFlags.Count; map++) Prefs.SetInt(PrefKeys.MapFlags[map], map == index ? 1 : 0);
+        if ((uint)index >= (uint)GameMaps.Order.Count) return;
+        for (int map = 0; map < GameMaps.Order.Count; map++) Prefs.SetInt(GameMaps.Order[map], map == index ? 1 : 0);
     }
 
     public void GoToGameplay()

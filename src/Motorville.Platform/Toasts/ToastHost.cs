@@ -1,3 +1,5 @@
+using Motorville.Platform.Overlays;
+
 namespace Motorville.Platform.Toasts;
 
 /// <summary>Shows the queued toasts on a persistent top canvas, fading each in and out, in real time.</summary>

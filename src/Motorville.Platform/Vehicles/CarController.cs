@@ -108,28 +108,6 @@ public sealed partial class CarController : Behaviour
         player = this;
     }
 
-    /// <summary>Replaces the tuning, as a template or the garage does before the car first moves.</summary>
-    public void ApplyTuning(VehicleTuning newTuning)
-    {
-        tuning = newTuning;
-        _drivetrain = null;
-        if (_body is not null)
-        {
-            _body.mass = tuning.MassKg;
-            _body.centerOfMass = tuning.CenterOfMassM;
-        }
-        BuildWheelState();
-    }
-
-    /// <summary>Adds a wheel; templates call this while they build the car.</summary>
-    public WheelMount AddWheel(Vector3 localPosition, bool isFront, bool isLeft, Transform? visual = null)
-    {
-        var mount = new WheelMount(localPosition, isFront, isLeft, visual);
-        wheels.Add(mount);
-        BuildWheelState();
-        return mount;
-    }
-
     private void BuildWheelState()
     {
         var old = _state;

@@ -83,8 +83,6 @@ public sealed class ChaseCamera : Behaviour
         }
     }
 
-    public void SetView(ChaseView newView) => view = newView;
-
     /// <summary>Far chase → near chase → bonnet → far chase.</summary>
     public void NextView() => view = view switch
     {

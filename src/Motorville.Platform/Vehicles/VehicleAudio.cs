@@ -18,7 +18,7 @@ public sealed class VehicleAudio : Behaviour
     public float SquealFullSlipMps { get; set; } = 6f;
     /// <summary>How fast the squeal swells and dies, in full swings a second.</summary>
     public float SquealFollowPerS { get; set; } = 8f;
-    public float ThumpVolume { get; set; } = 0.9f;
+    public float ThumpVolume { get; set; } = 0.75f;
     /// <summary>Hit speed at which the thump is at full volume, m/s; slower hits are quieter in proportion.</summary>
     public float ThumpFullMps { get; set; } = 14f;
 
@@ -41,6 +41,8 @@ public sealed class VehicleAudio : Behaviour
         _squeal = Source("TyreSound", VehicleSoundBank.squeal);
         _effects = Source("HitSound", null);
         _effects.loop = false;
+        // The loops' volumes follow the car every frame; a hit's loudness is its one-shot's scale.
+        _effects.volume = 1f;
         if (_car is not null) _car.hardHit += OnHardHit;
     }
 
@@ -108,7 +110,7 @@ public sealed class VehicleAudio : Behaviour
         // The ignition is cut while the gearbox changes: the note drops off the pull for a moment.
         float pedal = _car.drivetrain.shifting ? 0f : _car.drivePedal;
         _load = Mathf.MoveTowards(_load, pedal, Time.deltaTime * EngineLoadFollowPerS);
-        float loudness = EngineVolume * (0.6f + 0.4f * rev);
+        float loudness = EngineVolume * (0.4f + 0.6f * rev);
         _engine.volume = loudness * (0.2f + 0.8f * _load);
         _engineOff.volume = loudness * 0.75f * (1f - _load);
 

@@ -163,6 +163,19 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_that_starts_mid_wave_comes_in_without_a_click()
+    {
+        var samples = new float[22050];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.9f * MathF.Cos(2f * MathF.PI * 441f * i / 22050f);
+        Play(0.05f);
+        Source("Hum", new AudioClip("hum", samples, 1, 22050), loop: true).Play();
+        Play(0.2f);
+
+        Assert.True(LargestStep([.. _left]) <= SineStep(0.9f, 441f) * 1.05f, "the first sample is at the top of the wave, yet the sound does not jump in");
+        Assert.Equal(0.9f, Peak(Heard(0.06f, 0.1f)), 0.01f);
+    }
+
+    [Fact]
     public void A_one_shot_sounds_once_from_its_start_at_its_volume_scale()
     {
         var clip = AudioClips.Tone("beep", 441f, 0.25f, 0.8f);

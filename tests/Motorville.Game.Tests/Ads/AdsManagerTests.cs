@@ -3,6 +3,7 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Ads;
+using Motorville.Platform.Overlays;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;

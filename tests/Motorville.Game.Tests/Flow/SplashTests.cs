@@ -1,5 +1,8 @@
+using Motorville.Content.Scenes;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
+using Motorville.Game.Garage;
+using Motorville.Platform.Vehicles;
 using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
@@ -18,7 +21,7 @@ public sealed class SplashTests : IDisposable
     [InlineData(1f, 1f, "100%")]
     public void The_bar_fills_to_progress_over_0_9_and_the_text_is_its_percentage(float progress, float bar, string text)
     {
-        float fraction = Splash.LoadFraction(progress);
+        float fraction = SceneLoading.LoadFraction(progress);
         Assert.Equal(bar, fraction, 6);
         Assert.Equal(text, Splash.ProgressText(fraction));
     }
@@ -56,6 +59,26 @@ public sealed class SplashTests : IDisposable
         _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.Held, "the splash's scene to open");
         Assert.Equal(1, _game.scenes.StartsOf(TestScenes.Held));
         Assert.False(splash.IsAlive());
+    }
+
+    [Fact]
+    public void The_splash_turns_a_car_of_the_catalogue_that_brings_its_look_and_nothing_that_drives()
+    {
+        _game.Open(GameScenes.Splash);
+        var template = SplashScene.Settings.Car;
+        var car = GameObject.Find("Turntable/" + template.Name);
+
+        Assert.NotNull(car);
+        var materials = car.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial).ToHashSet();
+        var paint = car.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.NotSame(template.Assets.Body, paint);
+        Assert.Equal(ColorString.GetColorFromString(template.Design.InitialColor, Color.clear, "initial"), paint.color);
+        Assert.Contains(template.Assets.Rim, materials);
+        Assert.Contains(template.Assets.Tyre, materials);
+        Assert.Empty(car.GetComponentsInChildren<Rigidbody>(includeInactive: true));
+        Assert.Empty(car.GetComponentsInChildren<CarController>(includeInactive: true));
+        Assert.Empty(car.GetComponentsInChildren<PlayerVehicle_Settings>(includeInactive: true));
+        Assert.Empty(car.GetComponentsInChildren<Camera>(includeInactive: true));
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public sealed class RideControlsTests : IDisposable
         _game.Run(LoadingManager.DelaySeconds + 1f);
         _game.Frames(30);
         Assert.NotSame(ride, Gameplay_Handler.instance);
-        Assert.Equal(Gameplay_Handler.GameplaySceneName, SceneManager.GetActiveScene().name);
+        Assert.Equal(GameScenes.Gameplay, SceneManager.GetActiveScene().name);
         Assert.False(Gameplay_Handler.instance!.MobileControls!.activeSelf);
     }
 
@@ -153,7 +153,7 @@ public sealed class RideControlsTests : IDisposable
     [Fact]
     public void Leaving_a_mission_from_the_pause_panel_ends_it_at_the_City_spawn_point_unpaused()
     {
-        var ride = _game.LoadDriving((PrefKeys.Airport, 1));
+        var ride = _game.LoadDriving((GameMaps.Airport, 1));
         ride.isMissionActive = true;
         ride.TaxiMissionActive = true;
         _game.Click(nameof(Gameplay_Handler.Pause_Btn));

@@ -87,6 +87,28 @@ public sealed class RideStartTests : IDisposable
         Assert.Equal(("1250", "7", false), seen);
     }
 
+    [Theory]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(-1, 0)]
+    [InlineData(1250, 7)]
+    public void The_balances_keep_the_plain_number_and_are_drawn_to_fit_their_boxes(int cash, int diamonds)
+    {
+        Prefs.SetInt(PrefKeys.TotalCash, cash);
+        Prefs.SetInt(PrefKeys.TotalDiamond, diamonds);
+
+        var ride = _game.LoadRide();
+
+        foreach (var (label, value) in new[] { (ride.Cash_Text!, cash), (ride.Diamond_Text!, diamonds) })
+        {
+            Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), label.text);
+            var box = label.rectTransform.GetCanvasRect();
+            var drawn = Text.measure(label.text, label.fittedFontSize);
+            Assert.True(drawn.X <= box.width && drawn.Y <= box.height,
+                $"'{label.text}' at {label.fittedFontSize} is {drawn.X:0} x {drawn.Y:0}, its box {box.width:0} x {box.height:0}");
+            Assert.InRange(label.fittedFontSize, 14, label.fontSize);
+        }
+    }
+
     [Fact]
     public void The_scene_start_allows_the_rating_offer_counts_distance_hides_the_controls_and_opens_with_the_flight()
     {

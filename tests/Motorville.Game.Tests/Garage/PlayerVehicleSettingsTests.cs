@@ -123,6 +123,23 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.Equal(new Color(0f, 1f, 0f, 1f), plain.BodyMaterial!.color);
     }
 
+    [Fact]
+    public void A_huge_stored_colour_is_named_in_the_log_cut_short()
+    {
+        var template = VehicleCatalog.Muscle;
+        string huge = "#" + new string('Z', 1 << 20);
+        Prefs.SetString(template.Name + "CurrentColor_index", huge);
+        Prefs.SetString(template.Name + "CurrentSmoke_index", huge + "\n[error] forged");
+
+        _game.SpawnStarted(template);
+
+        var warnings = _game.warnings.Where(w => w.Contains("#ZZZ")).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.InRange(w.Length, 1, 400));
+        Assert.All(warnings, w => Assert.Matches(@"… \(10485[0-9]+ characters\)", w));
+        Assert.DoesNotContain(warnings, w => w.Contains('\n'));
+    }
+
     // Steps: a number previews that index, C commits, X reverts. Stored -1 means no key.
     [Theory]
     [InlineData("spoiler", -1, "2 X", -1, false, -1)]

@@ -50,7 +50,7 @@ internal sealed class GameHarness : EngineHarness
     public Gameplay_Handler LoadRide(params (string key, int value)[] prefs)
     {
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-        Open(Gameplay_Handler.GameplaySceneName);
+        Open(GameScenes.Gameplay);
         return ride;
     }
 

@@ -1,3 +1,4 @@
+using Motorville.Content;
 using Motorville.Desktop.Host;
 using Motorville.Game.Tests.Scenarios;
 
@@ -32,12 +33,16 @@ public sealed class GameHostTests : IDisposable
     [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number, not 'ten'")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs at least 1, not 0")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames 99999999999 is too large; the most is 2147483647")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed -99999999999 is too small; the least is -2147483648")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--scene", "" }, "--scene needs a value that is not empty")]
     [InlineData(new[] { "--windowed", "--fullscreen" }, "--windowed and --fullscreen contradict each other")]
     [InlineData(new[] { "--headless", "--fullscreen" }, "--headless has no window")]
     [InlineData(new[] { "--headless", "--scenario", "/no/such/checks.txt" }, "scenario file '/no/such/checks.txt' not found; check the path given to --scenario")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "there is no scene 'Nowhere'; give --scene one of:")]
+    [InlineData(new[] { "--audio-out" }, "--audio-out needs a value, e.g. --audio-out ride.wav")]
+    [InlineData(new[] { "--headless", "--audio-out", "/etc/passwd/ride.wav" }, "--audio-out cannot write '/etc/passwd/ride.wav':")]
     public void A_wrong_command_line_exits_2_with_one_line_naming_the_fix(string[] args, string message)
     {
         var (code, output, error) = Run(args);
@@ -52,13 +57,23 @@ public sealed class GameHostTests : IDisposable
     public void Options_are_read_into_what_the_host_runs()
     {
         var options = CommandLine.Parse(["--headless", "--frames", "300", "--scene", "MainMenu", "--scenario", "a.txt",
-            "--screenshot", "b.png", "--seed", "-7", "--store", "/tmp/s.db"]);
+            "--screenshot", "b.png", "--seed", "-7", "--store", "/tmp/s.db", "--audio-out", "c.wav"]);
         Assert.Equal(new HostOptions
         {
             headless = true, frames = 300, scene = "MainMenu", scenarioPath = "a.txt", screenshotPath = "b.png", seed = -7, storePath = "/tmp/s.db",
+            audioOutPath = "c.wav",
         }, options);
         Assert.Equal(new HostOptions { scene = "Splash" }, CommandLine.Parse([]));
         Assert.True(CommandLine.Parse(["--fullscreen"]).fullScreen);
+    }
+
+    [Fact]
+    public void The_hint_for_a_scene_names_one_the_game_can_start_in()
+    {
+        ContentCatalog.RegisterAll();
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(["--scene"]));
+        string example = error.Message[(error.Message.LastIndexOf(' ') + 1)..];
+        Assert.True(SceneManager.IsRegistered(example), $"the hint \"{error.Message}\" names '{example}', which is not a scene");
     }
 
     [Fact]
@@ -66,7 +81,7 @@ public sealed class GameHostTests : IDisposable
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--scenario", "--screenshot", "--seed", "--store", "--windowed", "--fullscreen" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--scenario", "--screenshot", "--seed", "--store", "--windowed", "--fullscreen", "--audio-out" })
             Assert.Contains(option, output);
     }
 
@@ -77,6 +92,21 @@ public sealed class GameHostTests : IDisposable
         var (code, _, error) = Run("--headless", "--scenario", path);
         Assert.Equal(GameHost.ExitUsage, code);
         Assert.Contains($"{path} line 3: `clik Go_Btn`: unknown step 'clik'", error);
+    }
+
+    [Fact]
+    public void A_scenario_file_over_a_megabyte_is_refused_with_one_line_before_it_is_read_whole()
+    {
+        string big = Path.Combine(_folder, "big.txt");
+        File.WriteAllText(big, string.Concat(Enumerable.Repeat("wait 0.01\n", 110_000)));
+        // A device without end is cut off at the limit, not read until memory runs out.
+        foreach (string path in new[] { big, "/dev/zero" })
+        {
+            var (code, output, error) = Run("--headless", "--scenario", path, "--store", StoreLocation.InMemory);
+            Assert.Equal(GameHost.ExitUsage, code);
+            Assert.Equal($"motorville: scenario file '{path}' is larger than 1 MB; a scenario is a short list of steps", error.Trim());
+            Assert.Equal("", output);
+        }
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(4, "0 0 0 0 1")]
     public void Picking_a_map_marks_it_writes_its_flag_and_clears_the_others_and_shows_the_way_to_drive(int map, string flags)
     {
-        foreach (var key in PrefKeys.MapFlags) Prefs.SetInt(key, 1);
+        foreach (var key in GameMaps.Order) Prefs.SetInt(key, 1);
         var menu = _game.OpenMenu();
         _game.Click(nameof(MainMenu.PlayBtn));
         Assert.True(menu.ModeSelectionPanel!.activeInHierarchy);
@@ -79,7 +79,7 @@ public sealed class MainMenuTests : IDisposable
 
         _game.Click(nameof(MainMenu.SelectMode) + "_" + map);
 
-        Assert.Equal(flags, string.Join(' ', PrefKeys.MapFlags.Select(Prefs.GetInt)));
+        Assert.Equal(flags, string.Join(' ', GameMaps.Order.Select(Prefs.GetInt)));
         Assert.Equal([map], Enumerable.Range(0, menu.Selections_img.Length).Where(i => menu.Selections_img[i]!.activeSelf));
         Assert.True(menu.GotoGameplayBtn.activeInHierarchy);
     }
@@ -89,15 +89,15 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(-1)]
     public void A_map_index_that_is_no_map_writes_nothing(int index)
     {
-        Prefs.SetInt(PrefKeys.Airport, 1);
+        Prefs.SetInt(GameMaps.Airport, 1);
         var menu = _game.OpenMenu();
         menu.SelectMode(2);
-        Prefs.SetInt(PrefKeys.SeaPort, 0);
-        Prefs.SetInt(PrefKeys.Airport, 1);
+        Prefs.SetInt(GameMaps.SeaPort, 0);
+        Prefs.SetInt(GameMaps.Airport, 1);
 
         menu.SelectMode(index);
 
-        Assert.Equal("0 0 0 1 0", string.Join(' ', PrefKeys.MapFlags.Select(Prefs.GetInt)));
+        Assert.Equal("0 0 0 1 0", string.Join(' ', GameMaps.Order.Select(Prefs.GetInt)));
         Assert.DoesNotContain(menu.Selections_img, mark => mark!.activeSelf);
     }
 

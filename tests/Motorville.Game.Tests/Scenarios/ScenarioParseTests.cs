@@ -29,6 +29,15 @@ public sealed class ScenarioParseTests
     [InlineData("set pref Cash 1.5", "'1.5' should be a whole number")]
     [InlineData("set pref Cash 99999999999", "should be a whole number from -2147483648 to 2147483647")]
     [InlineData("set colour x", "unknown 'set colour'")]
+    [InlineData("wait 86401", "'86401' should be SECONDS of at most 86400 (a day)")]
+    [InlineData("wait 1e400", "'1e400' is too large; SECONDS is at most 86400 (a day)")]
+    [InlineData("key Up 1e6", "'1e6' should be SECONDS of at most 86400 (a day)")]
+    [InlineData("frames 5184001", "'5184001' should be at most 5184000 frames (a day)")]
+    [InlineData("frames 99999999999", "'99999999999' is too large; N is at most 5184000 frames (a day)")]
+    [InlineData("axis Horizontal 1.5 1", "'1.5' should be a VALUE from -1 to 1")]
+    [InlineData("axis Vertical -2 1", "'-2' should be a VALUE from -1 to 1")]
+    [InlineData("axis Mouse X 1e6 1", "'1e6' should be a VALUE from -1000 to 1000")]
+    [InlineData("expect number Clicks_Text > 1e999", "'1e999' is too large")]
     public void A_line_that_fits_no_step_stops_the_scenario_before_any_frame_with_exit_2(string line, string problem)
     {
         using var game = new GameHarness();
@@ -40,6 +49,48 @@ public sealed class ScenarioParseTests
         Assert.StartsWith($"menu.txt line 3: `{line}`: ", result.message);
         Assert.Contains(problem, result.message);
         Assert.DoesNotContain('\n', result.message);
+    }
+
+    public static TheoryData<string[]> NoSteps => [[], [""], ["# only a comment", "", "   # and another"]];
+
+    [Theory]
+    [MemberData(nameof(NoSteps))]
+    public void A_scenario_without_steps_is_refused_with_exit_2(string[] lines)
+    {
+        using var game = new GameHarness();
+        var result = game.Play(lines, null, source: "menu.txt");
+
+        Assert.Equal(ScenarioResult.Unreadable, result.exitCode);
+        Assert.Equal(0, result.frames);
+        Assert.Equal("menu.txt: the scenario has no steps; write one step a line, such as `wait 1`", result.message);
+    }
+
+    public static TheoryData<string, string, string> BadLines => new()
+    {
+        // The line is quoted up to 200 characters, then cut with an ellipsis.
+        { "clik " + new string('x', 300), "`clik " + new string('x', 195) + "…`", "unknown step 'clik'" },
+        { "wait " + new string('9', 400), "`wait " + new string('9', 195) + "…`", "'" + new string('9', 60) + "…' is too large" },
+        { "clik\u001b[2J\u0007 Go", "`clik\\x1B[2J\\x07 Go`", "unknown step 'clik\\x1B[2J\\x07'" },
+        { "expect text A \"tab\there\u0000\"", "`expect text A \"tab\\there\\x00\"`", "" },
+        { new string('w', 4097), "`" + new string('w', 200) + "…`", "the line is longer than 4096 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void A_bad_line_is_quoted_short_and_with_its_control_characters_escaped(string line, string quoted, string problem)
+    {
+        string[] lines = ["wait 1", line];
+        if (problem.Length == 0)
+        {
+            // A line that parses keeps the escaped form for the messages of its step.
+            Assert.Equal(quoted.Trim('`'), Scenario.Parse(lines).steps[1].text);
+            return;
+        }
+        var e = Assert.Throws<ScenarioParseException>(() => Scenario.Parse(lines, "menu.txt"));
+        Assert.StartsWith($"menu.txt line 2: {quoted}: ", e.Message);
+        Assert.Contains(problem, e.Message);
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c));
+        Assert.True(e.Message.Length < 600, $"{e.Message.Length} characters");
     }
 
     [Fact]

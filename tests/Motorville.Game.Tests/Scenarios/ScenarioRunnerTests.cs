@@ -102,6 +102,15 @@ public sealed class ScenarioRunnerTests : IDisposable
         ScenarioChecks.FailedAt(result, 2, "expected pref 'Cash' = 5, saw 0");
     }
 
+    [Fact]
+    public void A_long_stored_text_is_quoted_cut_short_with_its_length()
+    {
+        Prefs.SetString("Driver", new string('a', 1 << 20) + "\n");
+        var result = _game.Play("expect prefText Driver \"Ann\"");
+        ScenarioChecks.FailedAt(result, 1, $"saw \"{new string('a', 200)}\"… (1048577 characters)");
+        Assert.True(result.message.Length < 600, $"{result.message.Length} characters");
+    }
+
     [Theory]
     [InlineData("teleport Spot")]
     [InlineData("expect near Spot 5")]

@@ -25,6 +25,8 @@ public sealed class TestTrack : IDisposable
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(floorSizeM, 1f, floorSizeM));
     }
 
+    public EngineRuntime runtime => _engine.runtime;
+
     /// <summary>Keys and axes held for the player.</summary>
     public InputSnapshot input => _engine.input;
 

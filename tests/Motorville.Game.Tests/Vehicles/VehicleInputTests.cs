@@ -23,7 +23,8 @@ public sealed class VehicleInputTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Controls))]
+    // The cases hold delegates, which cannot be listed one by one before the run.
+    [MemberData(nameof(Controls), DisableDiscoveryEnumeration = true)]
     public void Keyboard_and_gamepad_drive_in_every_mode(string control, Action<InputSnapshot> press, VehicleIntent expected)
     {
         foreach (var mode in Enum.GetValues<MobileInputMode>())

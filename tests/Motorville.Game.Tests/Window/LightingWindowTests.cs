@@ -1,4 +1,3 @@
-using Motorville.Content.Procedural;
 using Motorville.Desktop.Host;
 using Motorville.Game.Tests.Harness;
 

@@ -18,6 +18,9 @@ internal static class GameplayHud
         public static readonly Color CoinColor = new(1f, 0.78f, 0.2f);
         public static readonly Color DiamondColor = new(0.45f, 0.88f, 1f);
         public static readonly Vector2 BalanceChipSize = new(220f, 54f);
+        public const int BalanceFontSize = 30;
+        /// <summary>Small enough for the longest balance, eleven characters ("-2147483648").</summary>
+        public const int BalanceMinFontSize = 14;
         public const float EdgeMargin = 22f;
         public static readonly Vector2 SpeedometerSize = new(360f, 118f);
         /// <summary>The banner ad takes the bottom edge; the speedometer sits above it.</summary>
@@ -84,8 +87,11 @@ internal static class GameplayHud
         float h = Settings.BalanceChipSize.Y;
         var mark = UiKit.Icon(chip.transform, name + "_Icon", icon, h * 0.78f, iconColor);
         mark.rectTransform.Place(UiLayout.Left, new Vector2(h * 0.12f, 0f), new Vector2(h * 0.78f, h * 0.78f));
-        value = UiKit.Text(chip.transform, valueName, "0", 30, TextAnchor.MiddleRight, bold: true);
+        value = UiKit.Text(chip.transform, valueName, "0", Settings.BalanceFontSize, TextAnchor.MiddleRight, bold: true);
         value.rectTransform.Stretch(h * 1.05f, 0f, 20f, 0f);
+        // The label holds the whole balance, which other code reads back; a long one is drawn smaller to stay in its chip.
+        value.resizeTextForBestFit = true;
+        value.resizeTextMinSize = Settings.BalanceMinFontSize;
         return rect;
     }
 

@@ -2,7 +2,7 @@ using Motorville.Content.Audio;
 using Motorville.Content.Settings;
 using Motorville.Content.UI;
 using Motorville.Content.Vehicles;
-using Motorville.Content.World;
+using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Vehicles;
 
@@ -48,11 +48,11 @@ public static class RideSetup
         new GameObject("Dashboard").AddComponent<Dashboard>();
 
         var ride = new GameObject(nameof(Gameplay_Handler)).AddComponent<Gameplay_Handler>();
-        ride.instantiatePoint_City = spawnPoints.GetValueOrDefault(WorldLayout.City);
-        ride.instantiatePoint_Offroad = spawnPoints.GetValueOrDefault(WorldLayout.Offroad);
-        ride.instantiatePoint_SeaPort = spawnPoints.GetValueOrDefault(WorldLayout.SeaPort);
-        ride.instantiatePoint_Airport = spawnPoints.GetValueOrDefault(WorldLayout.Airport);
-        ride.instantiatePoint_StuntsArena = spawnPoints.GetValueOrDefault(WorldLayout.StuntsArena);
+        ride.instantiatePoint_City = spawnPoints.GetValueOrDefault(GameMaps.City);
+        ride.instantiatePoint_Offroad = spawnPoints.GetValueOrDefault(GameMaps.Offroad);
+        ride.instantiatePoint_SeaPort = spawnPoints.GetValueOrDefault(GameMaps.SeaPort);
+        ride.instantiatePoint_Airport = spawnPoints.GetValueOrDefault(GameMaps.Airport);
+        ride.instantiatePoint_StuntsArena = spawnPoints.GetValueOrDefault(GameMaps.StuntsArena);
         ride.Vehicles = [.. VehicleCatalog.Prefabs()];
         ride.savedPlayerPosition = new GameObject(nameof(Gameplay_Handler.savedPlayerPosition)).transform;
         ride.WheelSmokeParticles = WheelSmoke();

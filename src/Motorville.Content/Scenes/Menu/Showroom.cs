@@ -1,5 +1,3 @@
-using Motorville.Content.Procedural;
-
 namespace Motorville.Content.Scenes.Menu;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Motorville.Platform.Toasts;
+namespace Motorville.Platform.Overlays;
 
 /// <summary>
 /// Canvases above every scene for what the platform services draw (banners, full-screen ads,

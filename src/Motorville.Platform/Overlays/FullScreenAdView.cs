@@ -1,4 +1,4 @@
-namespace Motorville.Platform.Ads;
+namespace Motorville.Platform.Overlays;
 
 /// <summary>The drawn parts of a full-screen ad that the network drives.</summary>
 /// <param name="root">The topmost object of the view; removing it removes the view.</param>

@@ -1,6 +1,4 @@
-using Motorville.Platform.Ads;
-
-namespace Motorville.Platform.Toasts;
+namespace Motorville.Platform.Overlays;
 
 /// <summary>Plain boxes and text: what the services draw when the game installed no look of its own.</summary>
 internal sealed class PlainOverlayViews : IOverlayViews
@@ -32,9 +30,9 @@ internal sealed class PlainOverlayViews : IOverlayViews
         return new FullScreenAdView(root.gameObject, CloseButton(root.transform), countdown);
     }
 
-    public GameObject Banner(Transform parent, AdCreative creative, bool top, bool testAd)
+    public GameObject Banner(Transform parent, AdCreative creative, Vector2 size, bool top, bool testAd)
     {
-        var strip = Element(parent, "Banner_Ad", GalaBanner.StandardSize);
+        var strip = Element(parent, "Banner_Ad", size);
         strip.anchorMin = strip.anchorMax = strip.pivot = new Vector2(0.5f, top ? 0f : 1f);
         strip.gameObject.AddComponent<Image>().color = Box;
         strip.gameObject.AddComponent<Button>();

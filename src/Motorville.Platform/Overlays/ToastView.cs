@@ -1,4 +1,4 @@
-namespace Motorville.Platform.Toasts;
+namespace Motorville.Platform.Overlays;
 
 /// <summary>The drawn parts of a toast: its box, which the facility places, and the graphics it fades with their full colours.</summary>
 public sealed class ToastView(RectTransform box, (Graphic graphic, Color full)[] fading)

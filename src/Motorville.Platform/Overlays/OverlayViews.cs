@@ -1,4 +1,4 @@
-namespace Motorville.Platform.Toasts;
+namespace Motorville.Platform.Overlays;
 
 /// <summary>
 /// Draws what the platform services put on screen. The game's content installs its own look
