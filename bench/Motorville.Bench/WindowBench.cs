@@ -85,6 +85,37 @@ internal static class WindowBench
         play(frames => session.Step(frames));
     }
 
+    /// <summary>The managed heap and the process's resident memory, in bytes, after a scene was loaded and drawn.</summary>
+    public readonly record struct Memory(long managedBytes, long residentBytes);
+
+    /// <summary>
+    /// Loads <paramref name="sceneName"/> again and again in one window, drawing <paramref name="framesEach"/>
+    /// frames each time, as a player going back and forth would. Measured after the load numbered
+    /// <paramref name="settledAt"/> and after the last, each time once <paramref name="settleFrames"/>
+    /// more frames have let the window release what is no longer drawn.
+    /// </summary>
+    public static (Memory settled, Memory last) Restarts(string sceneName, int restarts, int framesEach, int settledAt, int settleFrames)
+    {
+        using var session = Session.Open(sceneName, targetFps: 0);
+        Memory settled = default;
+        for (int i = 1; i <= restarts; i++)
+        {
+            if (i > 1) SceneManager.LoadScene(sceneName);
+            session.WaitForLoad();
+            session.Step(framesEach);
+            if (i == settledAt) settled = Sample(session, settleFrames);
+        }
+        return (settled, Sample(session, settleFrames));
+
+        static Memory Sample(Session session, int frames)
+        {
+            session.Step(frames);
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            using var process = Process.GetCurrentProcess();
+            return new Memory(managed, process.WorkingSet64);
+        }
+    }
+
     /// <summary>Processor time of the calling thread, where the game runs and the renderer prepares its work; NaN where unknown.</summary>
     private static double ThreadCpuMs()
     {
@@ -131,8 +162,8 @@ internal static class WindowBench
             try
             {
                 ContentCatalog.Install();
-                // As the game starts: the store's graphics switches first, then the window.
-                GraphicsSettings.ApplySaved();
+                // As the game starts: the stored settings first, then the window.
+                PlayerSettings.ApplySaved();
                 if (qualityLevel is { } level) QualitySettings.SetQualityLevel(level);
                 var frontend = OpenWindow(width, height);
                 frontend.targetFps = targetFps;

@@ -14,7 +14,8 @@ public static class ContentCatalog
         // Scenes register here, one line each.
         .Register(GameScenes.Splash, () => new SplashScene())
         .Register(GameScenes.AdsDemo, () => new AdsDemoScene())
-        .Register(GameScenes.Gameplay, () => new GameplayScene());
+        .Register(GameScenes.Gameplay, () => new GameplayScene())
+        .Register(GameScenes.MainMenu, () => new MainMenuScene());
 
     /// <summary>Sets the content up on the current runtime, once it has started; calling it again changes nothing.</summary>
     public static void Install()

@@ -1,11 +1,13 @@
 using Motorville.Game.Ads;
+using Motorville.Game.Core;
+using Motorville.Game.Menu;
 
 namespace Motorville.Content.Settings;
 
 /// <summary>
-/// The objects of the game's services, placed by the scenes that need them: the ad manager and the
-/// cross-promotion holder (both survive scene changes, so only the first scene of a run makes
-/// them), and a scene's analytics sender.
+/// The objects of the game's services, placed by the scenes that need them: the ad manager, the
+/// cross-promotion holder and the full-screen key (all survive scene changes, so only the first
+/// scene of a run makes them), and a scene's analytics sender.
 /// </summary>
 public static class ServiceObjects
 {
@@ -22,6 +24,12 @@ public static class ServiceObjects
             AdsSettings.builtIn.ApplyTo(manager);
         }
         if (!Exists<CrossPromo>()) new GameObject("CrossPromo").AddComponent<CrossPromo>();
+        if (!Exists<FullScreenOption>())
+        {
+            var fullScreen = new GameObject(nameof(FullScreenOption));
+            fullScreen.AddComponent<FullScreenOption>();
+            fullScreen.AddComponent<DontDestroy>();
+        }
         new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
     }
 

@@ -111,7 +111,7 @@ internal static class GameHost
             runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed, store = store, scenes = scenes });
             ContentCatalog.Install();
             if (opening.notice is { } notice) Notices.Show(notice);
-            GraphicsSettings.ApplySaved();
+            PlayerSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
             frontend = options.headless ? new HeadlessFrontend(audio) : OpenWindow(options, audio);
 

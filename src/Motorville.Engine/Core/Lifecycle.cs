@@ -234,7 +234,10 @@ internal sealed class Lifecycle
 
     public void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 
-    /// <summary>Destroys everything marked this frame, and whatever their OnDestroy hooks mark.</summary>
+    /// <summary>
+    /// Destroys everything marked this frame, and whatever their OnDestroy hooks mark, then lets go
+    /// of every behaviour destroyed since the last time, those of a scene that was replaced included.
+    /// </summary>
     public void FlushDestroyed()
     {
         for (int round = 0; round < 16 && _destroyQueue.Count > 0; round++)

@@ -48,6 +48,28 @@ public sealed partial class Gameplay_Handler
     }
 
     /// <summary>
+    /// The pause panel's way to the garage in free driving, through the loader like home. While the
+    /// game has no garage the player stays paused where they are and is told it is coming.
+    /// </summary>
+    public void BackToGarage()
+    {
+        BbtnClickAudio?.Play();
+        if (!SceneManager.IsRegistered(GarageSceneName))
+        {
+            Toast.Show(GameScenes.ComingSoon);
+            return;
+        }
+        var before = PauseState.Now();
+        if (AdsManager.instance.IsAlive()) AdsManager.instance.ShowInterstitialAd();
+        Time.timeScale = 1f;
+        AudioListener.pause = false;
+        Leave(GarageSceneName, before);
+    }
+
+    /// <summary>The scene <see cref="BackToGarage"/> opens; a setting of the controller.</summary>
+    public string GarageSceneName = GameScenes.Garage;
+
+    /// <summary>
     /// The pause panel's way out of a running mission: the mission winds down as its continue does,
     /// then the car goes to the City spawn point, whatever the map, and the game is unpaused.
     /// </summary>

@@ -28,7 +28,7 @@ public sealed class WorldLabel : Behaviour
             shown = screen.Z > camera.nearClipPlane && screen.Z < MaxDistanceM;
             if (shown)
             {
-                float scale = Canvas.ScaleFactor(Screen.width, Screen.height);
+                float scale = Canvas.ScaleFactorFor(Screen.width, Screen.height);
                 rect.anchorMin = rect.anchorMax = Vector2.Zero;
                 rect.anchoredPosition = new Vector2(screen.X, screen.Y) / scale;
             }

@@ -68,6 +68,32 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.True(op.isDone);
     }
 
+    private sealed class Probe : Behaviour { }
+
+    [Fact]
+    public void A_replaced_scene_is_let_go_so_going_back_and_forth_does_not_grow()
+    {
+        SceneManager.Register("Probed", () => new InlineScene(() => new GameObject("Probe").AddComponent<Probe>()));
+        var first = OpenAndWatch();
+        for (int i = 0; i < 10; i++) _engine.Open("Probed");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(first.IsAlive, "a behaviour of a scene replaced ten times over is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference OpenAndWatch()
+    {
+        _engine.Open("Probed");
+        return new WeakReference(EngineObject.FindObjectOfType<Probe>());
+    }
+
+    private sealed class InlineScene(Action build) : SceneBuilder
+    {
+        public override void Build() => build();
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_and_the_current_scene_keeps_running()
     {

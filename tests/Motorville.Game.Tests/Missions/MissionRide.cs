@@ -2,7 +2,6 @@ using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
 using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Ads;
-using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Missions;
 

@@ -87,6 +87,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("expect active Clicks_Text false", "expected 'Clicks_Text' inactive, saw it active")]
     [InlineData("expect scene Garage", "expected scene 'Garage', saw scene 'ScenarioFixture'")]
     [InlineData("expect near Spot 1", "expected the player's vehicle 'PlayerCar' within 1 m of 'Spot', saw 30.")]
+    [InlineData("expect focus Go_Btn", "expected the focus on 'Go_Btn', saw no focus")]
     [InlineData("expect text Nowhere \"x\"", "there is no object 'Nowhere'")]
     public void A_check_that_does_not_hold_fails_saying_what_it_expected_and_saw(string step, string message)
     {
