@@ -194,6 +194,22 @@ public sealed class TaxiMissionTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_with_the_car_in_the_bay_takes_the_ring_and_its_sound_away()
+    {
+        _ride.AcceptTaxi();
+        _ride.Put(_ride.ActiveTaxi.PickupPoint!.transform.Find(nameof(ParkingPoint))!);
+        _ride.game.Frames(40);
+        Assert.True(ride.ParkingImage!.gameObject.activeSelf && ride.ParkingAudio!.isPlaying);
+
+        _ride.game.Click(nameof(Gameplay_Handler.Pause_Btn));
+        _ride.game.Click(nameof(Gameplay_Handler.LeaveMission_Btn));
+
+        Assert.False(ride.ParkingImage.gameObject.activeSelf);
+        Assert.Equal(0f, ride.ParkingImage.fillAmount);
+        Assert.False(ride.ParkingAudio.isPlaying);
+    }
+
+    [Fact]
     public void Leaving_a_second_taxi_during_its_instructions_leaves_the_first_rides_object_alone()
     {
         _ride.AcceptTaxi();
