@@ -20,4 +20,10 @@ public static class ExecutionOrders
     /// the ride the opening hands over to.
     /// </summary>
     public const int OpeningFlight = 10;
+
+    /// <summary>
+    /// The road run's car resets the run's counters in its Start before the scene's first road
+    /// segment reads the segment count in its own, so the first segment always takes the first layout.
+    /// </summary>
+    public const int RoadRunCar = -10;
 }
