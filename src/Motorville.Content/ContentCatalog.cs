@@ -15,7 +15,9 @@ public static class ContentCatalog
         .Register(GameScenes.Splash, () => new SplashScene())
         .Register(GameScenes.AdsDemo, () => new AdsDemoScene())
         .Register(GameScenes.Gameplay, () => new GameplayScene())
-        .Register(GameScenes.MainMenu, () => new MainMenuScene());
+        .Register(GameScenes.MainMenu, () => new MainMenuScene())
+        .Register(GameScenes.RoadRun, () => new RoadRunScene())
+        .Register(GameScenes.Painting, () => new ShowcaseScene());
 
     /// <summary>Sets the content up on the current runtime, once it has started; calling it again changes nothing.</summary>
     public static void Install()
