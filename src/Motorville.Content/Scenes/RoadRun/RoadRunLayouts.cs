@@ -7,7 +7,7 @@ namespace Motorville.Content.Scenes.RoadRun;
 /// the segment count; the last repeats for the rest of the run. Only the second obstacle layout
 /// is ever used (every segment from the third on, mirrored across the road half the time).
 /// </summary>
-internal static class RoadRunLayouts
+public static class RoadRunLayouts
 {
     public static readonly Vector2[][] Walkers =
     [

@@ -8,7 +8,7 @@ namespace Motorville.Content.Scenes.RoadRun;
 /// beside it, its walker and obstacle layouts), the teddy-bear walker, its ragdoll and its burst,
 /// the obstacle and its burst. Made per scene build, from the shared <see cref="RoadRunAssets"/>.
 /// </summary>
-internal sealed class RoadRunPrefabs
+public sealed class RoadRunPrefabs
 {
     public const string SegmentName = "Road";
     public const string WalkerName = "TedyBear";
@@ -26,7 +26,7 @@ internal sealed class RoadRunPrefabs
     public Prefab explosion { get; }
     public Prefab obstacleBurst { get; }
 
-    public RoadRunPrefabs(RoadRunAssets assets)
+    internal RoadRunPrefabs(RoadRunAssets assets)
     {
         _assets = assets;
         walker = new Prefab(WalkerName, Walker);
