@@ -170,7 +170,7 @@ public sealed class CarController : Behaviour
             if (GameOverUI.GetComponentInChildren<Image>() is { } backdrop)
                 backdrop.color = backdrop.color.WithAlpha(Mathf.Clamp01(backdrop.color.a + EndScreenFadePerStep));
         }
-        if (renderer?.sharedMaterial?.mainTexture is Texture2D shown) bloodTexture = shown;
+        if (renderer?.sharedMaterial is { } body) bloodTexture = body.mainTexture as Texture2D;
         AudioListener.volume -= SoundFadePerStep;
     }
 
