@@ -29,7 +29,8 @@ public sealed class RoadRunScene : SceneBuilder
             public const float HalfWidthM = 6.5f;
             public const float WallHeightM = 1.1f;
             public const float WallThicknessM = 0.6f;
-            public const float GroundWidthM = 300f;
+            /// <summary>The fields round the car, and the length their texture repeats over.</summary>
+            public const float GroundWidthM = 700f, GroundTileM = 10f;
             public const float FloorWidthM = 60f;
             /// <summary>How far sideways each bend takes the road over a segment.</summary>
             public static readonly float[] BendOffsetsM = [-6f, -3f, 0f, 3f, 6f];
@@ -44,8 +45,8 @@ public sealed class RoadRunScene : SceneBuilder
         public static readonly Vector3 FollowViewM = new(-9.5f, 4.3f, 0f);
         public static readonly Vector3 FollowLookAtM = new(12f, 0.8f, 0f);
         /// <summary>High over the road behind the car, looking down past it, so the car shows above the end screen's window.</summary>
-        public static readonly Vector3 TopViewM = new(-22f, 36f, 0f);
-        public static readonly Vector3 TopLookAtM = new(-11f, 0f, 0f);
+        public static readonly Vector3 TopViewM = new(-12f, 22f, 0f);
+        public static readonly Vector3 TopLookAtM = new(-6f, 0f, 0f);
         public static readonly Vector3 StartViewM = new(9f, 2.2f, 7.5f);
         public const float FarClipM = 320f;
         public const float FogStartM = 90f, FogEndM = 300f;
@@ -83,6 +84,7 @@ public sealed class RoadRunScene : SceneBuilder
 
         var rig = CameraRig(car);
         car.cam = rig;
+        Fields(assets, car.transform);
 
         var exit = new GameObject(nameof(Exit)).AddComponent<Exit>();
         var canvas = UiKit.Canvas("RoadRunCanvas").transform;
@@ -112,7 +114,8 @@ public sealed class RoadRunScene : SceneBuilder
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         // The car turns only as it is steered: knocks from the walls must neither tip nor turn it.
         body.inertiaTensor = new Vector3(1e8f, 1e8f, 1e8f);
-        body.angularDrag = 0f;
+        // Steered, the car's turn is set every step; after the run it slides on and its spin dies away.
+        body.angularDrag = 3f;
         // It rides on a rounded keel, so the joins of the segments' floors never catch it even as it
         // is pressed into the road; the body's box above it meets the walls.
         var keel = root.AddComponent<CapsuleCollider>();
@@ -211,6 +214,19 @@ public sealed class RoadRunScene : SceneBuilder
         view.localPosition = from;
         view.LookAt(rig.position + lookAt);
         return view;
+    }
+
+    /// <summary>The grass all round, kept under the car.</summary>
+    private static void Fields(RoadRunAssets assets, Transform car)
+    {
+        var fields = new GameObject("Fields");
+        fields.AddComponent<MeshFilter>().sharedMesh = assets.ground;
+        var renderer = fields.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = assets.grass;
+        renderer.castShadows = false;
+        var tiles = fields.AddComponent<GroundTiles>();
+        tiles.target = car;
+        tiles.tileM = Settings.Road.GroundTileM;
     }
 
     /// <summary>A bright afternoon over the fields; the haze hides where the road is still to be built.</summary>

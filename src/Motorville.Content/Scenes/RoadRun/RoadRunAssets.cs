@@ -48,7 +48,7 @@ internal sealed class RoadRunAssets
     {
         shapes = [.. RoadSize.BendOffsetsM.Select(BuildShape)];
         var g = new MeshBuilder();
-        g.AddPlane(new Vector3(RoadSize.LengthM / 2f, -0.03f, 0f), new Vector2(RoadSize.LengthM, RoadSize.GroundWidthM), uvPerMetre: 0.12f);
+        g.AddPlane(new Vector3(0f, -0.03f, 0f), new Vector2(RoadSize.GroundWidthM, RoadSize.GroundWidthM), uvPerMetre: 1f / RoadSize.GroundTileM);
         ground = g.ToMesh("RoadRun ground");
         trees = [Pine(), RoundTree(), Bush()];
         lamp = Lamp();

@@ -54,7 +54,6 @@ public sealed class RoadRunPrefabs
         born.transform.localPosition = new Vector3(RoadSize.LengthM, 0f, 0f);
         road.bornPoint = born.transform;
 
-        Draw(t, "Ground", _assets.ground, _assets.grass, castShadows: false);
         var floor = new GameObject("Floor");
         floor.transform.SetParent(t, false);
         var box = floor.AddComponent<BoxCollider>();
