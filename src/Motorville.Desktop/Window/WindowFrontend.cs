@@ -19,6 +19,8 @@ internal sealed class WindowFrontend : IFrontend
     private readonly WorldRenderer _world;
     private readonly FontCache _fonts;
     private readonly UiRenderer _ui;
+    private readonly DisplayEffects _effects;
+    private readonly DisplayWatch _display = new();
     private readonly AudioOutput? _audio;
     private readonly AudioDevice? _speakers;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -98,6 +100,7 @@ internal sealed class WindowFrontend : IFrontend
             _world = new WorldRenderer(_gpu);
             _fonts = new FontCache();
             _ui = new UiRenderer(_gpu, _fonts);
+            _effects = new DisplayEffects(_fonts);
             _audio = audio;
             if (audio is not null)
             {
@@ -117,12 +120,14 @@ internal sealed class WindowFrontend : IFrontend
 
     public bool closeRequested => WindowShouldClose();
 
+    /// <summary>How often the display's monitor, size and refresh rate have been asked for.</summary>
+    public int displayQueries => _display.queries;
+
     public float BeginFrame(EngineRuntime runtime, InputSnapshot input)
     {
-        if (runtime.TakeScreenRequest() is { } request) ApplyScreenRequest(request);
-        int monitor = GetCurrentMonitor();
-        int refresh = GetMonitorRefreshRate(monitor);
-        runtime.SetDisplayResolution(new Resolution(GetMonitorWidth(monitor), GetMonitorHeight(monitor), refresh > 0 ? refresh : 60));
+        bool changed = false;
+        if (runtime.TakeScreenRequest() is { } request) changed = ApplyScreenRequest(request);
+        runtime.SetDisplayResolution(_display.Read(changed || IsWindowResized()));
         runtime.SetScreen(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
         _input.Read(input);
 
@@ -133,23 +138,30 @@ internal sealed class WindowFrontend : IFrontend
         return (float)_frameSeconds;
     }
 
-    private static void ApplyScreenRequest((int width, int height, bool fullScreen) request)
+    /// <summary>Puts a change the game asked for into effect; true when the window changed.</summary>
+    private static bool ApplyScreenRequest((int width, int height, bool fullScreen) request)
     {
-        if (request.fullScreen != IsWindowFullscreen()) SetFullScreen(request.fullScreen);
+        bool changed = false;
+        if (request.fullScreen != IsWindowFullscreen()) changed = SetFullScreen(request.fullScreen);
         if (!request.fullScreen && request.width > 0 && request.height > 0
             && (request.width != GetScreenWidth() || request.height != GetScreenHeight()))
+        {
             SetWindowSize(request.width, request.height);
+            changed = true;
+        }
+        return changed;
     }
 
-    private static void SetFullScreen(bool on)
+    private static bool SetFullScreen(bool on)
     {
-        if (on == IsWindowFullscreen()) return;
+        if (on == IsWindowFullscreen()) return false;
         if (on)
         {
             int monitor = GetCurrentMonitor();
             SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         }
         ToggleFullscreen();
+        return true;
     }
 
     public void Present(EngineRuntime runtime, string? screenshotPath)
@@ -171,10 +183,13 @@ internal sealed class WindowFrontend : IFrontend
             EndTextureMode();
         }
 
+        var bindWorld = _effects.BeginFrame(multisampled, _cameras.Exists(c => c.targetTexture is null), width, height);
         BeginDrawing();
         ClearBackground(Rl.Color.Black);
         int drawCalls = 0;
         long vertices = 0;
+        Camera? flareCamera = null;
+        var flareViewport = default(Rect);
         foreach (var camera in _cameras)
         {
             if (camera.targetTexture is not null) continue;
@@ -183,15 +198,24 @@ internal sealed class WindowFrontend : IFrontend
             float yTop = Math.Clamp(r.y, 0f, 1f) * height, h = Math.Clamp(r.height, 0f, 1f - Math.Clamp(r.y, 0f, 1f)) * height;
             if (w < 1f || h < 1f) continue;
             var viewport = new Rect(MathF.Round(x), MathF.Round(height - yTop - h), MathF.Round(w), MathF.Round(h));
-            _world.DrawCamera(runtime, camera, static () => { }, width, height, viewport);
+            _world.DrawCamera(runtime, camera, bindWorld ?? DrawIntoWindow, width, height, viewport);
             drawCalls += _world.drawCalls;
             vertices += _world.vertices;
+            // The flare belongs to the main view, as the shadows do.
+            if (flareCamera is null || (camera.CompareTag("MainCamera") && !flareCamera.CompareTag("MainCamera")))
+            {
+                flareCamera = camera;
+                flareViewport = new Rect(viewport.x, height - viewport.y - viewport.height, viewport.width, viewport.height);
+            }
         }
         lastDrawCalls = drawCalls;
         lastVertices = vertices;
+        if (bindWorld is not null) EndTextureMode();
+        _effects.FinishWorld(flareCamera, flareViewport, _world.sun);
 
         _ui.Draw(runtime);
         _ui.DrawNotices(Notices.current, width, height);
+        _effects.DrawOverlay(width, height, _frameSeconds);
         _audio?.Render(runtime, _frameSeconds);
 
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
@@ -199,6 +223,11 @@ internal sealed class WindowFrontend : IFrontend
         _gpu.ReleaseUnused();
         ForgetOldScene();
     }
+
+    private static readonly Action DrawIntoWindow = static () => { };
+
+    /// <summary>Whether the last frame's world went through the finishing pass (smoothed edges, lens flare), and whether it was smoothed.</summary>
+    public (bool offscreen, bool smoothed) lastFinishing => _effects.lastFrame;
 
     /// <summary>
     /// Once a new scene has drawn a few frames, the meshes, textures and texts that only the scene
@@ -261,6 +290,7 @@ internal sealed class WindowFrontend : IFrontend
             _audio?.Detach(_speakers);
             _speakers.Dispose();
         }
+        _effects.Dispose();
         _fonts.Dispose();
         _world.Dispose();
         _gpu.Dispose();

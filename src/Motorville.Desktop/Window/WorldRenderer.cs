@@ -43,6 +43,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Vertices sent for the last camera (each instance counted).</summary>
     public long vertices { get; private set; }
 
+    /// <summary>This frame's sun, after <see cref="BeginFrame"/>: the brightest active light.</summary>
+    public Light? sun => _collector.sun;
+
     /// <summary>Draw calls and vertices of this frame's shadow map; zero when none was drawn.</summary>
     public (int drawCalls, long vertices) shadowPass { get; private set; }
 

@@ -1,5 +1,6 @@
 using Motorville.Content;
 using Motorville.Content.UI;
+using Motorville.Desktop.View;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
@@ -10,7 +11,8 @@ namespace Motorville.Game.Tests.Display;
 
 /// <summary>
 /// Every screen of the game laid out at window sizes from the smallest to 4K and at other shapes:
-/// nothing shown leaves the window, and no two controls of one panel overlap.
+/// nothing shown leaves the window, no two controls of one panel overlap, and the frame-rate
+/// counter the window draws in its corner covers no text and no control.
 /// </summary>
 [Collection(ProcessWide.Name)]
 public sealed class InterfaceLayoutTests : IDisposable
@@ -98,6 +100,15 @@ public sealed class InterfaceLayoutTests : IDisposable
                 problems.Add($"'{PathOf(graphic.gameObject)}' leaves the window: {r}");
         }
 
+        var (counter, _) = FrameRateCounter.Place(width, height);
+        foreach (var graphic in shown)
+        {
+            if (graphic is not Text { text.Length: > 0 } && graphic.GetComponentInParent<Selectable>() is not { interactable: true }) continue;
+            if (graphic.color.a <= 0f) continue;
+            var r = graphic.rectTransform.GetScreenRect();
+            if (Overlap(r, counter)) problems.Add($"the frame-rate counter {counter} covers '{PathOf(graphic.gameObject)}' {r}");
+        }
+
         var controls = shown.Select(g => g.GetComponentInParent<Selectable>())
             .OfType<Selectable>()
             .Where(s => s.isActiveAndEnabled && s.interactable)
@@ -111,13 +122,15 @@ public sealed class InterfaceLayoutTests : IDisposable
                 if (PanelOf(a) != PanelOf(b)) continue;
                 var ra = a.GetComponent<RectTransform>()!.GetScreenRect();
                 var rb = b.GetComponent<RectTransform>()!.GetScreenRect();
-                float across = MathF.Min(ra.xMax, rb.xMax) - MathF.Max(ra.x, rb.x);
-                float down = MathF.Min(ra.yMax, rb.yMax) - MathF.Max(ra.y, rb.y);
-                if (across > 1f && down > 1f)
+                if (Overlap(ra, rb))
                     problems.Add($"'{PathOf(a.gameObject)}' {ra} and '{PathOf(b.gameObject)}' {rb} overlap");
             }
         return problems;
     }
+
+    /// <summary>More than a pixel of each box is in the other, across and down.</summary>
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x) > 1f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y) > 1f;
 
     /// <summary>The panel a control belongs to: its nearest navigation panel, else its canvas.</summary>
     private static Component? PanelOf(Selectable control) =>
