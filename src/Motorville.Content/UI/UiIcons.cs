@@ -2,7 +2,8 @@ namespace Motorville.Content.UI;
 
 /// <summary>
 /// White glyphs on clear, painted once each from shapes for the whole process (the cache is locked and
-/// nothing changes a glyph once painted); an image's colour tints them.
+/// nothing changes a glyph once painted) as distance fields, so they are crisp at any size; an
+/// image's colour tints them.
 /// </summary>
 public static class UiIcons
 {
@@ -16,9 +17,7 @@ public static class UiIcons
         lock (Gate)
         {
             if (Cache.TryGetValue(icon, out var sprite)) return sprite;
-            const float Aa = 1.4f / Pixels;
-            var texture = Sdf.Paint(Pixels, Pixels, $"Icon {icon}", (x, y) => new Color(1f, 1f, 1f, Sdf.Cover(Shape(icon, x, y), Aa)));
-            sprite = Sprite.Create(texture);
+            sprite = Sdf.FieldSprite(Pixels, $"Icon {icon}", (x, y) => Shape(icon, x, y));
             Cache[icon] = sprite;
             return sprite;
         }

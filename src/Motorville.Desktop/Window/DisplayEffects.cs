@@ -29,9 +29,9 @@ internal sealed class DisplayEffects : IDisposable
 
     public DisplayEffects(FontCache fonts)
     {
-        _copy = new ShaderProgram("frame copy", FinishingShaders.PlainVertex, FinishingShaders.CopyFragment, false);
-        _smooth = new ShaderProgram("edge smoothing", FinishingShaders.PlainVertex, FinishingShaders.SmoothEdgesFragment, false);
-        _flare = new ShaderProgram("lens flare", FinishingShaders.FlareVertex, FinishingShaders.FlareFragment, false);
+        _copy = new ShaderProgram("frame copy", ScreenShaders.PlainVertex, ScreenShaders.CopyFragment, false);
+        _smooth = new ShaderProgram("edge smoothing", ScreenShaders.PlainVertex, ScreenShaders.SmoothEdgesFragment, false);
+        _flare = new ShaderProgram("lens flare", ScreenShaders.FlareVertex, ScreenShaders.FlareFragment, false);
         _text = new TextDrawer(fonts);
         _bindTarget = _target.Bind;
     }

@@ -291,6 +291,7 @@ internal sealed class WindowFrontend : IFrontend
             _speakers.Dispose();
         }
         _effects.Dispose();
+        _ui.Dispose();
         _fonts.Dispose();
         _world.Dispose();
         _gpu.Dispose();

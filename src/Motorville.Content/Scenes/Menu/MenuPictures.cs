@@ -173,12 +173,7 @@ internal static class MenuPictures
         return Sprite.Create(texture);
     }
 
-    private static Sprite StarSprite()
-    {
-        const int Size = 96;
-        var texture = Sdf.Paint(Size, Size, "Menu star", (x, y) => new Color(1f, 1f, 1f, Sdf.Cover(Star(x, y), 1.4f / Size)));
-        return Sprite.Create(texture);
-    }
+    private static Sprite StarSprite() => Sdf.FieldSprite(96, "Menu star", Star);
 
     private static float Star(float x, float y)
     {

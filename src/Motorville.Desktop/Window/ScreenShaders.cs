@@ -1,10 +1,10 @@
 namespace Motorville.Desktop.Window;
 
 /// <summary>
-/// The GLSL 330 programs that finish a frame after the world is drawn: the edge smoothing over the
-/// whole picture, the lens flare, and the interface's shapes drawn from distance fields.
+/// The GLSL 330 programs that draw in the window's pixels after the world: the edge smoothing over
+/// the world's picture, the lens flare, and the interface's shapes drawn from distance fields.
 /// </summary>
-internal static class FinishingShaders
+internal static class ScreenShaders
 {
     /// <summary>The interface's vertex stage: the picture's corners as raylib's 2D drawing sends them.</summary>
     public const string PlainVertex = """
@@ -21,6 +21,29 @@ internal static class FinishingShaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A sprite whose alpha is a distance to its shape's edge (0.5 on it): the edge is made exactly
+    /// one window pixel soft, however far the sprite is enlarged or shrunk, so a small texture
+    /// draws a crisp shape at any window size. The colour channels are sampled as usual.
+    /// </summary>
+    public const string DistanceFieldFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            // How much the distance changes from one pixel to the next: half of that either side of
+            // the edge. Never quite nothing, where the field is flat, for smoothstep's sake.
+            float soft = max(0.5 * length(vec2(dFdx(texel.a), dFdy(texel.a))), 1e-4);
+            float cover = smoothstep(0.5 - soft, 0.5 + soft, texel.a);
+            finalColor = vec4(texel.rgb, cover) * fragColor;
         }
         """;
 
