@@ -15,7 +15,6 @@ namespace Motorville.Desktop.Window;
 internal sealed class DisplayEffects : IDisposable
 {
     private readonly FrameTarget _target = new();
-    private readonly ShaderProgram _copy;
     private readonly ShaderProgram _smooth;
     private readonly ShaderProgram _flare;
     private readonly TextDrawer _text;
@@ -29,7 +28,6 @@ internal sealed class DisplayEffects : IDisposable
 
     public DisplayEffects(FontCache fonts)
     {
-        _copy = new ShaderProgram("frame copy", ScreenShaders.PlainVertex, ScreenShaders.CopyFragment, false);
         _smooth = new ShaderProgram("edge smoothing", ScreenShaders.PlainVertex, ScreenShaders.SmoothEdgesFragment, false);
         _flare = new ShaderProgram("lens flare", ScreenShaders.FlareVertex, ScreenShaders.FlareFragment, false);
         _text = new TextDrawer(fonts);
@@ -70,12 +68,15 @@ internal sealed class DisplayEffects : IDisposable
     public void FinishWorld(Camera? flareCamera, Rect flareViewport, Light? sun)
     {
         if (!_offscreen) return;
-        var pass = _smoothing ? _smooth : _copy;
-        if (_smoothing) pass.Set("texel", new Vector2(1f / _target.width, 1f / _target.height));
-        BeginShaderMode(pass.shader);
-        // Render targets are stored upside down.
-        DrawTextureRec(_target.colour, new Rl.Rectangle(0, 0, _target.width, -_target.height), Vector2.Zero, Rl.Color.White);
-        EndShaderMode();
+        if (_smoothing)
+        {
+            _smooth.Set("texel", new Vector2(1f / _target.width, 1f / _target.height));
+            BeginShaderMode(_smooth.shader);
+            // Render targets are stored upside down.
+            DrawTextureRec(_target.colour, new Rl.Rectangle(0, 0, _target.width, -_target.height), Vector2.Zero, Rl.Color.White);
+            EndShaderMode();
+        }
+        else _target.CopyToWindow();
         if (_flares && flareCamera is { clearFlags: CameraClearFlags.Skybox } && sun is not null && flareViewport.width >= 1f && flareViewport.height >= 1f)
             DrawFlare(flareCamera, flareViewport, sun);
     }
@@ -135,6 +136,5 @@ internal sealed class DisplayEffects : IDisposable
         _target.Dispose();
         _flare.Dispose();
         _smooth.Dispose();
-        _copy.Dispose();
     }
 }

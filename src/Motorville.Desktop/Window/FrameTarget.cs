@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -56,6 +57,27 @@ internal sealed class FrameTarget : IDisposable
 
     /// <summary>Draws into the picture from here until <see cref="EndTextureMode"/>.</summary>
     public void Bind() => BeginTextureMode(_target);
+
+    /// <summary>
+    /// Copies the colours into the window as they are, by the driver's own copy rather than by
+    /// shading every pixel (a fifth of the cost on a software renderer). Only into a window without
+    /// samples of its own: a copy cannot fill those.
+    /// </summary>
+    public void CopyToWindow()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rl.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rl.Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    // Raylib-cs binds this one without its arguments; raylib 5.5 takes the two rectangles and the buffers.
+    [DllImport(NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void Release()
     {

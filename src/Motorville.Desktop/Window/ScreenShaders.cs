@@ -47,20 +47,6 @@ internal static class ScreenShaders
         }
         """;
 
-    /// <summary>The world's picture copied into the window as it is, opaque whatever alpha the drawing left.</summary>
-    public const string CopyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-
-        void main()
-        {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
-        }
-        """;
-
     /// <summary>
     /// Fast approximate antialiasing: where the brightness changes sharply between a pixel and its
     /// corners, the pixel is blended along the edge's direction, so stairs on a slanted edge turn into
@@ -76,18 +62,22 @@ internal static class ScreenShaders
 
         const vec3 LumaWeights = vec3(0.299, 0.587, 0.114);
         // Edges fainter than this (absolute, or relative to the brightest corner) are left alone.
-        const float MinContrast = 0.0312;
-        const float RelativeContrast = 0.125;
+        const float MinContrast = 0.0625;
+        const float RelativeContrast = 0.166;
         const float SpanMax = 8.0;
 
         void main()
         {
-            vec3 middle = texture(texture0, fragTexCoord).rgb;
+            // The picture is the window's size, pixel for pixel: the first five reads take whole
+            // texels, which a software renderer fetches for a quarter of a blended read.
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            vec3 middle = texelFetch(texture0, at, 0).rgb;
             float lm = dot(middle, LumaWeights);
-            float nw = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb, LumaWeights);
-            float ne = dot(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb, LumaWeights);
-            float sw = dot(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb, LumaWeights);
-            float se = dot(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb, LumaWeights);
+            // Corners named in the texture's own axes, as the blend below steps in them.
+            float nw = dot(texelFetch(texture0, at + ivec2(-1, -1), 0).rgb, LumaWeights);
+            float ne = dot(texelFetch(texture0, at + ivec2(1, -1), 0).rgb, LumaWeights);
+            float sw = dot(texelFetch(texture0, at + ivec2(-1, 1), 0).rgb, LumaWeights);
+            float se = dot(texelFetch(texture0, at + ivec2(1, 1), 0).rgb, LumaWeights);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(MinContrast, hi * RelativeContrast))

@@ -73,7 +73,12 @@ public sealed class DisplaySwitchWindowTests
         // The edge crosses the whole height: about one blended pixel a row once smoothed.
         Assert.True(hard < 20, $"Without smoothing (and without multisampling) the edge should be hard steps, saw {hard} grey pixels.");
         Assert.True(soft > height / 2, $"With smoothing, expected grey pixels along the edge in most of the {height} rows, saw {soft}.");
-        // The rest of the picture stays as it was.
+        // The edge stays where it was, near the top and the bottom too: nothing moves, only the steps blend.
+        foreach (int row in (ReadOnlySpan<int>)[height / 8, height / 2, height * 7 / 8])
+        {
+            int Edge(Color32[] picture) => Enumerable.Range(0, width).First(x => picture[row * width + x].r < 128);
+            Assert.True(Math.Abs(Edge(off) - Edge(on)) <= 1, $"Row {row}: the edge was at {Edge(off)} without smoothing and at {Edge(on)} with it.");
+        }
         Assert.Equal(off[(height / 2) * width + width / 8], on[(height / 2) * width + width / 8]);
     }
 
