@@ -19,5 +19,6 @@ public static class ContentCatalog
         SceneManager.Register(GameScenes.Splash, () => new SplashScene());
         SceneManager.Register(GameScenes.AdsDemo, () => new AdsDemoScene());
         SceneManager.Register(GameScenes.Gameplay, () => new GameplayScene());
+        SceneManager.Register(GameScenes.Garage, () => new GarageScene());
     }
 }

@@ -1,0 +1,122 @@
+namespace Motorville.Game.Garage;
+
+/// <summary>
+/// An orbit camera for showing a car: it circles <see cref="target"/>, turns while the player drags
+/// (a drag that began off the interface), zooms with the scroll wheel, comes in front of anything on
+/// <see cref="Layermask"/> between it and the target, and turns slowly by itself while nobody drags.
+/// It moves on the physics step; turning speeds are degrees per step and die away at
+/// <see cref="smoothTime"/> per second. The pointer is read every frame and its presses, releases and
+/// movement are kept for the next step, so a short click between two steps still counts. The
+/// keyboard (W, A, S, D to turn, Q and E to zoom) and a gamepad's right stick and triggers turn and
+/// zoom it too.
+/// </summary>
+public sealed class DragMouseOrbitAutomated : Behaviour
+{
+    /// <summary>The automatic spin's share of <see cref="xSpeed"/> per metre of radius.</summary>
+    public const float AutomaticSpinPerMetre = 0.005f;
+
+    /// <summary>Radius change per unit of the scroll axis.</summary>
+    public const float ZoomPerScroll = 5f;
+
+    /// <summary>How far a held turn key or a full stick moves the view each frame, in "Mouse X" units.</summary>
+    public const float KeyTurnPerFrame = 0.6f;
+
+    /// <summary>How much a held zoom key or a full trigger scrolls each second.</summary>
+    public const float KeyZoomPerSecond = 1.2f;
+
+    public Transform? target;
+    public float distance = 5f;
+    public float xSpeed = 120f;
+    public float ySpeed = 120f;
+    public float yMinLimit = -20f;
+    public float yMaxLimit = 80f;
+    public float distanceMin = 0.5f;
+    public float distanceMax = 15f;
+    public float smoothTime = 2f;
+    public int Layermask;
+    public float rotationYAxis;
+    public float rotationXAxis;
+    public float velocityX;
+    public float velocityY;
+    public bool isAuomated = true;
+    public bool dragging;
+
+    // The pointer since the last step: the last press (true) or release (false) made off the interface.
+    private bool? _pointerOffInterface;
+    private Vector2 _dragMove;
+    private Vector2 _steer;
+    private float _scroll;
+
+    protected override void Start()
+    {
+        var angles = transform.eulerAngles;
+        rotationYAxis = angles.Y;
+        rotationXAxis = angles.X > 180f ? angles.X - 360f : angles.X;
+        if (GetComponent<Rigidbody>() is { } body) body.maxAngularVelocity = 0f;
+    }
+
+    protected override void Update()
+    {
+        bool overInterface = EventSystem.IsPointerOverUI();
+        bool touching = Input.touchCount > 0;
+        var touch = touching ? Input.GetTouch(0) : default;
+        if ((Input.GetMouseButtonDown(0) || touching && touch.phase == TouchPhase.Began) && !overInterface) _pointerOffInterface = true;
+        if ((Input.GetMouseButtonUp(0) || touching && touch.phase is TouchPhase.Ended or TouchPhase.Canceled) && !overInterface) _pointerOffInterface = false;
+        if ((Input.GetMouseButton(0) || touching) && !overInterface)
+            _dragMove += new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
+        _scroll += Input.GetAxis("Mouse ScrollWheel");
+
+        // Keys and sticks turn the view as a drag would, without stopping the automatic spin.
+        _steer += KeyTurnPerFrame * new Vector2(
+            Axis(KeyCode.D, KeyCode.A) + Input.GetGamepadAxis(GamepadAxis.RightX),
+            Axis(KeyCode.W, KeyCode.S) + Input.GetGamepadAxis(GamepadAxis.RightY));
+        float zoom = Axis(KeyCode.Q, KeyCode.E) + Input.GetGamepadAxis(GamepadAxis.RightTrigger) - Input.GetGamepadAxis(GamepadAxis.LeftTrigger);
+        _scroll += zoom * KeyZoomPerSecond * Time.unscaledDeltaTime;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (target is null) return;
+        float step = Time.fixedDeltaTime;
+
+        if (_pointerOffInterface is { } pressed) dragging = pressed;
+        else if (dragging)
+        {
+            velocityX += xSpeed * _dragMove.X * step;
+            velocityY += ySpeed * _dragMove.Y * step;
+        }
+        velocityX += xSpeed * _steer.X * step;
+        velocityY += ySpeed * _steer.Y * step;
+        if (isAuomated && !dragging) velocityX += xSpeed * AutomaticSpinPerMetre * distance * step;
+
+        rotationYAxis += velocityX;
+        rotationXAxis = ClampAngle(rotationXAxis - velocityY, yMinLimit, yMaxLimit);
+        var orientation = Rotation.Euler(rotationXAxis, rotationYAxis, 0f);
+
+        distance = Mathf.Clamp(distance - _scroll * ZoomPerScroll, distanceMin, distanceMax);
+        if (Layermask != 0 && Physics.Linecast(target.position, transform.position, out var hit, Layermask))
+            distance -= Vector3.Distance(target.position, hit.point);
+
+        var position = target.position + Vector3.Transform(new Vector3(0f, 0f, -distance), orientation);
+        transform.SetPositionAndRotation(position, orientation);
+
+        float decay = MathF.Min(1f, step * smoothTime);
+        velocityX += (0f - velocityX) * decay;
+        velocityY += (0f - velocityY) * decay;
+
+        _pointerOffInterface = null;
+        _dragMove = _steer = Vector2.Zero;
+        _scroll = 0f;
+    }
+
+    /// <summary>Keeps <paramref name="angle"/> within a turn either way, then within the limits.</summary>
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f) angle += 360f;
+        if (angle > 360f) angle -= 360f;
+        return Mathf.Clamp(angle, min, max);
+    }
+
+    private static float Axis(KeyCode positive, KeyCode negative) =>
+        (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
+}
