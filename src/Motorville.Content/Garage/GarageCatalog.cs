@@ -60,7 +60,7 @@ public static class GarageCatalog
         new(0f, 0.45f, 0f),
         new(0f, 0.3f, 0.2f),
         new(0f, 0.75f, 0f),
-        new(-0.85f, 0.05f, 1.3f),
+        new(0f, 0.05f, 1.25f),
         new(0f, 0.1f, -1.6f),
         new(0f, 0.7f, -1.7f),
         new(0f, 1.1f, -0.1f),

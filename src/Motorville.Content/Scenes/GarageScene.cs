@@ -30,6 +30,8 @@ public sealed class GarageScene : SceneBuilder
         public const float StartYawDegrees = 215f;
         public const float StartPitchDegrees = 14f;
         public const float GlideSpeed = 2.2f;
+        /// <summary>Drag gains, degrees per step per unit of pointer movement; the automatic spin follows the first (about 45° a second here).</summary>
+        public const float OrbitYawSpeed = 50f, OrbitPitchSpeed = 60f;
         public static readonly Vector3 SunEulerDegrees = new(62f, 28f, 0f);
         public static readonly Color Ambient = new(0.5f, 0.52f, 0.57f);
         public static readonly Color HighlightColor = UiStyle.Primary;
@@ -104,6 +106,8 @@ public sealed class GarageScene : SceneBuilder
         var orbit = go.AddComponent<DragMouseOrbitAutomated>();
         orbit.target = pivot;
         orbit.distance = Settings.OrbitDistanceM;
+        orbit.xSpeed = Settings.OrbitYawSpeed;
+        orbit.ySpeed = Settings.OrbitPitchSpeed;
         orbit.distanceMin = Settings.OrbitMinDistanceM;
         orbit.distanceMax = Settings.OrbitMaxDistanceM;
         orbit.yMinLimit = Settings.OrbitMinPitchDegrees;

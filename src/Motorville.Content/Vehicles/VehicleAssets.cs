@@ -26,6 +26,8 @@ public sealed class VehicleAssets
     public Material Spoiler { get; }
     public Material Skooper { get; }
     public Material Smoke { get; }
+    /// <summary>The glow under the car; the garage's neon choice colours it.</summary>
+    public Material Neon { get; }
 
     public Texture2D? DefaultTexture { get; }
     public Texture2D[] Vinyls { get; }
@@ -46,6 +48,7 @@ public sealed class VehicleAssets
     public Mesh BrakeLeft { get; }
     public Mesh[] Spoilers { get; }
     public Mesh[] Scoops { get; }
+    public Mesh NeonMesh { get; }
 
     public VehicleAssets(CarDesign d)
     {
@@ -72,6 +75,7 @@ public sealed class VehicleAssets
         Skooper = new Material(d.Name + "_Skoopers", new Color(0.13f, 0.13f, 0.14f)) { glossiness = 0.6f };
         Smoke = new Material(d.Name + "_Smoke", Color.white, ShaderKind.Transparent) { mainTexture = VinylTextures.SmokePuff };
         Smoke.SetColor(Material.TintColor, new Color(0.92f, 0.92f, 0.92f, 0.7f));
+        Neon = new Material(d.Name + "_Neon", Color.white, ShaderKind.Additive) { mainTexture = VinylTextures.NeonGlow };
 
         var body = BodyGenerator.Build(Shape);
         var details = PartGenerator.BuildDetails(Shape);
@@ -95,6 +99,9 @@ public sealed class VehicleAssets
 
         Spoilers = [.. Enumerable.Range(0, PartGenerator.SpoilerDesigns).Select(i => PartGenerator.Spoiler(Shape, i))];
         Scoops = [.. Enumerable.Range(0, PartGenerator.ScoopDesigns).Select(i => PartGenerator.Scoop(Shape, i))];
+        var neon = new MeshBuilder();
+        neon.AddPlane(new Vector3(0f, 0.025f, 0f), new Vector2(d.WidthM + 1.1f, d.LengthM + 1.2f));
+        NeonMesh = neon.ToMesh(d.Name + "_Neon");
     }
 
     private static Color32 SuitColor(BodyKind kind) => kind switch

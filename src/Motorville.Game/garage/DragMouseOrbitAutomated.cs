@@ -2,8 +2,10 @@ namespace Motorville.Game.Garage;
 
 /// <summary>
 /// An orbit camera for showing a car: it circles <see cref="target"/>, turns while the player drags
-/// (a drag that began off the interface), zooms with the scroll wheel, comes in front of anything on
-/// <see cref="Layermask"/> between it and the target, and turns slowly by itself while nobody drags.
+/// (a drag that began off the interface), zooms with the scroll wheel, and turns slowly by itself
+/// while nobody drags. Where something on <see cref="Layermask"/> (a wall) stands between the target
+/// and where the camera would be, the camera comes in just in front of it, and goes back out to the
+/// player's radius (<see cref="distance"/>) once the way is clear.
 /// It moves on the physics step; turning speeds are degrees per step and die away at
 /// <see cref="smoothTime"/> per second. The pointer is read every frame and its presses, releases and
 /// movement are kept for the next step, so a short click between two steps still counts. The
@@ -24,6 +26,9 @@ public sealed class DragMouseOrbitAutomated : Behaviour
     /// <summary>How much a held zoom key or a full trigger scrolls each second.</summary>
     public const float KeyZoomPerSecond = 1.2f;
 
+    /// <summary>How far in front of a wall the camera stops, metres, so its near plane stays clear of it.</summary>
+    public const float WallMarginM = 0.3f;
+
     public Transform? target;
     public float distance = 5f;
     public float xSpeed = 120f;
@@ -40,6 +45,9 @@ public sealed class DragMouseOrbitAutomated : Behaviour
     public float velocityY;
     public bool isAuomated = true;
     public bool dragging;
+
+    /// <summary>The radius the camera is at: <see cref="distance"/>, or less where a wall is in the way.</summary>
+    public float shownDistance { get; private set; }
 
     // The pointer since the last step: the last press (true) or release (false) made off the interface.
     private bool? _pointerOffInterface;
@@ -94,11 +102,13 @@ public sealed class DragMouseOrbitAutomated : Behaviour
         var orientation = Rotation.Euler(rotationXAxis, rotationYAxis, 0f);
 
         distance = Mathf.Clamp(distance - _scroll * ZoomPerScroll, distanceMin, distanceMax);
-        if (Layermask != 0 && Physics.Linecast(target.position, transform.position, out var hit, Layermask))
-            distance -= Vector3.Distance(target.position, hit.point);
+        // The wall is looked for where the camera is going, so it never shows the other side for a step.
+        var back = Vector3.Transform(new Vector3(0f, 0f, -1f), orientation);
+        shownDistance = distance;
+        if (Layermask != 0 && Physics.Linecast(target.position, target.position + back * (distance + WallMarginM), out var hit, Layermask))
+            shownDistance = MathF.Max(0f, Vector3.Distance(target.position, hit.point) - WallMarginM);
 
-        var position = target.position + Vector3.Transform(new Vector3(0f, 0f, -distance), orientation);
-        transform.SetPositionAndRotation(position, orientation);
+        transform.SetPositionAndRotation(target.position + back * shownDistance, orientation);
 
         float decay = MathF.Min(1f, step * smoothTime);
         velocityX += (0f - velocityX) * decay;

@@ -55,6 +55,9 @@ internal static class DecalsPanel
         GarageUi.Button(c, nameof(Garage_Manager.Decals_ApplySticker), "APPLY", garage.Decals_ApplySticker, ButtonStyle.Primary, new Vector2(500f, 68f), size, UiIcon.Brush);
         var erase = GarageUi.Button(c, nameof(Garage_Manager.Decals_Erase), Garage_Manager.EraseOffLabel, garage.Decals_Erase, ButtonStyle.Secondary, new Vector2(660f, 68f), size);
         garage.EraseMode_Text = erase.transform.Find("Text")!.GetComponent<Text>();
+        garage.EraseMode_Text!.wrap = false;
+        garage.EraseMode_Text.resizeTextForBestFit = true;
+        garage.EraseMode_Text.resizeTextMinSize = 14;
         GarageUi.Button(c, nameof(Garage_Manager.Decals_Clear), "CLEAR", garage.Decals_Clear, ButtonStyle.Danger, new Vector2(820f, 68f), size, UiIcon.Trash);
         GarageUi.Label(c, "Hint_Text", "Turn the view to aim at the mark.", new Vector2(500f, 128f), new Vector2(470f, 26f), UiStyle.SmallSize - 4);
 

@@ -28,7 +28,7 @@ internal static class GarageUi
         public static readonly Vector2 SliderSize = new(210f, 24f);
         public const float TileGap = 12f;
         public static readonly Vector2 TabSize = new(150f, 40f);
-        public static readonly Color LockShade = new(0.02f, 0.03f, 0.05f, 0.62f);
+        public static readonly Color LockShade = new(0.02f, 0.03f, 0.05f, 0.42f);
         public static readonly Color TileColor = UiStyle.Secondary;
         public static readonly Vector2 ConfirmationSize = new(560f, 280f);
     }
@@ -59,6 +59,10 @@ internal static class GarageUi
         var size = new Vector2(Settings.ActionWidth, Settings.ActionHeight);
         var button = UiKit.Button(actions.transform, name, label, onClick, style, size, icon, clickSound: false);
         button.GetComponent<RectTransform>()!.Place(UiLayout.BottomRight, new Vector2(0f, -slot * (Settings.ActionHeight + 10f)), size);
+        var text = button.transform.Find("Text")!.GetComponent<Text>()!;
+        text.wrap = false;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 14;
         return button;
     }
 
@@ -123,13 +127,17 @@ internal static class GarageUi
         caption.rectTransform.Stretch(6f, picture is null ? 6f : 0f, 6f, 6f);
         if (lockName is null) return (tile, null);
 
+        // The lock dims the tile and wears the price in a badge across its top.
         var shade = UiKit.Image(tile.transform, lockName, Settings.LockShade, UiSprites.rounded);
         shade.raycastTarget = false;
         shade.rectTransform.Fill();
-        var mark = UiKit.Icon(shade.transform, "Icon", UiIcon.Lock, 34f, UiStyle.TextColor);
-        mark.rectTransform.Place(UiLayout.Top, new Vector2(0f, 14f), new Vector2(34f, 34f));
-        var tag = UiKit.Text(shade.transform, "Price_Text", price.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", UiStyle.SmallSize, color: UiStyle.Accent, bold: true);
-        tag.rectTransform.Place(UiLayout.Bottom, new Vector2(0f, -10f), new Vector2(size.X, 26f));
+        var badge = UiKit.Image(shade.transform, "Badge", new Color(0f, 0f, 0f, 0.72f), UiSprites.pill, new Vector2(size.X - 16f, 26f));
+        badge.raycastTarget = false;
+        badge.rectTransform.Place(UiLayout.Top, new Vector2(0f, 6f), new Vector2(size.X - 16f, 26f));
+        var mark = UiKit.Icon(badge.transform, "Icon", UiIcon.Lock, 20f, UiStyle.TextColor);
+        mark.rectTransform.Place(UiLayout.Left, new Vector2(8f, 0f), new Vector2(20f, 20f));
+        var tag = UiKit.Text(badge.transform, "Price_Text", price.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", UiStyle.SmallSize - 4, TextAnchor.MiddleRight, UiStyle.Accent, bold: true);
+        tag.rectTransform.Stretch(30f, 0f, 10f, 0f);
         return (tile, shade.gameObject);
     }
 

@@ -225,7 +225,7 @@ internal static class PartsPanels
 
     private static GameObject Buy(RectTransform actions, string name, Action purchase, int price)
     {
-        var button = GarageUi.Action(actions, name, "BUY " + price.ToString(CultureInfo.InvariantCulture) + " $", purchase, ButtonStyle.Success, 2, UiIcon.Coin);
+        var button = GarageUi.Action(actions, name, "BUY " + price.ToString(CultureInfo.InvariantCulture) + " $", purchase, ButtonStyle.Success, 2);
         button.gameObject.SetActive(false);
         return button.gameObject;
     }
