@@ -114,6 +114,8 @@ public sealed partial class Garage_Manager : Behaviour
         Prefs.SetInt(PrefKeys.RateUsPanel, 0);
         CheckVehicleSttings();
         UpdateUI();
+        // Asking network B about the rewarded placement starts its load, so a video is ready by the time the player saves.
+        if (AdsManager.instance.IsAlive()) RovaAds.IsReady(AdsManager.instance.rovaRewardedKey);
     }
 
     /// <summary>Reads the shown car's stored colour and its spoiler and scoop again: at start, and after browsing to an owned car.</summary>
