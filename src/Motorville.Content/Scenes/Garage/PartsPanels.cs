@@ -75,9 +75,9 @@ internal static class PartsPanels
         var (panel, content, actions) = GarageUi.Strip(canvas, nameof(Garage_Manager.RimsPanel), "RIMS & TYRES", GarageUi.Settings.PartStripHeight);
         garage.RimsPanel = panel;
         var c = content.transform;
-        garage.RimSelectionPanel_RimSelectionBtn = Tab(c, nameof(Garage_Manager.RimSelectionPanel_RimSelectionBtn), "RIMS", garage.RimsPanel_RimSelection_Btn, 0);
-        garage.RimSelectionPanel_RimColorSelectionBtn = Tab(c, nameof(Garage_Manager.RimSelectionPanel_RimColorSelectionBtn), "COLOUR", garage.RimsPanel_ColorSelection_Btn, 1);
-        garage.RimSelectionPanel_TireWidthBtn = Tab(c, nameof(Garage_Manager.RimSelectionPanel_TireWidthBtn), "TYRES", garage.RimsPanel_TireWidth_Btn, 2);
+        garage.RimSelectionPanel_RimSelectionBtn = Tab(c, nameof(Garage_Manager.RimsPanel_RimSelection_Btn), "RIMS", garage.RimsPanel_RimSelection_Btn, 0);
+        garage.RimSelectionPanel_RimColorSelectionBtn = Tab(c, nameof(Garage_Manager.RimsPanel_ColorSelection_Btn), "COLOUR", garage.RimsPanel_ColorSelection_Btn, 1);
+        garage.RimSelectionPanel_TireWidthBtn = Tab(c, nameof(Garage_Manager.RimsPanel_TireWidth_Btn), "TYRES", garage.RimsPanel_TireWidth_Btn, 2);
 
         var list = View(c, nameof(Garage_Manager.rimSelection));
         garage.rimSelection = list.gameObject;
@@ -121,7 +121,7 @@ internal static class PartsPanels
     /// <summary>What the spoiler and the scoop panels are made of: their names and handlers, which differ only in the part.</summary>
     private sealed record OptionalPart(
         string panel, string title, IReadOnlyList<string> names, int price,
-        string listView, string colourView, string listTab, string colourTab, string locksField,
+        string listView, string colourView, string listTabHandler, string colourTabHandler, string locksField,
         string selectHandler, Action<int> select, string paintHandler, Action<string> paint,
         Action toList, Action toColours, string purchaseHandler, Action purchase, string saveHandler, Action save,
         string removeHandler, Action remove, string backHandler, Action back);
@@ -131,8 +131,8 @@ internal static class PartsPanels
     {
         var (panel, content, actions) = GarageUi.Strip(canvas, part.panel, part.title, GarageUi.Settings.PartStripHeight);
         var c = content.transform;
-        var listTab = Tab(c, part.listTab, "PARTS", part.toList, 0);
-        var colourTab = Tab(c, part.colourTab, "COLOUR", part.toColours, 1);
+        var listTab = Tab(c, part.listTabHandler, "PARTS", part.toList, 0);
+        var colourTab = Tab(c, part.colourTabHandler, "COLOUR", part.toColours, 1);
 
         var list = View(c, part.listView);
         var locks = new GameObject[part.names.Count];
@@ -165,7 +165,7 @@ internal static class PartsPanels
         var built = Optional(canvas, new OptionalPart(
             nameof(Garage_Manager.SpoilerPanel), "SPOILERS", GarageCatalog.SpoilerNames, GarageCatalog.SpoilerPrice,
             nameof(Garage_Manager.spoilerSelection), nameof(Garage_Manager.SpoilerColorSelection),
-            nameof(Garage_Manager.SpoilerSelectionPanel_SpoilerSelectionBtn), nameof(Garage_Manager.SpoilerSelectionPanel_SpoilerColorSelectionBtn),
+            nameof(Garage_Manager.SpoilerPanel_SpoilerSelection_Btn), nameof(Garage_Manager.SpoilerPanel_spoilerColorSelection_Btn),
             nameof(Garage_Manager.SpoilerLocks),
             nameof(Garage_Manager.SpoilerPanel_SelectSpoiler), garage.SpoilerPanel_SelectSpoiler,
             nameof(Garage_Manager.SpoilerPanel_ApplyPaint), garage.SpoilerPanel_ApplyPaint,
@@ -190,7 +190,7 @@ internal static class PartsPanels
         var built = Optional(canvas, new OptionalPart(
             nameof(Garage_Manager.RoofSkooperPanel), "ROOF SCOOPS", GarageCatalog.SkooperNames, GarageCatalog.SkooperPrice,
             nameof(Garage_Manager.skooperSelection), nameof(Garage_Manager.SkooperColorSelection),
-            nameof(Garage_Manager.SkooperSelectionPanel_SkooperSelectionBtn), nameof(Garage_Manager.SkooperSelectionPanel_SkooperColorSelectionBtn),
+            nameof(Garage_Manager.SkooperPanel_SkooperSelection_Btn), nameof(Garage_Manager.SkooperPanel_skooperColorSelection_Btn),
             nameof(Garage_Manager.SkooperLocks),
             nameof(Garage_Manager.SkooperPanel_SelectSkooper), garage.SkooperPanel_SelectSkooper,
             nameof(Garage_Manager.SkooperPanel_ApplyPaint), garage.SkooperPanel_ApplyPaint,
