@@ -7,8 +7,9 @@ namespace Motorville.Game.Garage;
 /// and where the camera would be, the camera comes in just in front of it, and goes back out to the
 /// player's radius (<see cref="distance"/>) once the way is clear.
 /// It moves on the physics step; turning speeds are degrees per step and die away at
-/// <see cref="smoothTime"/> per second. The pointer is read every frame and its presses, releases and
-/// movement are kept for the next step, so a short click between two steps still counts. The
+/// <see cref="smoothTime"/> per second. The pointer is read once a frame (at its first step, or in its
+/// update when no step runs) and its presses, releases and movement are kept for the next step, so a
+/// short click between two steps still counts. The
 /// keyboard (W, A, S, D to turn, Q and E to zoom) and a gamepad's right stick and triggers turn and
 /// zoom it too.
 /// </summary>
@@ -54,6 +55,7 @@ public sealed class DragMouseOrbitAutomated : Behaviour
     private Vector2 _dragMove;
     private Vector2 _steer;
     private float _scroll;
+    private long _readFrame = -1;
 
     protected override void Start()
     {
@@ -63,8 +65,12 @@ public sealed class DragMouseOrbitAutomated : Behaviour
         if (GetComponent<Rigidbody>() is { } body) body.maxAngularVelocity = 0f;
     }
 
-    protected override void Update()
+    protected override void Update() => ReadInput();
+
+    private void ReadInput()
     {
+        if (Time.frameCount == _readFrame) return;
+        _readFrame = Time.frameCount;
         bool overInterface = EventSystem.IsPointerOverUI();
         bool touching = Input.touchCount > 0;
         var touch = touching ? Input.GetTouch(0) : default;
@@ -85,6 +91,7 @@ public sealed class DragMouseOrbitAutomated : Behaviour
     protected override void FixedUpdate()
     {
         if (target is null) return;
+        ReadInput();
         float step = Time.fixedDeltaTime;
 
         if (_pointerOffInterface is { } pressed) dragging = pressed;
