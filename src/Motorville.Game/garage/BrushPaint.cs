@@ -102,7 +102,12 @@ public sealed class BrushPaint : Behaviour
 
     protected override void Update()
     {
-        if (proj is not null) proj.orthographicSize = OrthographicSize;
+        if (proj is not null)
+        {
+            proj.orthographicSize = OrthographicSize;
+            // The preview shows on the body a stamp would paint, and nowhere else.
+            proj.receiver = Obj;
+        }
         if (Brush is null || GetComponent<Camera>() is not { } view) return;
         var centre = new Vector3(Screen.width / 2, Screen.height / 2, view.nearClipPlane);
         var aim = view.ScreenToWorldPoint(centre);
