@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Motorville.Content;
 using Motorville.Content.World;
-using Motorville.Desktop.Window;
+using Motorville.Content;
 using Motorville.Game.Core;
+using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
@@ -42,17 +42,17 @@ public static class RideBench
         CityAgainstEmpty(output, "first launch (quality level 3, shadows off)", [], null, Shot("city"));
         CityAgainstEmpty(output, "shadows on (quality level 3)", [(PrefKeys.ShowShadows, 1)], null, Shot("city-shadows"));
 
-        var quiet = WithStore([], () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, WithoutTraffic));
+        var quiet = WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, WithoutTraffic, store: FirstLaunch([]));
         output.WriteLine($"  the same view without traffic (first launch): {quiet.framesPerSecond:F1} fps ({quiet.medianFrameMs:F2} ms a frame; processor {quiet.cpuMsPerFrame:F1} ms), "
             + $"{quiet.drawCalls} draw calls, {quiet.vertices / 1000.0:F0}k vertices");
 
         if (shots is { Length: > 0 })
-            foreach (var region in (ReadOnlySpan<string>)[WorldLayout.Offroad, WorldLayout.SeaPort])
+            foreach (var region in (ReadOnlySpan<string>)[GameMaps.Offroad, GameMaps.SeaPort])
                 foreach (bool shadows in (ReadOnlySpan<bool>)[false, true])
                 {
                     (string, int)[] prefs = shadows ? [(region, 1), (PrefKeys.ShowShadows, 1)] : [(region, 1)];
-                    var view = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, 60, WarmupFrames,
-                        StartDriving, Shot(region.ToLowerInvariant() + (shadows ? "-shadows" : ""))));
+                    var view = WindowBench.Run(GameScenes.Gameplay, 60, WarmupFrames,
+                        StartDriving, Shot(region.ToLowerInvariant() + (shadows ? "-shadows" : "")), store: FirstLaunch(prefs));
                     output.WriteLine($"  {region} start{(shadows ? " with shadows" : "")}: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
                 }
 
@@ -65,8 +65,8 @@ public static class RideBench
     /// <summary>The busiest City view against an empty scene, both with these settings.</summary>
     private static void CityAgainstEmpty(TextWriter output, string title, (string key, int value)[] prefs, int? level, string? shot)
     {
-        var empty = WithStore(prefs, () => WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames, qualityLevel: level));
-        var busy = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, Frames, WarmupFrames, BusiestCityView, shot, level));
+        var empty = WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames, qualityLevel: level, store: FirstLaunch(prefs));
+        var busy = WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, BusiestCityView, shot, level, store: FirstLaunch(prefs));
         output.WriteLine($"  {title}:");
         output.WriteLine($"    empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
         output.WriteLine($"    City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame: update {busy.medianUpdateMs:F2}, draw {busy.medianDrawMs:F2}; p95 {busy.p95FrameMs:F2}; "
@@ -83,42 +83,33 @@ public static class RideBench
     {
         const int frames = 600;
         output.WriteLine($"ride-views: the window at 1280×720, first launch, median of {frames} frames after {WarmupFrames}");
-        var empty = WithStore([], () => WindowBench.Run(WindowBench.EmptySceneName, frames, WarmupFrames));
+        var empty = WindowBench.Run(WindowBench.EmptySceneName, frames, WarmupFrames, store: FirstLaunch([]));
         output.WriteLine($"  empty scene      {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
         var views = new (string title, (string key, int value)[] prefs, Action setup)[]
         {
             ("City view", [], BusiestCityView),
             ("City view", [], BusiestCityView),
             ("City, no traffic", [], WithoutTraffic),
-            ("Offroad start", [(WorldLayout.Offroad, 1)], StartDriving),
-            ("SeaPort start", [(WorldLayout.SeaPort, 1)], StartDriving),
-            ("Airport start", [(WorldLayout.Airport, 1)], StartDriving),
-            ("Stunts start", [(WorldLayout.StuntsArena, 1)], StartDriving),
+            ("Offroad start", [(GameMaps.Offroad, 1)], StartDriving),
+            ("SeaPort start", [(GameMaps.SeaPort, 1)], StartDriving),
+            ("Airport start", [(GameMaps.Airport, 1)], StartDriving),
+            ("Stunts start", [(GameMaps.StuntsArena, 1)], StartDriving),
         };
         foreach (var (title, prefs, setup) in views)
         {
-            var view = WithStore(prefs, () => WindowBench.Run(Gameplay_Handler.GameplaySceneName, frames, WarmupFrames, setup));
+            var view = WindowBench.Run(GameScenes.Gameplay, frames, WarmupFrames, setup, store: FirstLaunch(prefs));
             output.WriteLine($"  {title,-16} {view.framesPerSecond,6:F1} fps ({view.medianFrameMs:F2} ms a frame; processor {view.cpuMsPerFrame:F1} ms, "
                 + $"{view.mainThreadCpuMsPerFrame:F1} of it on the game's thread), ratio {view.framesPerSecond / empty.framesPerSecond:F2}; "
                 + $"{view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
         }
     }
 
-    /// <summary>Runs <paramref name="body"/> on a fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
-    private static T WithStore<T>(IReadOnlyList<(string key, int value)> prefs, Func<T> body)
+    /// <summary>A fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
+    private static MemoryPrefsStore FirstLaunch(IReadOnlyList<(string key, int value)> prefs)
     {
-        var previous = Prefs.store;
         var store = new MemoryPrefsStore();
-        Prefs.Use(store);
-        try
-        {
-            foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-            return body();
-        }
-        finally
-        {
-            Prefs.Use(previous);
-        }
+        foreach (var (key, value) in prefs) store.SetInt(key, value);
+        return store;
     }
 
     private static void StartDriving()
@@ -222,34 +213,30 @@ public static class RideBench
     /// <summary>Headless: one fixed step (FixedUpdate, physics, callbacks) of the City ride with all its traffic, one step a frame.</summary>
     private static void FixedStep(TextWriter output)
     {
-        WithStore([], () =>
+        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1, store = FirstLaunch([]), scenes = ContentCatalog.Scenes() });
+        ContentCatalog.Install();
+        SceneManager.LoadScene(GameScenes.Gameplay);
+        runtime.Tick(1f / 60f);
+        if (runtime.isLoadingScene) runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2));
+        runtime.Tick(1f / 60f);
+        BusiestCityView();
+        var traffic = TrafficSystem.instance!;
+        float step = Time.fixedDeltaTime;
+        var steps = new double[FixedSteps];
+        var frames = new double[FixedSteps];
+        for (int i = 0; i < FixedWarmup; i++) runtime.Tick(step);
+        for (int i = 0; i < FixedSteps; i++)
         {
-            ContentCatalog.RegisterAll();
-            using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
-            SceneManager.LoadScene(Gameplay_Handler.GameplaySceneName);
-            runtime.Tick(1f / 60f);
-            if (runtime.isLoadingScene) runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2));
-            runtime.Tick(1f / 60f);
-            BusiestCityView();
-            var traffic = TrafficSystem.instance!;
-            float step = Time.fixedDeltaTime;
-            var steps = new double[FixedSteps];
-            var frames = new double[FixedSteps];
-            for (int i = 0; i < FixedWarmup; i++) runtime.Tick(step);
-            for (int i = 0; i < FixedSteps; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                runtime.Tick(step);
-                frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                steps[i] = runtime.lastFixedStepDuration.TotalMilliseconds;
-            }
-            Array.Sort(steps);
-            Array.Sort(frames);
-            double p50 = Measure.Percentile(steps, 0.5), p99 = Measure.Percentile(steps, 0.99);
-            output.WriteLine($"  fixed step headless, {traffic.activeCars.Count()} traffic cars and {traffic.activePedestrians.Count()} walkers, {FixedSteps} steps:");
-            output.WriteLine($"    p50 {p50:F3} ms ({p50 / FrameBudgetMs:P1} of the {FrameBudgetMs:F1} ms frame), p99 {p99:F3} ms ({p99 / FrameBudgetMs:P1})");
-            output.WriteLine($"    the whole headless frame around it: p50 {Measure.Percentile(frames, 0.5):F3} ms, p99 {Measure.Percentile(frames, 0.99):F3} ms");
-            return 0;
-        });
+            long start = Stopwatch.GetTimestamp();
+            runtime.Tick(step);
+            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            steps[i] = runtime.lastFixedStepDuration.TotalMilliseconds;
+        }
+        Array.Sort(steps);
+        Array.Sort(frames);
+        double p50 = Measure.Percentile(steps, 0.5), p99 = Measure.Percentile(steps, 0.99);
+        output.WriteLine($"  fixed step headless, {traffic.activeCars.Count()} traffic cars and {traffic.activePedestrians.Count()} walkers, {FixedSteps} steps:");
+        output.WriteLine($"    p50 {p50:F3} ms ({p50 / FrameBudgetMs:P1} of the {FrameBudgetMs:F1} ms frame), p99 {p99:F3} ms ({p99 / FrameBudgetMs:P1})");
+        output.WriteLine($"    the whole headless frame around it: p50 {Measure.Percentile(frames, 0.5):F3} ms, p99 {Measure.Percentile(frames, 0.99):F3} ms");
     }
 }

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using Motorville.Content;
 using Motorville.Content.Vehicles;
 using Motorville.Content.World;
+using Motorville.Content;
 using Motorville.Engine;
+using Motorville.Game.Core;
+using Motorville.Game.Flow;
 
 namespace Motorville.Bench;
 
@@ -19,23 +21,23 @@ public static class WorldBench
 
     public static void Run(TextWriter output)
     {
-        ContentCatalog.RegisterAll();
         // The cars' own assets are made first so the rebuild below is what a restart costs.
         VehicleCatalog.PreloadAssets();
         var generate = Stopwatch.StartNew();
         WorldAssets.Load();
         double generateMs = generate.Elapsed.TotalMilliseconds;
 
-        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1, scenes = ContentCatalog.Scenes() });
+        ContentCatalog.Install();
         var build = Stopwatch.StartNew();
-        SceneManager.LoadScene("Gameplay");
+        SceneManager.LoadScene(GameScenes.Gameplay);
         runtime.Tick(Frame);
         double buildMs = build.Elapsed.TotalMilliseconds;
         output.WriteLine($"world: generate assets {generateMs:F0} ms, build the scene from them {buildMs:F0} ms, ratio {generateMs / buildMs:F2}");
 
         for (int i = 0; i < 120; i++) runtime.Tick(Frame);
         double world = FrameMs(runtime);
-        var rays = Rays(WorldLayout.SpawnPoints[WorldLayout.City].position);
+        var rays = Rays(WorldLayout.SpawnPoints[GameMaps.City].position);
 
         foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
             if (!root.CompareTag("Player") && root.name != "Main Camera") root.SetActive(false);
@@ -44,7 +46,7 @@ public static class WorldBench
         floor.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
         for (int i = 0; i < 120; i++) runtime.Tick(Frame);
         double bare = FrameMs(runtime);
-        var boxRays = Rays(WorldLayout.SpawnPoints[WorldLayout.City].position);
+        var boxRays = Rays(WorldLayout.SpawnPoints[GameMaps.City].position);
         output.WriteLine($"  a frame in the City with traffic {world:F3} ms, the same car alone on a box {bare:F3} ms, ratio {world / bare:F2}");
         output.WriteLine($"  a ray down onto the City's road {Measure.Percentile(rays, 0.5):F2} µs, onto a box {Measure.Percentile(boxRays, 0.5):F2} µs, ratio {Measure.Percentile(rays, 0.5) / Measure.Percentile(boxRays, 0.5):F2}");
     }

@@ -1,5 +1,6 @@
 using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
+using Motorville.Game.Core;
 using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
 
@@ -12,8 +13,6 @@ namespace Motorville.Content.Scenes;
 /// </summary>
 public sealed class GameplayScene : SceneBuilder
 {
-    public const string SceneName = Game.Flow.GameScenes.Gameplay;
-
     public const float FogStartMetres = 220f, FogEndMetres = 950f;
     /// <summary>Traffic round the player's car in the City: enough to feel busy, few enough to draw cheaply.</summary>
     public const int TrafficCars = 8, TrafficPedestrians = 12;
@@ -71,7 +70,7 @@ public sealed class GameplayScene : SceneBuilder
         var groups = new Dictionary<(string, string), Transform>();
         foreach (var box in assets.geometry.boxes)
         {
-            bool single = box.layer == WorldLayout.BoundaryLayer;
+            bool single = box.layer == VehicleLayers.Boundaries;
             Transform parent;
             if (single) parent = RegionRoot(box.region);
             else if (!groups.TryGetValue((box.region, box.group), out parent!))
@@ -90,7 +89,7 @@ public sealed class GameplayScene : SceneBuilder
         }
 
         var spawnPoints = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        foreach (var region in WorldLayout.RegionNames)
+        foreach (var region in GameMaps.Order)
         {
             var pose = WorldLayout.SpawnPoints[region];
             var point = new GameObject(WorldLayout.SpawnObjectName(region));

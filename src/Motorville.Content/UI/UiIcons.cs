@@ -1,6 +1,9 @@
 namespace Motorville.Content.UI;
 
-/// <summary>White glyphs on clear, painted once each from shapes; an image's colour tints them.</summary>
+/// <summary>
+/// White glyphs on clear, painted once each from shapes for the whole process (the cache is locked and
+/// nothing changes a glyph once painted); an image's colour tints them.
+/// </summary>
 public static class UiIcons
 {
     public const int Pixels = 96;

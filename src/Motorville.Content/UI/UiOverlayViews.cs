@@ -1,6 +1,6 @@
 using Motorville.Game.Core;
 using Motorville.Platform.Ads;
-using Motorville.Platform.Toasts;
+using Motorville.Platform.Overlays;
 
 namespace Motorville.Content.UI;
 
@@ -77,12 +77,12 @@ public sealed class UiOverlayViews : IOverlayViews
         countdown.rectTransform.Place(UiLayout.TopRight, new Vector2(-124f, 40f), new Vector2(360f, 48f));
         var close = UiKit.IconButton(r, "Close_Btn", UiIcon.Close, null, ButtonStyle.Secondary, 64f);
         close.gameObject.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-36f, 32f), new Vector2(64f, 64f));
+        Navigable(root.gameObject, close);
         return new FullScreenAdView(root.gameObject, close, countdown, progress, cta);
     }
 
-    public GameObject Banner(Transform parent, AdCreative creative, bool top, bool testAd)
+    public GameObject Banner(Transform parent, AdCreative creative, Vector2 size, bool top, bool testAd)
     {
-        var size = GalaBanner.StandardSize;
         var strip = UiKit.Image(parent, "Banner_Ad", UiStyle.PanelColor, UiSprites.rounded, size);
         strip.rectTransform.Place(top ? UiLayout.Top : UiLayout.Bottom, new Vector2(0f, top ? 6f : -6f), size);
         strip.gameObject.AddComponent<Button>().colors = UiStyle.ButtonTints;
@@ -141,7 +141,16 @@ public sealed class UiOverlayViews : IOverlayViews
 
         var close = UiKit.IconButton(r, "Close_Btn", UiIcon.Close, null, ButtonStyle.Secondary, 64f);
         close.gameObject.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-36f, 32f), new Vector2(64f, 64f));
+        Navigable(root.gameObject, close);
         return new FullScreenAdView(root.gameObject, close);
+    }
+
+    /// <summary>A page over everything takes the keys and the gamepad: back closes it once it can be closed.</summary>
+    private static void Navigable(GameObject page, Button close)
+    {
+        var panel = page.AddComponent<NavigationPanel>();
+        panel.firstSelected = close;
+        panel.onCancel.AddListener(close.Press);
     }
 
     private static void Badge(Transform parent, string text, Vector2 at)

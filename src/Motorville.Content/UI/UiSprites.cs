@@ -13,6 +13,7 @@ public static class UiSprites
     private static readonly Lazy<Sprite> RoundedLazy = new(() => RoundedBox("UI rounded", BoxRadiusPixels, gradient: false));
     private static readonly Lazy<Sprite> ButtonLazy = new(() => RoundedBox("UI button", BoxRadiusPixels, gradient: true));
     private static readonly Lazy<Sprite> OutlineLazy = new(() => Outline("UI outline", BoxRadiusPixels, 2.5f));
+    private static readonly Lazy<Sprite> FocusRingLazy = new(() => Outline("UI focus ring", BoxRadiusPixels + 4, 5f));
     private static readonly Lazy<Sprite> ShadowLazy = new(Shadow);
     private static readonly Lazy<Sprite> PillLazy = new(() => RoundedBox("UI pill", 16, gradient: false, size: 32));
     private static readonly Lazy<Sprite> DotLazy = new(Dot);
@@ -26,6 +27,8 @@ public static class UiSprites
     public static Sprite button => ButtonLazy.Value;
     /// <summary>A rounded outline that frames a panel.</summary>
     public static Sprite outline => OutlineLazy.Value;
+    /// <summary>A bold rounded outline round the control that has the keyboard and gamepad focus.</summary>
+    public static Sprite focusRing => FocusRingLazy.Value;
     /// <summary>A soft dark halo drawn under panels.</summary>
     public static Sprite shadow => ShadowLazy.Value;
     /// <summary>Fully rounded ends, for bars and toasts.</summary>
@@ -78,8 +81,7 @@ public static class UiSprites
         var texture = Sdf.Paint(Size, Size, "UI shadow", (x, y) =>
         {
             float d = Sdf.RoundBox(x, y, 0.5f, 0.5f, 0.5f - Blur, 0.5f - Blur, 0.12f);
-            float a = Math.Clamp(1f - d / Blur, 0f, 1f);
-            return new Color(1f, 1f, 1f, a * a * (3f - 2f * a) * (d > 0 ? 1f : 1f));
+            return new Color(1f, 1f, 1f, Mathf.SmoothStep(1f - d / Blur));
         });
         return new Sprite(texture, new Rect(0, 0, Size, Size), new Vector4(40, 40, 40, 40), "UI shadow");
     }

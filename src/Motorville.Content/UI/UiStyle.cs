@@ -12,7 +12,6 @@ public static class UiStyle
     public static readonly Color BackdropTop = new(0.09f, 0.13f, 0.24f);
     public static readonly Color BackdropBottom = new(0.02f, 0.03f, 0.06f);
     public static readonly Color Accent = new(1f, 0.62f, 0.12f);
-    public static readonly Color AccentDark = new(0.85f, 0.42f, 0.05f);
     public static readonly Color Primary = new(1f, 0.60f, 0.14f);
     public static readonly Color Secondary = new(0.30f, 0.38f, 0.52f);
     public static readonly Color Danger = new(0.86f, 0.24f, 0.22f);
@@ -22,6 +21,8 @@ public static class UiStyle
     public static readonly Color TextOnPrimary = new(0.12f, 0.07f, 0.02f);
     public static readonly Color BarTrack = new(1f, 1f, 1f, 0.14f);
     public static readonly Color BarFill = new(1f, 0.62f, 0.12f);
+    /// <summary>The ring round the control with the keyboard and gamepad focus: white, to stand out on every button colour.</summary>
+    public static readonly Color FocusColor = new(1f, 1f, 1f, 0.95f);
 
     // Text sizes.
     public const int HugeSize = 96;
@@ -32,12 +33,13 @@ public static class UiStyle
     public const int SmallSize = 20;
 
     // Spacing and sizes.
-    public const float Padding = 24f;
     public const float TitleBarHeight = 64f;
     public const float CornerRadius = 18f;
     public static readonly Vector2 ButtonSizeDefault = new(260f, 72f);
     public const float IconButtonSize = 72f;
     public const float BarHeight = 22f;
+    /// <summary>How far the focus ring stands out round its control.</summary>
+    public const float FocusRingOutset = 7f;
 
     /// <summary>A button's tints by state, multiplied into its colour: dim at rest, full under the pointer, darker pressed.</summary>
     public static readonly ColorBlock ButtonTints = new(

@@ -20,9 +20,9 @@ public static class BodyGenerator
     public static Result Build(BodyShape shape)
     {
         var d = shape.design;
-        var paint = new SurfaceBuilder();
-        var glass = new SurfaceBuilder();
-        var under = new SurfaceBuilder { color = new Color32(38, 38, 40, 255) };
+        var paint = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var under = new MeshBuilder { color = new Color32(38, 38, 40, 255) };
 
         // Lower body: stations a little denser towards the ends, where the plan view rounds off.
         var grid = new Vector3[Stations][];
@@ -161,7 +161,7 @@ public static class BodyGenerator
     /// Emits the quads of a loft grid (stations × ring points) that <paramref name="include"/> picks,
     /// with smooth normals from the whole grid and v by arc length round each ring.
     /// </summary>
-    private static void EmitGrid(SurfaceBuilder builder, Vector3[][] grid, Func<int, int, bool> include,
+    private static void EmitGrid(MeshBuilder builder, Vector3[][] grid, Func<int, int, bool> include,
         Func<int, float, Vector2> uv, float vMin, float vMax)
     {
         int rows = grid.Length, cols = grid[0].Length;
@@ -213,7 +213,7 @@ public static class BodyGenerator
     }
 
     /// <summary>Closes an end of the lower body with a flat face (nose or tail panel).</summary>
-    private static void AddCap(SurfaceBuilder builder, Vector3[] ring, Vector3 normal, float u)
+    private static void AddCap(MeshBuilder builder, Vector3[] ring, Vector3 normal, float u)
     {
         var centre = Vector3.Zero;
         foreach (var p in ring) centre += p;
@@ -230,7 +230,7 @@ public static class BodyGenerator
     /// at the sides, an inner wall beside each tyre, and the floor between the wheels, so the arches
     /// show a dark well and not the street behind.
     /// </summary>
-    private static void AddBelly(SurfaceBuilder builder, Vector3[][] grid, float[] stationA, BodyShape shape)
+    private static void AddBelly(MeshBuilder builder, Vector3[][] grid, float[] stationA, BodyShape shape)
     {
         var rows = new Vector3[grid.Length][];
         for (int i = 0; i < grid.Length; i++)

@@ -104,8 +104,8 @@ public sealed class BodyShape
         float y = _d.GroundClearanceM;
         float noseIn = half - z, tailIn = z + half;
         const float liftLength = 0.55f;
-        if (noseIn < liftLength) y += _d.NoseLiftM * Smooth(1f - noseIn / liftLength);
-        if (tailIn < liftLength) y += _d.TailLiftM * Smooth(1f - tailIn / liftLength);
+        if (noseIn < liftLength) y += _d.NoseLiftM * Mathf.SmoothStep(1f - noseIn / liftLength);
+        if (tailIn < liftLength) y += _d.TailLiftM * Mathf.SmoothStep(1f - tailIn / liftLength);
         return y;
     }
 
@@ -148,9 +148,6 @@ public sealed class BodyShape
         return s.Top + s.EdgeRise - s.ShoulderRadius + MathF.Sqrt(MathF.Max(0f, s.ShoulderRadius * s.ShoulderRadius - dx * dx));
     }
 
-    /// <summary>Whether the cabin stands over this fraction.</summary>
-    public bool InCabin(float a) => a > _d.CabinRear && a < _d.CabinFront;
-
     /// <summary>Half-width of the cabin's base at a fraction inside the cabin.</summary>
     public float CabinBaseHalfWidth(float a) => StationAt(a).ShoulderHalfWidth * _d.CabinWidthFraction;
 
@@ -185,12 +182,6 @@ public sealed class BodyShape
     {
         t = Mathf.Clamp01(t);
         return end + (full - end) * MathF.Sqrt(1f - (1f - t) * (1f - t));
-    }
-
-    private static float Smooth(float t)
-    {
-        t = Mathf.Clamp01(t);
-        return t * t * (3f - 2f * t);
     }
 
     // Fritsch–Carlson slopes: a cubic through the key points that never bulges past them.

@@ -144,7 +144,7 @@ public static class VinylTextures
         int ix = (int)MathF.Floor(u * LengthScaleM / square);
         int iy = (int)MathF.Floor((t - bandLow) / (bandHigh - bandLow) * 4f);
         if (((ix + iy) & 1) == 0) return Paint;
-        float keep = Smoothstep(0.15f, 0.7f, u);
+        float keep = Mathf.SmoothStep(Mathf.InverseLerp(0.15f, 0.7f, u));
         return Hash(ix, iy + (RightSide(v) ? 17 : 0)) < keep ? Ink : Paint;
     }
 
@@ -197,7 +197,7 @@ public static class VinylTextures
         float f = phase - MathF.Floor(phase);
         float width = 0.2f + 0.24f * Fbm(x * 0.5f + 9f, y * 1.7f, 2);
         // Stripes thin to points towards the sills and the middle of the top.
-        float taper = Smoothstep(0f, 0.35f, MathF.Min(v, 1f - v)) * (0.35f + 0.65f * Smoothstep(0f, 0.12f, MathF.Abs(v - 0.5f)));
+        float taper = Mathf.SmoothStep(Mathf.InverseLerp(0f, 0.35f, MathF.Min(v, 1f - v))) * (0.35f + 0.65f * Mathf.SmoothStep(Mathf.InverseLerp(0f, 0.12f, MathF.Abs(v - 0.5f))));
         return f < width * taper ? Ink : Paint;
     }
 
@@ -331,7 +331,7 @@ public static class VinylTextures
                 float outside = MathF.Sqrt(qx * qx + qy * qy) / 0.36f;
                 // Under the car the glow brightens towards the sills; beyond them it fades out.
                 float towardsEdge = MathF.Max(dx / 0.62f, dy / 0.7f);
-                float alpha = outside > 0f ? 0.9f * Smoothstep(1f, 0f, outside) : 0.3f + 0.6f * towardsEdge * towardsEdge * towardsEdge;
+                float alpha = outside > 0f ? 0.9f * Mathf.SmoothStep(Mathf.InverseLerp(1f, 0f, outside)) : 0.3f + 0.6f * towardsEdge * towardsEdge * towardsEdge;
                 texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
             }
         texture.Apply();
@@ -348,7 +348,7 @@ public static class VinylTextures
                 float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
                 float lump = 0.85f + 0.3f * Fbm(x * 0.09f, y * 0.09f, 2);
-                float alpha = MathF.Pow(Smoothstep(1f, 0.15f, r * lump), 1.4f);
+                float alpha = MathF.Pow(Mathf.SmoothStep(Mathf.InverseLerp(1f, 0.15f, r * lump)), 1.4f);
                 texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
             }
         texture.Apply();
@@ -380,12 +380,6 @@ public static class VinylTextures
 
     // ---- Drawing helpers ----
 
-    private static float Smoothstep(float edge0, float edge1, float x)
-    {
-        float t = Mathf.Clamp01((x - edge0) / (edge1 - edge0));
-        return t * t * (3f - 2f * t);
-    }
-
     private static float Hash(int x, int y)
     {
         unchecked
@@ -403,8 +397,8 @@ public static class VinylTextures
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
         float fx = x - ix, fy = y - iy;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
+        fx = Mathf.SmoothStep(fx);
+        fy = Mathf.SmoothStep(fy);
         int x0 = Wrap(ix, px), x1 = Wrap(ix + 1, px), y0 = Wrap(iy, py), y1 = Wrap(iy + 1, py);
         float a = Hash(x0, y0), b = Hash(x1, y0), c = Hash(x0, y1), d = Hash(x1, y1);
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;

@@ -35,7 +35,7 @@ public static class WheelGenerator
             new(0f, 1f), new(0.25f, 1f), new(0.75f, 0.7f), new(1f, 0.12f),
             new(1f, -0.12f), new(0.75f, -0.7f), new(0.25f, -1f), new(0f, -1f),
         ];
-        var b = new SurfaceBuilder();
+        var b = new MeshBuilder();
         b.Revolve(Vector3.Zero, profile, normals, segments: 36, uRepeats: 14f);
         return b.ToMesh($"{d.Name}_Tyre{widthIndex}");
     }
@@ -44,7 +44,7 @@ public static class WheelGenerator
     {
         float rim = d.WheelRadiusM * d.RimFraction;
         float face = OuterFace(d) - 0.022f;
-        var b = new SurfaceBuilder();
+        var b = new MeshBuilder();
         float hub = rim * 0.24f;
 
         // Barrel seen through the spokes, and the polished lip.
@@ -73,12 +73,12 @@ public static class WheelGenerator
         {
             float ang = MathF.Tau * k / 5f + 0.3f;
             var at = new Vector3(face + 0.018f, MathF.Cos(ang) * hub * 0.68f, MathF.Sin(ang) * hub * 0.68f);
-            Solids.AddTube(b, at - Vector3.UnitX * 0.02f, at, hub * 0.13f, segments: 6);
+            b.AddTube(at - Vector3.UnitX * 0.02f, at, hub * 0.13f, segments: 6);
         }
         return b.ToMesh($"{d.Name}_Rim{design}");
     }
 
-    private static void Spokes(SurfaceBuilder b, int count, bool pairs, float rim, float hub, float face,
+    private static void Spokes(MeshBuilder b, int count, bool pairs, float rim, float hub, float face,
         float width, float dish, float twist)
     {
         b.color = White;
@@ -98,12 +98,12 @@ public static class WheelGenerator
                 var axis = along / length;
                 var spin = Rotation.AngleAxis(twist, axis);
                 var rotation = spin * Rotation.LookRotation(axis, Vector3.UnitX);
-                Solids.AddBox(b, (inner + outer) / 2f, rotation, new Vector3(width, 0.022f, length));
+                b.AddBox((inner + outer) / 2f, rotation, new Vector3(width, 0.022f, length));
             }
         }
     }
 
-    private static void Dish(SurfaceBuilder b, float rim, float hub, float face)
+    private static void Dish(MeshBuilder b, float rim, float hub, float face)
     {
         b.color = White;
         b.Revolve(Vector3.Zero,
@@ -115,7 +115,7 @@ public static class WheelGenerator
             float ang = MathF.Tau * k / 8f;
             var radial = new Vector3(0f, MathF.Cos(ang), MathF.Sin(ang));
             var centre = new Vector3(face - 0.036f, 0f, 0f) + radial * rim * 0.62f;
-            Solids.AddTube(b, centre - Vector3.UnitX * 0.004f, centre + Vector3.UnitX * 0.006f, rim * 0.11f, segments: 12);
+            b.AddTube(centre - Vector3.UnitX * 0.004f, centre + Vector3.UnitX * 0.006f, rim * 0.11f, segments: 12);
         }
     }
 
@@ -124,12 +124,12 @@ public static class WheelGenerator
     {
         float rim = d.WheelRadiusM * d.RimFraction;
         float x = OuterFace(d) - 0.07f;
-        var b = new SurfaceBuilder { color = new Color32(135, 135, 138, 255) };
+        var b = new MeshBuilder { color = new Color32(135, 135, 138, 255) };
         b.Revolve(new Vector3(x, 0f, 0f),
             [new(rim * 0.3f, 0.012f), new(rim * 0.82f, 0.012f), new(rim * 0.82f, -0.012f), new(rim * 0.3f, -0.012f)],
             [new(0f, 1f), new(0.7f, 0.7f), new(0.7f, -0.7f), new(0f, -1f)], segments: 28);
         b.color = new Color32(190, 30, 28, 255);
-        Solids.AddBox(b, new Vector3(x, rim * 0.55f, -rim * 0.5f), Rotation.Euler(-42f, 0f, 0f),
+        b.AddBox(new Vector3(x, rim * 0.55f, -rim * 0.5f), Rotation.Euler(-42f, 0f, 0f),
             new Vector3(0.06f, rim * 0.28f, rim * 0.55f));
         return b.ToMesh($"{d.Name}_Brake");
     }

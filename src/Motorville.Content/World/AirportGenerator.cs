@@ -1,11 +1,11 @@
-using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the Airport from <see cref="AirportPlan"/>: runway with its markings and lights, taxiway, aprons, access road, terminal, tower, hangars and parked planes.</summary>
 public static class AirportGenerator
 {
-    private const string R = WorldLayout.Airport;
+    private const string R = GameMaps.Airport;
     private static readonly Color White = new(0.93f, 0.93f, 0.9f);
     private static readonly Color Yellow = new(0.95f, 0.76f, 0.12f);
     private const float PaintY = 0.02f;
@@ -24,21 +24,21 @@ public static class AirportGenerator
     {
         var runway = AirportPlan.Runway;
         var dark = new Color(0.78f, 0.78f, 0.8f);
-        batch.Render(R, WorldMaterial.Asphalt, 2000).TiledFloor(runway, 0f, WorldTextures.AsphaltTileMetres, 60f, dark);
-        batch.Collision(R).TiledFloor(runway, 0f, 1f, 200f);
+        batch.Render(R, WorldMaterial.Asphalt, 2000).TiledFloor(runway.min, runway.max, 0f, WorldTextures.AsphaltTileMetres, 60f, dark);
+        batch.Collision(R).TiledFloor(runway.min, runway.max, 0f, 1f, 200f);
         float tw = AirportPlan.TaxiwayWidthMetres / 2f;
         var taxiway = new WorldRect(AirportPlan.TaxiwayMinX - tw, AirportPlan.TaxiwayZ - tw, AirportPlan.TaxiwayMaxX + tw, AirportPlan.TaxiwayZ + tw);
         var pieces = new List<WorldRect> { taxiway };
         foreach (var x in AirportPlan.LinkX) pieces.Add(new WorldRect(x - tw, taxiway.maxZ, x + tw, runway.minZ));
         foreach (var p in pieces)
         {
-            batch.Render(R, WorldMaterial.Asphalt, 1000).TiledFloor(p, 0f, WorldTextures.AsphaltTileMetres, 60f);
-            batch.Collision(R).TiledFloor(p, 0f, 1f, 200f);
+            batch.Render(R, WorldMaterial.Asphalt, 1000).TiledFloor(p.min, p.max, 0f, WorldTextures.AsphaltTileMetres, 60f);
+            batch.Collision(R).TiledFloor(p.min, p.max, 0f, 1f, 200f);
         }
         foreach (var apron in new[] { AirportPlan.Apron, AirportPlan.HangarApron })
         {
-            batch.Render(R, WorldMaterial.Concrete, 1000).TiledFloor(apron, 0f, WorldTextures.ConcreteTileMetres, 50f);
-            batch.Collision(R).TiledFloor(apron, 0f, 1f, 200f);
+            batch.Render(R, WorldMaterial.Concrete, 1000).TiledFloor(apron.min, apron.max, 0f, WorldTextures.ConcreteTileMetres, 50f);
+            batch.Collision(R).TiledFloor(apron.min, apron.max, 0f, 1f, 200f);
         }
         var road = new[] { AirportPlan.AccessRoadStart, AirportPlan.AccessRoadEnd };
         batch.Render(R, WorldMaterial.Road).Ribbon(road, CityPlan.CarriagewayWidthMetres, WorldTextures.RoadTileLengthMetres);
@@ -163,8 +163,8 @@ public static class AirportGenerator
     {
         var t = AirportPlan.Terminal;
         float h = AirportPlan.TerminalHeightMetres;
-        batch.Render(R, WorldMaterial.FacadeGlass).FacadeWalls(t, 0f, h, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres);
-        batch.Render(R, WorldMaterial.Roof).Floor(t, h, WorldTextures.RoofTileMetres);
+        batch.Render(R, WorldMaterial.FacadeGlass).FacadeWalls(t.min, t.max, 0f, h, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres);
+        batch.Render(R, WorldMaterial.Roof).Floor(t.min, t.max, h, WorldTextures.RoofTileMetres);
         var painted = batch.Render(R, WorldMaterial.Painted);
         // A deep white roof edge and a control wing on the roof.
         painted.ColoredBox(new Vector3(t.center.X, h + 0.6f, t.center.Z), new Vector3(t.width + 4f, 1.2f, t.depth + 4f), new Color(0.92f, 0.92f, 0.9f));
@@ -241,8 +241,8 @@ public static class AirportGenerator
             var painted = batch.Render(R, WorldMaterial.Painted);
             if (open)
             {
-                batch.Render(R, WorldMaterial.Concrete).TiledFloor(r, 0.01f, WorldTextures.ConcreteTileMetres, 40f, new Color(0.7f, 0.7f, 0.7f));
-                batch.Collision(R).Floor(r, 0.01f, 1f);
+                batch.Render(R, WorldMaterial.Concrete).TiledFloor(r.min, r.max, 0.01f, WorldTextures.ConcreteTileMetres, 40f, new Color(0.7f, 0.7f, 0.7f));
+                batch.Collision(R).Floor(r.min, r.max, 0.01f, 1f);
                 float sideW = (r.width / 2f) - doorHalf;
                 batch.Box(R, "Hangars", new Vector3(r.minX + sideW / 2f, AirportPlan.HangarHeightMetres / 2f, r.maxZ - 0.5f), new Vector3(sideW, AirportPlan.HangarHeightMetres, 1f));
                 batch.Box(R, "Hangars", new Vector3(r.maxX - sideW / 2f, AirportPlan.HangarHeightMetres / 2f, r.maxZ - 0.5f), new Vector3(sideW, AirportPlan.HangarHeightMetres, 1f));

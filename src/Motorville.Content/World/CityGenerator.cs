@@ -1,11 +1,11 @@
-using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the City from <see cref="CityPlan"/>: streets, junctions, pavements, buildings, lamps, the park, the car park and the tunnel under the hill.</summary>
 public static class CityGenerator
 {
-    private const string R = WorldLayout.City;
+    private const string R = GameMaps.City;
     private static readonly Color KerbStone = new(0.75f, 0.75f, 0.72f);
 
     public static void Generate(StaticWorldBatch batch, PropFactory props)
@@ -38,8 +38,8 @@ public static class CityGenerator
             {
                 var j = CityPlan.Junction(ix, iz);
                 var square = WorldRect.Around(j.X, j.Z, CityPlan.CarriagewayWidthMetres, CityPlan.CarriagewayWidthMetres);
-                batch.Render(R, WorldMaterial.Asphalt).Floor(square, 0f, WorldTextures.AsphaltTileMetres);
-                batch.Collision(R).Floor(square, 0f, 1f);
+                batch.Render(R, WorldMaterial.Asphalt).Floor(square.min, square.max, 0f, WorldTextures.AsphaltTileMetres);
+                batch.Collision(R).Floor(square.min, square.max, 0f, 1f);
                 foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
                 {
                     var beyond = j + dir * (CityPlan.BlockPitchMetres / 2f);
@@ -80,12 +80,12 @@ public static class CityGenerator
             if (block.kind == CityBlockKind.Park)
             {
                 var o = block.kerb; var i = block.interior;
-                top.Floor(new WorldRect(o.minX, o.minZ, o.maxX, i.minZ), k, WorldTextures.PavementTileMetres);
-                top.Floor(new WorldRect(o.minX, i.maxZ, o.maxX, o.maxZ), k, WorldTextures.PavementTileMetres);
-                top.Floor(new WorldRect(o.minX, i.minZ, i.minX, i.maxZ), k, WorldTextures.PavementTileMetres);
-                top.Floor(new WorldRect(i.maxX, i.minZ, o.maxX, i.maxZ), k, WorldTextures.PavementTileMetres);
+                top.Floor(new Vector2(o.minX, o.minZ), new Vector2(o.maxX, i.minZ), k, WorldTextures.PavementTileMetres);
+                top.Floor(new Vector2(o.minX, i.maxZ), new Vector2(o.maxX, o.maxZ), k, WorldTextures.PavementTileMetres);
+                top.Floor(new Vector2(o.minX, i.minZ), new Vector2(i.minX, i.maxZ), k, WorldTextures.PavementTileMetres);
+                top.Floor(new Vector2(i.maxX, i.minZ), new Vector2(o.maxX, i.maxZ), k, WorldTextures.PavementTileMetres);
             }
-            else top.Floor(block.kerb, k, WorldTextures.PavementTileMetres);
+            else top.Floor(block.kerb.min, block.kerb.max, k, WorldTextures.PavementTileMetres);
             Kerb(batch, block.kerb);
         }
         // The pavement on the country side of the outer streets, open where the highways leave.
@@ -99,7 +99,7 @@ public static class CityGenerator
             new WorldRect(-outer - w, -outer, -outer, -hc), new WorldRect(-outer - w, hc, -outer, outer),
         })
         {
-            batch.Render(R, WorldMaterial.Pavement).Floor(strip, k, WorldTextures.PavementTileMetres);
+            batch.Render(R, WorldMaterial.Pavement).Floor(strip.min, strip.max, k, WorldTextures.PavementTileMetres);
             Kerb(batch, strip);
         }
     }
@@ -124,10 +124,10 @@ public static class CityGenerator
         {
             var walls = batch.Render(R, WorldMaterials.Facade(b.facadeStyle));
             // Each building starts the window pattern at its own column and floor, so lit windows do not repeat from block to block.
-            walls.FacadeWalls(b.footprint, b.baseHeight, b.heightMetres, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres,
+            walls.FacadeWalls(b.footprint.min, b.footprint.max, b.baseHeight, b.heightMetres, WorldTextures.FacadeTileWidthMetres, WorldTextures.FacadeTileHeightMetres,
                 rng.Next(8) / 8f, rng.Next(8) / 8f);
             float top = b.baseHeight + b.heightMetres;
-            batch.Render(R, WorldMaterial.Roof).Floor(b.footprint, top, WorldTextures.RoofTileMetres);
+            batch.Render(R, WorldMaterial.Roof).Floor(b.footprint.min, b.footprint.max, top, WorldTextures.RoofTileMetres);
             // A low parapet and a few plant rooms break up the skyline.
             var roofParts = batch.Render(R, WorldMaterial.Concrete);
             roofParts.color = new Color(0.7f, 0.7f, 0.68f).ToColor32();
@@ -180,16 +180,16 @@ public static class CityGenerator
         var pond = Pond;
         // Grass round the pond, paths crossing the park.
         var grass = batch.Render(R, WorldMaterial.Grass);
-        grass.Floor(new WorldRect(park.minX, park.minZ, park.maxX, pond.minZ), k, WorldTextures.GrassTileMetres);
-        grass.Floor(new WorldRect(park.minX, pond.maxZ, park.maxX, park.maxZ), k, WorldTextures.GrassTileMetres);
-        grass.Floor(new WorldRect(park.minX, pond.minZ, pond.minX, pond.maxZ), k, WorldTextures.GrassTileMetres);
-        grass.Floor(new WorldRect(pond.maxX, pond.minZ, park.maxX, pond.maxZ), k, WorldTextures.GrassTileMetres);
+        grass.Floor(new Vector2(park.minX, park.minZ), new Vector2(park.maxX, pond.minZ), k, WorldTextures.GrassTileMetres);
+        grass.Floor(new Vector2(park.minX, pond.maxZ), new Vector2(park.maxX, park.maxZ), k, WorldTextures.GrassTileMetres);
+        grass.Floor(new Vector2(park.minX, pond.minZ), new Vector2(pond.minX, pond.maxZ), k, WorldTextures.GrassTileMetres);
+        grass.Floor(new Vector2(pond.maxX, pond.minZ), new Vector2(park.maxX, pond.maxZ), k, WorldTextures.GrassTileMetres);
         var paths = batch.Render(R, WorldMaterial.Pavement);
         var c = park.center;
-        paths.Floor(new WorldRect(park.minX, c.Z - 24f, park.maxX, c.Z - 20f), k + 0.02f, WorldTextures.PavementTileMetres);
-        paths.Floor(new WorldRect(c.X + 18f, park.minZ, c.X + 22f, park.maxZ), k + 0.02f, WorldTextures.PavementTileMetres);
+        paths.Floor(new Vector2(park.minX, c.Z - 24f), new Vector2(park.maxX, c.Z - 20f), k + 0.02f, WorldTextures.PavementTileMetres);
+        paths.Floor(new Vector2(c.X + 18f, park.minZ), new Vector2(c.X + 22f, park.maxZ), k + 0.02f, WorldTextures.PavementTileMetres);
         // The pond: water in a stone rim.
-        batch.Render(R, WorldMaterial.Water).Floor(pond, k + 0.12f, WorldTextures.WaterTileMetres);
+        batch.Render(R, WorldMaterial.Water).Floor(pond.min, pond.max, k + 0.12f, WorldTextures.WaterTileMetres);
         var rim = batch.Render(R, WorldMaterial.Concrete);
         rim.color = KerbStone.ToColor32();
         float rw = 0.8f, rh = 0.45f;
@@ -197,7 +197,7 @@ public static class CityGenerator
         rim.AddBox(new Vector3(pond.center.X, k + rh / 2f, pond.maxZ + rw / 2f), new Vector3(pond.width + 2 * rw, rh, rw), 1f);
         rim.AddBox(new Vector3(pond.minX - rw / 2f, k + rh / 2f, pond.center.Z), new Vector3(rw, rh, pond.depth), 1f);
         rim.AddBox(new Vector3(pond.maxX + rw / 2f, k + rh / 2f, pond.center.Z), new Vector3(rw, rh, pond.depth), 1f);
-        batch.Render(R, WorldMaterial.Pavement).Floor(pond, k + 0.01f, WorldTextures.PavementTileMetres, new Color(0.35f, 0.4f, 0.38f));
+        batch.Render(R, WorldMaterial.Pavement).Floor(pond.min, pond.max, k + 0.01f, WorldTextures.PavementTileMetres, new Color(0.35f, 0.4f, 0.38f));
         // A fountain in the middle.
         var fountain = batch.Render(R, WorldMaterial.Concrete);
         fountain.color = KerbStone.ToColor32();
@@ -230,8 +230,8 @@ public static class CityGenerator
     private static void CarPark(StaticWorldBatch batch, PropFactory props)
     {
         var lot = CityPlan.CarPark.kerb;
-        batch.Render(R, WorldMaterial.Asphalt).Floor(lot, 0f, WorldTextures.AsphaltTileMetres, new Color(0.9f, 0.9f, 0.9f));
-        batch.Collision(R).Floor(lot, 0f, 1f);
+        batch.Render(R, WorldMaterial.Asphalt).Floor(lot.min, lot.max, 0f, WorldTextures.AsphaltTileMetres, new Color(0.9f, 0.9f, 0.9f));
+        batch.Collision(R).Floor(lot.min, lot.max, 0f, 1f);
         // Bays in rows facing aisles, marked in white.
         var m = batch.Render(R, WorldMaterial.Markings, 8000);
         var white = new Color(0.9f, 0.9f, 0.88f);
@@ -257,7 +257,7 @@ public static class CityGenerator
     {
         float dx = x / 150f, dz = (z - 340f) / 62f;
         float t = MathF.Sqrt(dx * dx + dz * dz);
-        float s = OffroadPlan.Smooth(Math.Clamp((t - 0.5f) / 0.5f, 0f, 1f));
+        float s = Mathf.SmoothStep(Math.Clamp((t - 0.5f) / 0.5f, 0f, 1f));
         float h = WorldLayout.CountrysideGroundY + (HillHeight + 0.1f) * (1f - s);
         if (MathF.Abs(x) <= CorridorHalfWidth + 0.01f && z >= WorldLayout.TunnelStartZ - 0.01f && z <= WorldLayout.TunnelEndZ + 0.01f) h = MathF.Max(h, RoofFill);
         return h;

@@ -1,4 +1,5 @@
-using Motorville.Content.Procedural;
+
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.World;
 
@@ -59,11 +60,11 @@ public static class CountrysideGenerator
                     // Fields: patches of greener and more golden ground.
                     float field = noise.Fbm(c.center.X / 260f, c.center.Z / 260f, 3);
                     var tint = Color.Lerp(new Color(0.82f, 0.95f, 0.8f), new Color(1f, 0.95f, 0.7f), Math.Clamp((field - 0.35f) * 2.5f, 0f, 1f));
-                    g.Floor(c, y, WorldTextures.GrassTileMetres, tint);
+                    g.Floor(c.min, c.max, y, WorldTextures.GrassTileMetres, tint);
                 }
         }
         foreach (var r in LandRects(0f))
-            batch.Collision(Countryside).TiledFloor(r, y, 1f, 200f);
+            batch.Collision(Countryside).TiledFloor(r.min, r.max, y, 1f, 200f);
     }
 
     private static void Roads(StaticWorldBatch batch, PropFactory props)
@@ -177,7 +178,7 @@ public static class CountrysideGenerator
             ("Bound_East", new Vector3(b.maxX + t / 2f, 0, b.center.Z), new Vector3(t, 0, b.depth)),
         };
         foreach (var (name, c, size) in walls)
-            batch.Box(Countryside, name, new Vector3(c.X, (bottom + h) / 2f, c.Z), new Vector3(size.X, h - bottom, size.Z), 0f, WorldLayout.BoundaryLayer);
+            batch.Box(Countryside, name, new Vector3(c.X, (bottom + h) / 2f, c.Z), new Vector3(size.X, h - bottom, size.Z), 0f, VehicleLayers.Boundaries);
         // What the player sees: a tall concrete wall with a dark band, on land only.
         var wall = batch.Render(Countryside, WorldMaterial.Concrete, 4000);
         var face = new Color(0.72f, 0.7f, 0.66f);

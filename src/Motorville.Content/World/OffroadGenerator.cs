@@ -1,11 +1,11 @@
-using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the Offroad hills from <see cref="OffroadPlan"/>: the terrain, the dirt loop and spur, the ford, pines, broadleaves and rocks.</summary>
 public static class OffroadGenerator
 {
-    private const string R = WorldLayout.Offroad;
+    private const string R = GameMaps.Offroad;
 
     public static void Generate(StaticWorldBatch batch, PropFactory props)
     {

@@ -18,7 +18,6 @@ public static class OffroadPlan
     public const float MaxTrackGrade = 0.1f;
     public const float TrackSampleMetres = 4f;
     public const float FordDepthMetres = 0.6f;
-    public const float TrackSpeedLimitKmh = 60f;
     public const int Seed = 9127;
 
     public static float StepX => Area.width / CellsX;
@@ -78,10 +77,10 @@ public static class OffroadPlan
         {
             float n = noise.Fbm(x / 170f, z / 170f, 4) * 0.75f + noise.Fbm(x / 60f + 31f, z / 60f, 2) * 0.25f;
             float edge = MathF.Min(MathF.Min(x - Area.minX, Area.maxX - x), MathF.Min(z - Area.minZ, Area.maxZ - z));
-            float fall = Smooth(Math.Clamp(edge / 90f, 0f, 1f));
+            float fall = Mathf.SmoothStep(Math.Clamp(edge / 90f, 0f, 1f));
             // A low valley where the highway comes in, so the spur climbs gently.
             float entry = Vector2.Distance(new Vector2(x, z), new Vector2(0f, Area.minZ));
-            fall *= Smooth(Math.Clamp((entry - 40f) / 150f, 0f, 1f));
+            fall *= Mathf.SmoothStep(Math.Clamp((entry - 40f) / 150f, 0f, 1f));
             return MathF.Max(0f, n - 0.25f) / 0.75f * HillHeightMetres * fall;
         }
 
@@ -96,7 +95,7 @@ public static class OffroadPlan
         CapGrade(loopH, TrackSampleMetres, MaxTrackGrade, closed: true);
         float joinHeight = loopH[0];
         var spurH = new float[spurXZ.Count];
-        for (int i = 0; i < spurH.Length; i++) spurH[i] = Mathf.Lerp(0f, joinHeight, Smooth(i / (float)(spurH.Length - 1)));
+        for (int i = 0; i < spurH.Length; i++) spurH[i] = Mathf.Lerp(0f, joinHeight, Mathf.SmoothStep(i / (float)(spurH.Length - 1)));
 
         // The ford: where the loop runs past the western valley, a stream crosses it.
         int fordIndex = 0;
@@ -110,7 +109,7 @@ public static class OffroadPlan
             int di = Math.Abs(i - fordIndex);
             di = Math.Min(di, n - di);
             float along = di * TrackSampleMetres;
-            if (along < 28f) loopH[i] -= FordDepthMetres * Smooth(1f - along / 28f);
+            if (along < 28f) loopH[i] -= FordDepthMetres * Mathf.SmoothStep(1f - along / 28f);
         }
         var tangent = loopXZ[(fordIndex + 1) % n] - loopXZ[(fordIndex + n - 1) % n];
         var streamDir2 = Vector2.Normalize(new Vector2(-tangent.Y, tangent.X));
@@ -130,7 +129,7 @@ public static class OffroadPlan
                 var (d, th) = Nearest(loop, spur, x, z);
                 // The bed sits a little under the track surface so the track is always seen on top.
                 float bed = th - 0.08f;
-                float w = d <= flat ? 1f : 1f - Smooth(Math.Clamp((d - flat) / TrackBlendMetres, 0f, 1f));
+                float w = d <= flat ? 1f : 1f - Mathf.SmoothStep(Math.Clamp((d - flat) / TrackBlendMetres, 0f, 1f));
                 h = Mathf.LerpUnclamped(h, bed, w);
                 // The stream bed, outside the track's own corridor.
                 var rel = new Vector2(x, z) - fordXZ;
@@ -138,8 +137,8 @@ public static class OffroadPlan
                 float across = MathF.Abs(rel.X * streamDir2.Y - rel.Y * streamDir2.X);
                 if (alongStream < StreamHalfLengthMetres && d > TrackWidthMetres / 2f + 1.5f)
                 {
-                    float sw = 1f - Smooth(Math.Clamp((across - StreamHalfWidthMetres * 0.6f) / 10f, 0f, 1f));
-                    sw *= 1f - Smooth(Math.Clamp((alongStream - StreamHalfLengthMetres * 0.8f) / (StreamHalfLengthMetres * 0.2f), 0f, 1f));
+                    float sw = 1f - Mathf.SmoothStep(Math.Clamp((across - StreamHalfWidthMetres * 0.6f) / 10f, 0f, 1f));
+                    sw *= 1f - Mathf.SmoothStep(Math.Clamp((alongStream - StreamHalfLengthMetres * 0.8f) / (StreamHalfLengthMetres * 0.2f), 0f, 1f));
                     h = Mathf.LerpUnclamped(h, MathF.Min(h, waterLevel - 1.2f), sw);
                 }
                 heights[ix, iz] = h;
@@ -170,8 +169,6 @@ public static class OffroadPlan
         Scan(spur, false);
         return (MathF.Sqrt(best), height);
     }
-
-    public static float Smooth(float t) => t * t * (3f - 2f * t);
 
     private static float[] Smoothed(float[] values, bool closed, int passes, int radius)
     {

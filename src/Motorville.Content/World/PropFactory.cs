@@ -1,4 +1,3 @@
-using Motorville.Content.Procedural;
 
 namespace Motorville.Content.World;
 

@@ -1,11 +1,11 @@
-using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the SeaPort from <see cref="SeaPortPlan"/>: the yard and its roads, container stacks, cranes, the ship, warehouses, the pier with its lighthouse, the coast and the sea.</summary>
 public static class SeaPortGenerator
 {
-    private const string R = WorldLayout.SeaPort;
+    private const string R = GameMaps.SeaPort;
 
     public static readonly Color[] ContainerColours =
     [
@@ -36,8 +36,8 @@ public static class SeaPortGenerator
         };
         foreach (var f in floors)
         {
-            batch.Render(R, WorldMaterial.Concrete, 2000).TiledFloor(f, 0f, WorldTextures.ConcreteTileMetres, 60f);
-            batch.Collision(R).TiledFloor(f, 0f, 1f, 200f);
+            batch.Render(R, WorldMaterial.Concrete, 2000).TiledFloor(f.min, f.max, 0f, WorldTextures.ConcreteTileMetres, 60f);
+            batch.Collision(R).TiledFloor(f.min, f.max, 0f, 1f, 200f);
         }
         var main = new[] { SeaPortPlan.MainRoadStart, new Vector3(qx - hw, 0, 0) };
         var quay = new[] { new Vector3(qx, 0, SeaPortPlan.QuayRoadMinZ), new Vector3(qx, 0, SeaPortPlan.QuayRoadMaxZ) };
@@ -111,7 +111,8 @@ public static class SeaPortGenerator
                 var c = ContainerColours[(colour + k * 3) % ContainerColours.Length];
                 ContainerSides(b, foot + new Vector3(0, h * k, 0), new Vector3(l, h - 0.02f, w), c);
             }
-            b.Floor(WorldRect.Around(foot.X, foot.Z, l, w), h * height - 0.02f, WorldTextures.CorrugatedTileMetres, ContainerColours[(colour + (height - 1) * 3) % ContainerColours.Length]);
+            var roof = WorldRect.Around(foot.X, foot.Z, l, w);
+            b.Floor(roof.min, roof.max, h * height - 0.02f, WorldTextures.CorrugatedTileMetres, ContainerColours[(colour + (height - 1) * 3) % ContainerColours.Length]);
             batch.Box(R, "Containers", foot + new Vector3(0, h * height / 2f, 0), new Vector3(l, h * height, w));
         }
     }
@@ -121,7 +122,7 @@ public static class SeaPortGenerator
     {
         b.color = colour.ToColor32();
         var r = WorldRect.Around(foot.X, foot.Z, size.X, size.Z);
-        b.FacadeWalls(r, foot.Y, size.Y, WorldTextures.CorrugatedTileMetres, WorldTextures.CorrugatedTileMetres);
+        b.FacadeWalls(r.min, r.max, foot.Y, size.Y, WorldTextures.CorrugatedTileMetres, WorldTextures.CorrugatedTileMetres);
     }
 
     private static void Cranes(StaticWorldBatch batch)
@@ -249,7 +250,7 @@ public static class SeaPortGenerator
             float h = SeaPortPlan.WarehouseHeightMetres;
             var walls = batch.Render(R, WorldMaterial.Corrugated);
             walls.color = tints[i % tints.Length].ToColor32();
-            walls.FacadeWalls(r, 0f, h, WorldTextures.CorrugatedTileMetres, WorldTextures.CorrugatedTileMetres * 3f);
+            walls.FacadeWalls(r.min, r.max, 0f, h, WorldTextures.CorrugatedTileMetres, WorldTextures.CorrugatedTileMetres * 3f);
             // A shallow pitched roof along X.
             var roof = batch.Render(R, WorldMaterial.Corrugated);
             roof.color = new Color(0.5f, 0.52f, 0.55f).ToColor32();
@@ -277,8 +278,8 @@ public static class SeaPortGenerator
     {
         var p = SeaPortPlan.Pier;
         var concrete = new Color(0.78f, 0.77f, 0.74f);
-        batch.Render(R, WorldMaterial.Concrete).Floor(p, 0f, WorldTextures.ConcreteTileMetres);
-        batch.Collision(R).Floor(p, 0f, 1f);
+        batch.Render(R, WorldMaterial.Concrete).Floor(p.min, p.max, 0f, WorldTextures.ConcreteTileMetres);
+        batch.Collision(R).Floor(p.min, p.max, 0f, 1f);
         var sides = batch.Render(R, WorldMaterial.Concrete);
         sides.color = concrete.ToColor32();
         sides.Wall(new Vector3(p.minX, -1f, p.minZ), new Vector3(p.maxX, -1f, p.minZ), 1f, 4f, 4f);
@@ -314,8 +315,8 @@ public static class SeaPortGenerator
     {
         float coast = SeaPortPlan.CoastX;
         var sea = new WorldRect(coast, -2600f, coast + 1800f, 2600f);
-        batch.Render(R, WorldMaterial.Water, 4000).TiledFloor(sea, SeaPortPlan.WaterLevel, WorldTextures.WaterTileMetres, 200f);
-        batch.Render(R, WorldMaterial.Sand, 4000).TiledFloor(new WorldRect(coast, WorldLayout.Bounds.minZ - 40f, WorldLayout.Bounds.maxX + 40f, WorldLayout.Bounds.maxZ + 40f), SeaPortPlan.SeaFloorY, WorldTextures.SandTileMetres, 200f);
+        batch.Render(R, WorldMaterial.Water, 4000).TiledFloor(sea.min, sea.max, SeaPortPlan.WaterLevel, WorldTextures.WaterTileMetres, 200f);
+        batch.Render(R, WorldMaterial.Sand, 4000).TiledFloor(new Vector2(coast, WorldLayout.Bounds.minZ - 40f), new Vector2(WorldLayout.Bounds.maxX + 40f, WorldLayout.Bounds.maxZ + 40f), SeaPortPlan.SeaFloorY, WorldTextures.SandTileMetres, 200f);
         batch.Box(R, "SeaFloor", new Vector3((coast + WorldLayout.Bounds.maxX) / 2f, SeaPortPlan.SeaFloorY - 0.5f, 0), new Vector3(WorldLayout.Bounds.maxX - coast + 2f, 1f, WorldLayout.Bounds.depth + 2f));
         var wall = batch.Render(R, WorldMaterial.Concrete);
         wall.color = new Color(0.6f, 0.6f, 0.58f).ToColor32();

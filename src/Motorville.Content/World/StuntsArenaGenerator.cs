@@ -1,11 +1,11 @@
-using Motorville.Content.Procedural;
+using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
 /// <summary>Builds the StuntsArena from <see cref="StuntsArenaPlan"/>: the walled floor, jump lane, platform chain, banked oval, table-top, kickers, a grandstand and course lines.</summary>
 public static class StuntsArenaGenerator
 {
-    private const string R = WorldLayout.StuntsArena;
+    private const string R = GameMaps.StuntsArena;
     private static readonly Color RampYellow = new(1f, 0.85f, 0.3f);
     private static readonly Color DeckBlue = new(0.55f, 0.75f, 1f);
     private static readonly Color TableGreen = new(0.6f, 0.95f, 0.6f);
@@ -97,12 +97,12 @@ public static class StuntsArenaGenerator
     private static void Floor(StaticWorldBatch batch)
     {
         var f = StuntsArenaPlan.Floor;
-        batch.Render(R, WorldMaterial.Concrete, 3000).TiledFloor(f, 0f, WorldTextures.ConcreteTileMetres, 60f, new Color(0.93f, 0.9f, 0.86f));
-        batch.Collision(R).TiledFloor(f, 0f, 1f, 200f);
+        batch.Render(R, WorldMaterial.Concrete, 3000).TiledFloor(f.min, f.max, 0f, WorldTextures.ConcreteTileMetres, 60f, new Color(0.93f, 0.9f, 0.86f));
+        batch.Collision(R).TiledFloor(f.min, f.max, 0f, 1f, 200f);
         // The entrance apron joining the highway.
         var apron = new WorldRect(-StuntsArenaPlan.EntranceHalfWidth, f.maxZ, StuntsArenaPlan.EntranceHalfWidth, StuntsArenaPlan.Area.maxZ);
-        batch.Render(R, WorldMaterial.Asphalt).Floor(apron, 0f, WorldTextures.AsphaltTileMetres);
-        batch.Collision(R).Floor(apron, 0f, 1f);
+        batch.Render(R, WorldMaterial.Asphalt).Floor(apron.min, apron.max, 0f, WorldTextures.AsphaltTileMetres);
+        batch.Collision(R).Floor(apron.min, apron.max, 0f, 1f);
     }
 
     private static void Walls(StaticWorldBatch batch)
@@ -153,7 +153,7 @@ public static class StuntsArenaGenerator
         bool level = MathF.Abs(d.from.Y - d.to.Y) < 0.1f;
         var sides = batch.Render(R, level ? WorldMaterial.Painted : WorldMaterial.Stripes);
         sides.color = (level ? top * 0.75f : Color.white).WithAlpha(1f).ToColor32();
-        surface.Deck(sides, d, WorldTextures.ConcreteTileMetres / 2f);
+        AddDeck(surface, sides, d, WorldTextures.ConcreteTileMetres / 2f);
         if (level && d.from.Y > 0.5f)
         {
             // A white band along the platform's rim.
@@ -166,7 +166,7 @@ public static class StuntsArenaGenerator
         // The ramp's own stripes would run the wrong way on its top: paint chevrons instead.
         if (MathF.Abs(d.from.Y - d.to.Y) > 0.1f) Chevrons(batch.Render(R, WorldMaterial.Markings), d);
         var col = batch.Collision(R);
-        col.Deck(col, d, 1f);
+        AddDeck(col, col, d, 1f);
     }
 
     /// <summary>White arrows up a ramp in the direction it climbs.</summary>
@@ -227,7 +227,7 @@ public static class StuntsArenaGenerator
                 {
                     float t = k / (float)steps;
                     float ramp = MathF.Min(1f, MathF.Min(t, 1f - t) / 0.15f);
-                    return maxRise * OffroadPlan.Smooth(ramp);
+                    return maxRise * Mathf.SmoothStep(ramp);
                 }
                 var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)); var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
                 var in0 = centre + d0 * (r - w / 2f); var in1 = centre + d1 * (r - w / 2f);
@@ -306,5 +306,36 @@ public static class StuntsArenaGenerator
         var painted = batch.Render(R, WorldMaterial.Painted);
         for (float x = x0; x <= x1; x += 30f) painted.ColoredBox(new Vector3(x, 6.5f, z0 + 12f), new Vector3(0.4f, 13f, 0.4f), PropFactory.PoleGrey);
         painted.PlacedBox(Matrix4x4.CreateRotationX(-8f * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation((x0 + x1) / 2f, 13f, z0 + 6f), Vector3.Zero, new Vector3(x1 - x0 + 4f, 0.4f, 14f), new Color(0.9f, 0.9f, 0.9f));
+    }
+
+    /// <summary>
+    /// A ramp or level deck along its centre line, top surface with UVs in metres, and its sides and
+    /// ends down to the floor (solid) or a slab of <paramref name="slab"/> metres (open).
+    /// </summary>
+    private static void AddDeck(MeshBuilder top, MeshBuilder sides, StuntsArenaPlan.Deck d, float tile, float floorY = 0f, float slab = 1f)
+    {
+        var f = d.direction;
+        var s = new Vector3(f.Z, 0, -f.X) * (d.width / 2f);
+        Vector3 a0 = d.from - s, a1 = d.to - s, b1 = d.to + s, b0 = d.from + s;
+        float len = d.length;
+        top.AddQuad(a0, a1, b1, b0, new Vector2(0f, -len / tile), new Vector2(d.width / tile, 0f));
+        float Bottom(Vector3 p) => d.solid ? floorY : MathF.Max(floorY, p.Y - slab);
+        // Sides, as seen from outside.
+        Vector3 Down(Vector3 p) => new(p.X, Bottom(p), p.Z);
+        SideQuad(sides, Down(a1), a1, a0, Down(a0), tile);
+        SideQuad(sides, Down(b0), b0, b1, Down(b1), tile);
+        if (d.from.Y > floorY + 0.01f) SideQuad(sides, Down(a0), a0, b0, Down(b0), tile);
+        if (d.to.Y > floorY + 0.01f) SideQuad(sides, Down(b1), b1, a1, Down(a1), tile);
+        if (!d.solid) sides.AddQuad(Down(a0), Down(b0), Down(b1), Down(a1));
+    }
+
+    /// <summary>A quad that may be degenerate on one side (a wedge's end); skipped when it has no area.</summary>
+    private static void SideQuad(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, float tile)
+    {
+        if (Vector3.Cross(bb - a, c - a).LengthSquared() < 1e-6f && Vector3.Cross(c - a, d - a).LengthSquared() < 1e-6f) return;
+        if (Vector3.Cross(bb - a, c - a).LengthSquared() < 1e-6f) { b.AddTriangle(a, c, d); return; }
+        if (Vector3.Cross(c - a, d - a).LengthSquared() < 1e-6f) { b.AddTriangle(a, bb, c); return; }
+        float w = Vector3.Distance(a, d), h = MathF.Max(Vector3.Distance(a, bb), Vector3.Distance(d, c));
+        b.AddQuad(a, bb, c, d, Vector2.Zero, new Vector2(w / tile, h / tile));
     }
 }

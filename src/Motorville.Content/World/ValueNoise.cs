@@ -23,8 +23,8 @@ public sealed class ValueNoise
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float tx = x - x0, ty = y - y0;
-        tx = tx * tx * (3 - 2 * tx);
-        ty = ty * ty * (3 - 2 * ty);
+        tx = Mathf.SmoothStep(tx);
+        ty = Mathf.SmoothStep(ty);
         int x1 = x0 + 1, y1 = y0 + 1;
         if (period > 0)
         {

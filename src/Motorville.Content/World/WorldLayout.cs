@@ -1,3 +1,5 @@
+using Motorville.Game.Core;
+
 namespace Motorville.Content.World;
 
 /// <summary>
@@ -8,24 +10,19 @@ namespace Motorville.Content.World;
 /// </summary>
 public static class WorldLayout
 {
-    public const string City = "City";
-    public const string Offroad = "Offroad";
-    public const string SeaPort = "SeaPort";
-    public const string Airport = "Airport";
-    public const string StuntsArena = "StuntsArena";
+    // The regions are the game's maps, named and ordered in GameMaps; the highway joins them.
+    private const string City = GameMaps.City;
+    private const string Offroad = GameMaps.Offroad;
+    private const string SeaPort = GameMaps.SeaPort;
+    private const string Airport = GameMaps.Airport;
+    private const string StuntsArena = GameMaps.StuntsArena;
     public const string Highway = "Highway";
 
-    /// <summary>The regions in the order the game reads its map flags.</summary>
-    public static readonly string[] RegionNames = [City, Offroad, SeaPort, Airport, StuntsArena];
-
-    /// <summary>Physics layer of the boundary walls.</summary>
-    public const int BoundaryLayer = 13;
     public static readonly WorldRect Bounds = new(-1480f, -1160f, 1120f, 1160f);
     public const float BoundaryWallHeightMetres = 60f;
     public const float BoundaryWallThicknessMetres = 4f;
     /// <summary>Spawn points hover this far above the road so a car drops onto its wheels.</summary>
     public const float SpawnLiftMetres = 0.5f;
-    public const float HighwaySpeedLimitKmh = 90f;
     public const float CountrysideGroundY = -0.1f;
 
     public static readonly IReadOnlyDictionary<string, WorldRegion> Regions = new Dictionary<string, WorldRegion>
@@ -40,7 +37,7 @@ public static class WorldLayout
     /// <summary>The region holding a point, or null between regions.</summary>
     public static string? RegionAt(Vector3 p)
     {
-        foreach (var name in RegionNames) if (Regions[name].Contains(p)) return name;
+        foreach (var name in GameMaps.Order) if (Regions[name].Contains(p)) return name;
         return null;
     }
 
@@ -347,7 +344,7 @@ public static class WorldLayout
 
     private static IReadOnlyList<ZoneSlot> MakeZones()
     {
-        var list = RegionNames.Select(r => new ZoneSlot("Zone_" + r, r, ZoneSlotKind.Region, Regions[r].area.ToBounds(-20f, 150f))).ToList();
+        var list = GameMaps.Order.Select(r => new ZoneSlot("Zone_" + r, r, ZoneSlotKind.Region, Regions[r].area.ToBounds(-20f, 150f))).ToList();
         list.Add(new ZoneSlot("Zone_Tunnel", City, ZoneSlotKind.Reverb,
             new WorldRect(-TunnelHalfWidth, TunnelStartZ, TunnelHalfWidth, TunnelEndZ).ToBounds(0f, TunnelHeight)));
         float gap = StuntsArenaPlan.KickerZ[^1] - StuntsArenaPlan.KickerLength;

@@ -5,6 +5,10 @@ public readonly record struct WorldRect(float minX, float minZ, float maxX, floa
 {
     public float width => maxX - minX;
     public float depth => maxZ - minZ;
+    /// <summary>The corner of least X and Z, as (x, z).</summary>
+    public Vector2 min => new(minX, minZ);
+    /// <summary>The corner of greatest X and Z, as (x, z).</summary>
+    public Vector2 max => new(maxX, maxZ);
     public Vector3 center => new((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f);
 
     public bool Contains(float x, float z) => x >= minX && x <= maxX && z >= minZ && z <= maxZ;

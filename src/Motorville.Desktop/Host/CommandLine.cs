@@ -1,4 +1,5 @@
 using System.Globalization;
+using Motorville.Game.Flow;
 
 namespace Motorville.Desktop.Host;
 
@@ -91,7 +92,7 @@ internal static class CommandLine
     {
         "--frames" => "300",
         "--seed" => "42",
-        "--scene" => "MainMenu",
+        "--scene" => GameScenes.Gameplay,
         "--scenario" => "checks/menu.txt",
         "--screenshot" => "shot.png",
         "--store" => "/tmp/motorville.db",

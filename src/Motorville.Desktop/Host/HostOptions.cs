@@ -1,9 +1,11 @@
+using Motorville.Game.Flow;
+
 namespace Motorville.Desktop.Host;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record HostOptions
 {
-    public const string DefaultScene = "Splash";
+    public const string DefaultScene = GameScenes.Splash;
 
     /// <summary>No window: a fixed frame time, no drawing, no sound.</summary>
     public bool headless { get; init; }

@@ -7,7 +7,7 @@ namespace Motorville.Desktop.Scenarios;
 internal static class StepParser
 {
     public const string StepNames = "wait, frames, click, key, axis, expect, screenshot, set, teleport";
-    private const string ExpectNames = "scene, text, number, pref, prefText, active, near";
+    private const string ExpectNames = "scene, text, number, pref, prefText, active, near, focus";
     private static readonly string[] AxisNames = ["Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel"];
 
     /// <summary>The longest a step may last: a day, far beyond any check, and short of the clock's precision running out.</summary>
@@ -51,6 +51,7 @@ internal static class StepParser
             "preftext" => words.Form("expect prefText KEY \"TEXT\"", 4, w => new ExpectPrefTextStep(w.Name(2), w.Quoted(3))),
             "active" => words.Form("expect active OBJECT true|false", 4, w => new ExpectActiveStep(w.Name(2), w.Bool(3))),
             "near" => words.Form("expect near OBJECT METRES", 4, w => new ExpectNearStep(w.Name(2), w.NotNegative(3, "METRES"))),
+            "focus" => words.Form("expect focus OBJECT", 3, w => new ExpectFocusStep(w.Name(2))),
             _ => throw new StepSyntaxException($"unknown check 'expect {ScenarioFormat.Word(words.Raw(1))}'; checks are {ExpectNames}"),
         };
     }

@@ -52,6 +52,9 @@ internal sealed class UiRenderer
         _text.Prune(_frame);
     }
 
+    /// <summary>Forgets what the last <paramref name="frames"/> frames did not draw: the texts of a scene that has gone.</summary>
+    public void ForgetNotDrawnInLast(int frames) => _text.ForgetNotDrawnSince(_frame - frames + 1);
+
     private void CollectTints(IReadOnlyList<Canvas> canvases)
     {
         _tints.Clear();

@@ -24,6 +24,11 @@ internal sealed class WindowFrontend : IFrontend
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<Camera> _cameras = [];
     private readonly List<PictureRequest> _pictures = [];
+    private Scene? _drawnScene;
+    private int _framesInScene;
+
+    /// <summary>Frames a new scene draws before what only the scene before it used is let go.</summary>
+    private const int FramesBeforeForgettingOldScene = 2;
     private double _lastFrameSeconds;
     private double _frameSeconds;
     private bool _disposed;
@@ -197,6 +202,26 @@ internal sealed class WindowFrontend : IFrontend
         if (screenshotPath is not null) _ = SaveScreenshot(screenshotPath);
         EndDrawing();
         _gpu.ReleaseUnused();
+        ForgetOldScene();
+    }
+
+    /// <summary>
+    /// Once a new scene has drawn a few frames, the meshes, textures and texts that only the scene
+    /// before it used go, rather than some hundred frames later: a restart must not hold two rides.
+    /// </summary>
+    private void ForgetOldScene()
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, _drawnScene))
+        {
+            _drawnScene = scene;
+            _framesInScene = 0;
+            return;
+        }
+        if (++_framesInScene != FramesBeforeForgettingOldScene) return;
+        _world.ForgetUnused();
+        _ui.ForgetNotDrawnInLast(FramesBeforeForgettingOldScene);
+        _gpu.ReleaseNotUsedInLast(FramesBeforeForgettingOldScene);
     }
 
     /// <summary>The view the shadows are fitted to: the main camera, else the first window camera, else any.</summary>

@@ -130,6 +130,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (partial) EndScissorMode();
     }
 
+    /// <summary>Forgets what the last frame did not draw, so nothing of a scene that has gone is held.</summary>
+    public void ForgetUnused() => _collector.ForgetUnused();
+
     private static void Clear(Camera camera, RenderSettingsState settings)
     {
         switch (camera.clearFlags)

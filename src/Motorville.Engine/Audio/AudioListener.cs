@@ -3,6 +3,7 @@ namespace Motorville.Engine;
 /// <summary>The ears of the game: pausing it pauses every sound; volume scales them all.</summary>
 public static class AudioListener
 {
+    /// <summary>While set, every voice holds where it is and nothing new is heard; the clocks go on.</summary>
     public static bool pause
     {
         get => EngineRuntime.Require().audio.paused;

@@ -19,7 +19,9 @@ public sealed class AudioReverbZone : Behaviour
     /// <summary>How loud the echo is against the sound itself, 0 to 1.</summary>
     public float wetMix { get; set; } = 0.5f;
 
+    /// <summary>From now on the voices that do not bypass reverb zones are heard through this room.</summary>
     protected override void OnEnable() => EngineRuntime.Current?.audio.AddReverbZone(this);
 
+    /// <summary>The room lets its echo ring out and goes quiet.</summary>
     protected override void OnDisable() => EngineRuntime.Current?.audio.RemoveReverbZone(this);
 }

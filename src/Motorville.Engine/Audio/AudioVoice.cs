@@ -9,11 +9,17 @@ public sealed class AudioVoice
 {
     private static int _nextId;
 
+    /// <summary>Unique in the process; the host keys its own playback by it.</summary>
     public int id { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>The source that plays it.</summary>
     public required AudioSource source { get; init; }
+    /// <summary>What it plays.</summary>
     public required AudioClip clip { get; init; }
+    /// <summary>Played by <see cref="AudioSource.PlayOneShot"/>: it ends with its clip and never loops.</summary>
     public bool oneShot { get; init; }
+    /// <summary>Starts again at the clip's end instead of ending.</summary>
     public bool loop { get; internal set; }
+    /// <summary>Playback speed: 1 as recorded.</summary>
     public float pitch { get; internal set; } = 1f;
     /// <summary>Volume after the source, the one-shot scale, mute, distance, the listener's volume and pause: 0 to 1.</summary>
     public float effectiveVolume { get; internal set; }

@@ -25,6 +25,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The object's pose; every object has exactly one.</summary>
     public Transform transform { get; }
 
     /// <summary>The scene that owns this object.</summary>
@@ -33,6 +34,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The template this object was built from, when it is the root of a copy.</summary>
     public Prefab? prefab { get; internal set; }
 
+    /// <summary>The object's own switch, whatever its parents'.</summary>
     public bool activeSelf => _activeSelf;
 
     /// <summary>Active itself and all its parents are active.</summary>
@@ -43,6 +45,7 @@ public sealed class GameObject : EngineObject
     /// <summary>True while the object's build batch has not yet been woken.</summary>
     internal bool dormant;
 
+    /// <summary>Creates an empty object at the root of the scene being built, or of the active scene.</summary>
     public GameObject(string name = "GameObject")
     {
         this.name = name;
@@ -53,15 +56,19 @@ public sealed class GameObject : EngineObject
         scene = runtime.scenes.SceneForNewObjects;
         scene.AddRoot(this);
         runtime.lifecycle.OnObjectCreated(this);
+        runtime.census?.Add(this);
     }
 
+    /// <summary>Creates an object and adds components of the given types, in order.</summary>
     public GameObject(string name, params Type[] componentTypes) : this(name)
     {
         foreach (var type in componentTypes) AddComponent(type);
     }
 
+    /// <summary>Adds a new component; during play a behaviour wakes (and is enabled) before this returns, inside a build it waits for the build.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponentInstance(new T());
 
+    /// <summary>Adds a new component of <paramref name="type"/>, as <see cref="AddComponent{T}"/> does; a type that is not a component throws.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component.", nameof(type));
@@ -73,6 +80,7 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed '{name}'.");
         component.Attach(this);
         _components.Add(component);
+        if (component is Collider collider) EngineRuntime.Require().census?.Add(collider);
         component.OnAttached();
         EngineRuntime.Require().lifecycle.OnComponentAdded(component);
         return component;
@@ -80,6 +88,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -87,12 +96,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, and whether there was one.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/>, in the order they were added.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -101,6 +112,7 @@ public sealed class GameObject : EngineObject
         return [.. list];
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or below it, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
@@ -114,6 +126,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and below it, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -129,6 +142,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or its nearest parent that has one, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t is not null; t = t.parent)
@@ -139,6 +153,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>True when <see cref="tag"/> is exactly <paramref name="value"/>.</summary>
     public bool CompareTag(string value) => tag == value;
 
     /// <summary>Shows or hides the object; hiding runs OnDisable below it and stops its coroutines.</summary>
@@ -170,5 +185,6 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public static GameObject? Find(string nameOrPath) => ObjectFinder.Find(EngineRuntime.Require(), nameOrPath);
 
+    /// <summary>The first active object of the loaded scenes with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => EngineRuntime.Require().scenes.FindWithTag(tag);
 }

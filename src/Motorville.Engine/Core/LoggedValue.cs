@@ -10,8 +10,10 @@ namespace Motorville.Engine;
 /// </summary>
 public static class LoggedValue
 {
+    /// <summary>The most characters of a value a log line shows.</summary>
     public const int MaxLength = 200;
 
+    /// <summary>The value as a log line may show it: cut to <see cref="MaxLength"/> characters with its length, control characters escaped.</summary>
     public static string Of(string? value)
     {
         if (value is null) return "(none)";

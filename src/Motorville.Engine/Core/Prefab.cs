@@ -10,6 +10,7 @@ public sealed class Prefab
 {
     private readonly Func<GameObject> _build;
 
+    /// <summary>The name every copy's root object gets.</summary>
     public string name { get; }
 
     /// <param name="name">The name every copy's root object gets.</param>
@@ -41,5 +42,6 @@ public sealed class Prefab
         return root;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Prefab '{name}'";
 }

@@ -5,6 +5,7 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = [];
 
+    /// <summary>The name the scene was loaded by.</summary>
     public string name { get; }
 
     /// <summary>False once the scene has been replaced.</summary>
@@ -12,8 +13,10 @@ public sealed class Scene
 
     internal Scene(string name) => this.name = name;
 
+    /// <summary>The objects without a parent, in creation order; a live view.</summary>
     public IReadOnlyList<GameObject> rootObjects => _roots;
 
+    /// <summary>The objects without a parent, in creation order; a copy.</summary>
     public GameObject[] GetRootGameObjects() => [.. _roots];
 
     internal void AddRoot(GameObject go)
@@ -25,5 +28,6 @@ public sealed class Scene
 
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Scene '{name}'";
 }

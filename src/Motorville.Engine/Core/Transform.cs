@@ -21,12 +21,14 @@ public sealed class Transform : Component
     /// <summary>Goes up every time the world pose of this transform changes; physics uses it to spot teleports.</summary>
     internal int poseVersion;
 
+    /// <summary>The transform this one hangs under, or null at a scene's root; setting it keeps the world pose.</summary>
     public Transform? parent
     {
         get => _parent;
         set => SetParent(value, true);
     }
 
+    /// <summary>The topmost transform above this one; itself at a scene's root.</summary>
     public Transform root
     {
         get
@@ -37,11 +39,16 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The transforms directly under this one, in sibling order.</summary>
     public IReadOnlyList<Transform> children => _children;
+    /// <summary>How many transforms hang directly under this one.</summary>
     public int childCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
+    /// <summary>The place among its parent's children, or among the scene's roots.</summary>
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.scene.IndexOfRoot(gameObject);
 
+    /// <summary>Moves this transform to the end of its parent's children; a root stays where it is.</summary>
     public void SetAsLastSibling()
     {
         if (_parent is null) return;
@@ -49,6 +56,7 @@ public sealed class Transform : Component
         _parent._children.Add(this);
     }
 
+    /// <summary>Moves this transform to the start of its parent's children; a root stays where it is.</summary>
     public void SetAsFirstSibling()
     {
         if (_parent is null) return;
@@ -83,6 +91,7 @@ public sealed class Transform : Component
         return null;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or above it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t._parent)
@@ -132,18 +141,21 @@ public sealed class Transform : Component
         foreach (var child in go.transform._children) MoveToScene(child.gameObject, target);
     }
 
+    /// <summary>Position relative to the parent, in the parent's space.</summary>
     public Vector3 localPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale
     {
         get => _localScale;
@@ -157,6 +169,7 @@ public sealed class Transform : Component
         set => localRotation = Rotation.Euler(value);
     }
 
+    /// <summary>Position in the world; setting it moves the object there whatever its parents.</summary>
     public Vector3 position
     {
         get { Refresh(); return _localToWorld.Translation; }
@@ -167,6 +180,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Rotation in the world; setting it turns the object so, whatever its parents.</summary>
     public Quaternion rotation
     {
         get { Refresh(); return _worldRotation; }
@@ -177,6 +191,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>World rotation as Euler angles in degrees (roll Z, then pitch X, then yaw Y).</summary>
     public Vector3 eulerAngles
     {
         get => Rotation.ToEuler(rotation);
@@ -186,8 +201,10 @@ public sealed class Transform : Component
     /// <summary>World scale, ignoring skew.</summary>
     public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
 
+    /// <summary>Takes points of this object's space into the world (row vectors).</summary>
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
 
+    /// <summary>Takes world points into this object's space (row vectors).</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
@@ -197,27 +214,37 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The object's +Z in the world; setting it turns the object to face that way with the world's up.</summary>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
         set => rotation = Rotation.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The object's +X in the world.</summary>
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    /// <summary>The object's +Y in the world.</summary>
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
+    /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         position = worldPosition;
         rotation = worldRotation;
     }
 
+    /// <summary>A point of this object's space in the world, with position, rotation and scale.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    /// <summary>A world point in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+    /// <summary>A direction of this object's space in the world, turned only, its length kept.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+    /// <summary>A world direction in this object's space, turned only, its length kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+    /// <summary>A vector of this object's space in the world, turned and scaled but not moved.</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, localToWorldMatrix);
 
+    /// <summary>Moves by <paramref name="delta"/> along the object's own axes, or the world's.</summary>
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : TransformDirection(delta);
 
@@ -229,6 +256,7 @@ public sealed class Transform : Component
         else localRotation = _localRotation * q;
     }
 
+    /// <summary>Swings the object about a world <paramref name="axis"/> through <paramref name="point"/>, turning it with the swing.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Rotation.AngleAxis(degrees, axis);
@@ -236,14 +264,17 @@ public sealed class Transform : Component
         rotation = q * rotation;
     }
 
+    /// <summary>Turns the object so its forward points at <paramref name="worldTarget"/>, its up towards the world's; a target at the object's own position changes nothing.</summary>
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
+    /// <summary>Turns the object so its forward points at <paramref name="worldTarget"/>, its up towards <paramref name="worldUp"/>; a target at the object's own position changes nothing.</summary>
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
     {
         var direction = worldTarget - position;
         if (direction.LengthSquared() > 1e-12f) rotation = Rotation.LookRotation(direction, worldUp);
     }
 
+    /// <summary>Turns the object so its forward points at <paramref name="target"/>'s position.</summary>
     public void LookAt(Transform target) => LookAt(target.position);
 
     private void MarkDirty()
@@ -290,5 +321,25 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+    }
+
+    /// <summary>
+    /// A destroyed transform leaves the hierarchy, keeping the world pose it had: a static slot
+    /// that still refers to a destroyed component must not keep the rest of its scene alive.
+    /// </summary>
+    internal void ReleaseForDestroy()
+    {
+        if (_parent is not null)
+        {
+            var worldPosition = position;
+            var worldRotation = rotation;
+            var worldScale = lossyScale;
+            _parent = null;
+            _localPosition = worldPosition;
+            _localRotation = worldRotation;
+            _localScale = worldScale;
+            _dirty = true;
+        }
+        _children.Clear();
     }
 }

@@ -8,6 +8,7 @@ namespace Motorville.Engine;
 /// </summary>
 public sealed class InputSnapshot
 {
+    /// <summary>Keys held down.</summary>
     public HashSet<KeyCode> keys { get; } = [];
     /// <summary>Pointer position in screen pixels, origin at the top-left corner.</summary>
     public Vector2 mousePosition { get; set; }
@@ -15,13 +16,18 @@ public sealed class InputSnapshot
     public bool[] mouseButtons { get; } = new bool[3];
     /// <summary>Wheel movement this frame, in notches (positive away from the user).</summary>
     public float scroll { get; set; }
+    /// <summary>Fingers on the screen.</summary>
     public List<Touch> touches { get; } = [];
+    /// <summary>A gamepad is plugged in.</summary>
     public bool gamepadConnected { get; set; }
+    /// <summary>Gamepad buttons held down.</summary>
     public HashSet<GamepadButton> gamepadButtons { get; } = [];
+    /// <summary>Gamepad axes, indexed by <see cref="GamepadAxis"/>: sticks −1 to 1, triggers 0 to 1.</summary>
     public float[] gamepadAxes { get; } = new float[6];
     /// <summary>Axis values set directly (scenarios, tests), added to what keys and sticks give.</summary>
     public Dictionary<string, float> axes { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Releases everything: no key, button, touch, wheel or axis.</summary>
     public void Clear()
     {
         keys.Clear();
@@ -33,6 +39,7 @@ public sealed class InputSnapshot
         axes.Clear();
     }
 
+    /// <summary>Makes this snapshot hold exactly what <paramref name="other"/> holds.</summary>
     public void CopyFrom(InputSnapshot other)
     {
         Clear();

@@ -12,7 +12,9 @@ public sealed class Collision
 
     /// <summary>The other object's collider.</summary>
     public Collider collider { get; internal set; } = null!;
+    /// <summary>The other object.</summary>
     public GameObject gameObject => collider.gameObject;
+    /// <summary>The other object's transform.</summary>
     public Transform transform => collider.transform;
     /// <summary>The other collider's rigid body, or null when it is static.</summary>
     public Rigidbody? rigidbody => collider.attachedRigidbody;
@@ -26,6 +28,7 @@ public sealed class Collision
     /// <summary>How many contact points were found this step (up to 4; none on exit).</summary>
     public int contactCount { get; private set; }
 
+    /// <summary>The contact point at <paramref name="index"/>, 0 to <see cref="contactCount"/> − 1; another index throws.</summary>
     public ContactPoint GetContact(int index) =>
         (uint)index < (uint)contactCount ? _contacts[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"The collision has {contactCount} contact points.");
 

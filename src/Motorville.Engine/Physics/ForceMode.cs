@@ -1,5 +1,6 @@
 namespace Motorville.Engine;
 
+/// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> and its kin read their vector.</summary>
 public enum ForceMode
 {
     /// <summary>Newtons, applied over the step.</summary>

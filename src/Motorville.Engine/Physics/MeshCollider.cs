@@ -12,5 +12,6 @@ public sealed class MeshCollider : Collider
     /// <summary>The mesh whose triangles collide. Edit the mesh, then set it again to rebuild the shape.</summary>
     public Mesh? sharedMesh { get => _sharedMesh; set { _sharedMesh = value; ShapeChanged(); } }
 
+    /// <inheritdoc/>
     public override Bounds bounds => _sharedMesh is null ? new Bounds(transform.position, default) : _sharedMesh.bounds.Transformed(transform.localToWorldMatrix);
 }

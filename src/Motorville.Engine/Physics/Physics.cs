@@ -10,6 +10,7 @@ namespace Motorville.Engine;
 /// </summary>
 public static class Physics
 {
+    /// <summary>The mask of every layer.</summary>
     public const int DefaultRaycastLayers = -1;
 
     /// <summary>Metres per second squared; (0, -9.81, 0) unless changed.</summary>
@@ -24,9 +25,11 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         EngineRuntime.Require().physics.Raycast(new Ray(origin, direction.Normalized()), maxDistance, layerMask, hitTriggers, out hit);
 
+    /// <summary>The nearest collider along <paramref name="ray"/>, triggers left out. A collider the ray starts inside is not hit.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask);
 
+    /// <summary>True when a collider lies along the ray, triggers left out.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
 
@@ -39,6 +42,7 @@ public static class Physics
         return Raycast(start, delta / length, out hit, length, layerMask);
     }
 
+    /// <summary>True when something lies on the segment from <paramref name="start"/> to <paramref name="end"/>, triggers left out.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers) => Linecast(start, end, out _, layerMask);
 
     /// <summary>Sweeps a ball of <paramref name="radius"/> along the ray; the hit point lies on what it met.</summary>
@@ -54,6 +58,7 @@ public static class Physics
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         EngineRuntime.Require().physics.IgnoreLayerCollision(layer1, layer2, ignore);
 
+    /// <summary>True when colliders of the two layers pass through each other.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         EngineRuntime.Require().physics.GetIgnoreLayerCollision(layer1, layer2);
 

@@ -16,6 +16,8 @@ internal sealed class PhysicsBody
     public readonly Rigidbody? rigidbody;
     public readonly Transform transform;
     public readonly List<ColliderState> colliders = [];
+    /// <summary>Unique among the world's collider and body ids; a rigid body's trigger pairs are keyed by it.</summary>
+    public int id;
 
     public int listIndex = -1;
     public int syncedPoseVersion;

@@ -158,7 +158,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (want == pb is not null) return;
         if (want)
         {
-            pb = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.transform);
+            pb = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.transform) { id = ++_nextColliderId };
             rb.physicsBody = pb;
             pb.ApplyAllSettings();
             AddToList(_dynamicBodies, pb);

@@ -61,6 +61,7 @@ public sealed class Rigidbody : Component
         set { if (_isKinematic == value) return; _isKinematic = value; physicsBody?.ApplyMotionType(); }
     }
 
+    /// <summary>Whether gravity pulls the body; a change takes effect at once.</summary>
     public bool useGravity
     {
         get => _useGravity;
@@ -94,6 +95,7 @@ public sealed class Rigidbody : Component
     /// <summary>Goes back to the centre of mass the colliders give.</summary>
     public void ResetCenterOfMass() { _centerOfMassSet = false; physicsBody?.RebuildNow(); }
 
+    /// <summary>The centre of mass in the world.</summary>
     public Vector3 worldCenterOfMass => physicsBody?.worldCenterOfMass ?? transform.position + Vector3.Transform(centerOfMass, transform.rotation);
 
     /// <summary>
@@ -106,6 +108,7 @@ public sealed class Rigidbody : Component
         set { _inertiaTensor = Vector3.Max(value, new Vector3(1e-6f)); _inertiaTensorSet = true; physicsBody?.ApplyMass(); }
     }
 
+    /// <summary>Goes back to the moments of inertia the colliders and the mass give.</summary>
     public void ResetInertiaTensor() { _inertiaTensorSet = false; physicsBody?.ApplyMass(); }
 
     /// <summary>Spin is held below this many radians per second (7 unless changed).</summary>
@@ -122,6 +125,7 @@ public sealed class Rigidbody : Component
         set { _sleepThreshold = MathF.Max(0f, value); physicsBody?.ApplySleep(); }
     }
 
+    /// <summary>How hard physics tries not to let this body pass through thin things.</summary>
     public CollisionDetectionMode collisionDetectionMode
     {
         get => _collisionDetectionMode;
@@ -176,6 +180,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force through the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => Body()?.AddForce(force, mode);
 
+    /// <summary>Adds a force through the centre of mass, given by its parts.</summary>
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     /// <summary>Adds a force at a world point, which also turns the body.</summary>
@@ -185,8 +190,10 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a torque about world axes, newton-metres for <see cref="ForceMode.Force"/>.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => Body()?.AddTorque(torque, mode);
 
+    /// <summary>Adds a force through the centre of mass along the object's own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
 
+    /// <summary>Adds a torque about the object's own axes.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(transform.TransformDirection(torque), mode);
 
     /// <summary>World velocity of the body at a world point, from its current linear and angular velocity.</summary>
@@ -210,8 +217,11 @@ public sealed class Rigidbody : Component
         else transform.rotation = rotation;
     }
 
+    /// <summary>Wakes a sleeping body so it moves and collides again.</summary>
     public void WakeUp() => Body()?.SetAwake(true);
+    /// <summary>Lets the body sleep until something touches or moves it.</summary>
     public void Sleep() => physicsBody?.SetAwake(false);
+    /// <summary>True while the body sleeps.</summary>
     public bool IsSleeping() => physicsBody is { } b && !b.isAwake;
 
     /// <summary>The physics body, registering a body added this frame so that forces on a fresh copy are not lost.</summary>

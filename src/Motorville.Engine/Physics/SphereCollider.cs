@@ -8,9 +8,12 @@ public sealed class SphereCollider : Collider
     private Vector3 _center;
     private float _radius = 0.5f;
 
+    /// <summary>The ball's centre in the object's local space.</summary>
     public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
+    /// <summary>The ball's radius, before the object's scale.</summary>
     public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
+    /// <inheritdoc/>
     public override Bounds bounds
     {
         get

@@ -5,15 +5,21 @@ namespace Motorville.Engine;
 /// <summary>An axis-aligned box.</summary>
 public readonly record struct Bounds(Vector3 center, Vector3 size)
 {
+    /// <summary>Half the size.</summary>
     public Vector3 extents => size * 0.5f;
+    /// <summary>The corner of least x, y and z.</summary>
     public Vector3 min => center - extents;
+    /// <summary>The corner of greatest x, y and z.</summary>
     public Vector3 max => center + extents;
 
+    /// <summary>The box between two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>True for a point inside the box or on its faces.</summary>
     public bool Contains(Vector3 p) =>
         p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
 
+    /// <summary>The smallest box holding both boxes.</summary>
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
 
     /// <summary>The box around this box after transforming it.</summary>

@@ -2,27 +2,32 @@ using System.Numerics;
 
 namespace Motorville.Engine;
 
-public enum CameraClearFlags { Skybox, SolidColor, Depth }
-
 /// <summary>
 /// A view of the world from its object's transform, looking along +Z. The host draws enabled cameras
 /// by depth; one with a <see cref="targetTexture"/> draws into that picture instead of the window.
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The vertical angle of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
+    /// <summary>Nothing nearer than this, in metres, is drawn.</summary>
     public float nearClipPlane { get; set; } = 0.3f;
+    /// <summary>Nothing farther than this, in metres, is drawn.</summary>
     public float farClipPlane { get; set; } = 1000f;
+    /// <summary>What the camera draws behind the world.</summary>
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
+    /// <summary>The colour behind the world with <see cref="CameraClearFlags.SolidColor"/>.</summary>
     public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    /// <summary>Cameras draw in increasing depth; a later one draws over an earlier one.</summary>
     public float depth { get; set; }
+    /// <summary>The picture this camera draws into instead of the window; null for the window.</summary>
     public RenderTexture? targetTexture { get; set; }
     /// <summary>Part of the window drawn into, as fractions (x, y from the top-left, width, height).</summary>
     public Rect rect { get; set; } = new(0, 0, 1, 1);
     /// <summary>Layers drawn: bit n for layer n.</summary>
     public int cullingMask { get; set; } = -1;
 
-    /// <summary>The enabled camera tagged "MainCamera", or the first enabled camera.</summary>
+    /// <summary>The enabled camera tagged "MainCamera" that draws into the window, or else the first enabled one that does.</summary>
     public static Camera? main
     {
         get
@@ -34,19 +39,24 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Every enabled camera, by depth.</summary>
     public static Camera[] allCameras => [.. EngineRuntime.Require().rendering.CamerasByDepth()];
 
+    /// <inheritdoc/>
     protected override void OnEnable() => EngineRuntime.Require().rendering.Add(this);
+    /// <inheritdoc/>
     protected override void OnDisable() => EngineRuntime.Current?.rendering.Remove(this);
 
     private Vector2 PixelSize =>
         targetTexture is { } t ? new Vector2(t.width, t.height) : new Vector2(Screen.width * rect.width, Screen.height * rect.height);
 
+    /// <summary>Width over height of what the camera draws into.</summary>
     public float aspect => PixelSize.Y > 0 ? PixelSize.X / PixelSize.Y : 16f / 9f;
 
-    /// <summary>World to clip space for this camera (left-handed view, depth 0..1).</summary>
+    /// <summary>World to this camera's space, +Z ahead (left-handed).</summary>
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAtLeftHanded(transform.position, transform.position + transform.forward, transform.up);
 
+    /// <summary>This camera's space to clip space, depth 0..1 (left-handed).</summary>
     public Matrix4x4 ProjectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
 

@@ -1,3 +1,12 @@
 namespace Motorville.Engine;
 
-public enum LightShadows { None, Hard, Soft }
+/// <summary>What shadows a light throws.</summary>
+public enum LightShadows
+{
+    /// <summary>None.</summary>
+    None,
+    /// <summary>Hard-edged ones.</summary>
+    Hard,
+    /// <summary>Soft-edged ones.</summary>
+    Soft,
+}

@@ -11,5 +11,6 @@ public sealed class MeshRenderer : Renderer
 
     internal MeshFilter? filter;
 
+    /// <summary>The mesh of the object's <see cref="MeshFilter"/>, or null.</summary>
     public Mesh? mesh => (filter is { destroyed: false } f ? f : filter = gameObject.GetComponent<MeshFilter>())?.sharedMesh;
 }

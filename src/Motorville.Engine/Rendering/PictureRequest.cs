@@ -11,6 +11,7 @@ public sealed class PictureRequest
     /// <summary>The PNG file the picture goes to (its folder is made when missing).</summary>
     public string path { get; }
 
+    /// <summary>Pending until the host has drawn the next frame, then what became of the picture.</summary>
     public PictureState state { get; private set; } = PictureState.Pending;
 
     /// <summary>Why a picture was skipped or failed, for the log; empty otherwise.</summary>

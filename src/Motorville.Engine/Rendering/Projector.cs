@@ -8,12 +8,19 @@ namespace Motorville.Engine;
 /// </summary>
 public sealed class Projector : Behaviour
 {
+    /// <summary>What is projected.</summary>
     public Material? material { get; set; }
+    /// <summary>Projects straight along +Z rather than spreading out.</summary>
     public bool orthographic { get; set; } = true;
+    /// <summary>Half the height, in metres, of an orthographic projection.</summary>
     public float orthographicSize { get; set; } = 0.5f;
+    /// <summary>The vertical angle, in degrees, of a spreading projection.</summary>
     public float fieldOfView { get; set; } = 30f;
+    /// <summary>Width over height of the projection.</summary>
     public float aspectRatio { get; set; } = 1f;
+    /// <summary>Nothing nearer than this, in metres, is painted.</summary>
     public float nearClipPlane { get; set; } = 0.1f;
+    /// <summary>Nothing farther than this, in metres, is painted.</summary>
     public float farClipPlane { get; set; } = 5f;
 
     /// <summary>Layers whose renderers do not take the picture: bit n for layer n.</summary>
@@ -22,6 +29,9 @@ public sealed class Projector : Behaviour
     /// <summary>When set, only this object's own renderer takes the picture (a decal preview on the one body it will paint).</summary>
     public GameObject? receiver { get; set; }
 
+    /// <summary>The window draws the projector while it is enabled.</summary>
     protected override void OnEnable() => EngineRuntime.Require().rendering.Add(this);
+
+    /// <summary>The projector is drawn no more.</summary>
     protected override void OnDisable() => EngineRuntime.Current?.rendering.Remove(this);
 }

@@ -5,6 +5,7 @@ public abstract class Renderer : Component
 {
     private Material? _ownMaterial;
 
+    /// <summary>A disabled renderer is not drawn.</summary>
     public bool enabled { get; set; } = true;
 
     /// <summary>The material shared with every other renderer that holds it.</summary>
@@ -30,7 +31,9 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>Throws shadows from the sun.</summary>
     public bool castShadows { get; set; } = true;
+    /// <summary>Shows the shadows thrown on it.</summary>
     public bool receiveShadows { get; set; } = true;
 
     /// <summary>Visible in the world: enabled, on an active object, not destroyed.</summary>

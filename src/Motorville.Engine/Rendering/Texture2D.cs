@@ -5,6 +5,7 @@ public sealed class Texture2D : Texture
 {
     private Color32[] _pixels;
 
+    /// <summary>A transparent black image of this many pixels; a size of zero or less throws.</summary>
     public Texture2D(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
@@ -17,10 +18,14 @@ public sealed class Texture2D : Texture
     /// <summary>The pixels, row by row from the top; change them and call <see cref="Apply"/>.</summary>
     public Color32[] pixels => _pixels;
 
+    /// <summary>The pixel at x, y from the top-left; coordinates outside are clamped to the edge.</summary>
     public Color32 GetPixel32(int x, int y) => _pixels[Wrap(y, height) * width + Wrap(x, width)];
+    /// <summary>The pixel at x, y from the top-left as a colour; coordinates outside are clamped to the edge.</summary>
     public Color GetPixel(int x, int y) => GetPixel32(x, y).ToColor();
+    /// <summary>Sets one pixel; coordinates outside the image are ignored. Call <see cref="Apply"/> after.</summary>
     public void SetPixel(int x, int y, Color color) => SetPixel32(x, y, color.ToColor32());
 
+    /// <summary>Sets one pixel; coordinates outside the image are ignored. Call <see cref="Apply"/> after.</summary>
     public void SetPixel32(int x, int y, Color32 color)
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
@@ -38,17 +43,20 @@ public sealed class Texture2D : Texture
         return Color.Lerp(a, b, fy);
     }
 
+    /// <summary>Replaces every pixel, row by row from the top; a wrong count throws. Call <see cref="Apply"/> after.</summary>
     public void SetPixels32(Color32[] colors)
     {
         if (colors.Length != _pixels.Length) throw new ArgumentException($"Expected {_pixels.Length} pixels, got {colors.Length}.", nameof(colors));
         Array.Copy(colors, _pixels, colors.Length);
     }
 
+    /// <summary>Sets every pixel to one colour. Call <see cref="Apply"/> after.</summary>
     public void Fill(Color color)
     {
         Array.Fill(_pixels, color.ToColor32());
     }
 
+    /// <summary>Gives the image a new size, every pixel transparent black. Call <see cref="Apply"/> after.</summary>
     public void Resize(int newWidth, int newHeight)
     {
         width = newWidth;
@@ -56,6 +64,7 @@ public sealed class Texture2D : Texture
         _pixels = new Color32[newWidth * newHeight];
     }
 
+    /// <summary>A separate copy of the pixels and settings, already applied.</summary>
     public Texture2D Clone(string? newName = null)
     {
         var copy = new Texture2D(width, height, newName ?? name) { filterMode = filterMode, wrapMode = wrapMode };

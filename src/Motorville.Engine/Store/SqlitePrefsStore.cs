@@ -67,6 +67,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
     private long _dataVersion;
     private long _nextRetryTimestamp;
     private bool _failing;
+    private int _stalledWrites;
     private bool _refreshFailed;
     private string? _failureNotice;
     private bool _disposed;
@@ -82,6 +83,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public int deferredWrites
     {
         get { lock (_gate) return _pending.Count; }
+    }
+
+    /// <summary>Writes that waited for another writer's lock and still had to be deferred: each held its caller up to <see cref="BusyTimeoutMs"/>.</summary>
+    public int stalledWrites
+    {
+        get { lock (_gate) return _stalledWrites; }
     }
 
     /// <summary>Opens or creates the store. Throws <see cref="SqliteException"/> when the file cannot be
@@ -400,6 +407,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
         catch (SqliteException e)
         {
+            if (wait > 0 && !closing) _stalledWrites++;
             Failed(e);
             return false;
         }

@@ -8,6 +8,7 @@ namespace Motorville.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>The size a layout is made for, in canvas units.</summary>
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
     private int _sortingOrder;
@@ -33,6 +34,7 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, (w + h) * 0.5f);
     }
 
+    /// <summary>Canvas units to window pixels for the window as it is.</summary>
     public float scaleFactor => ScaleFactor(Screen.width, Screen.height);
 
     /// <summary>The canvas in its own units: the window divided by the scale.</summary>
@@ -48,6 +50,8 @@ public sealed class Canvas : Behaviour
     internal UISystem? system;
     internal long serial;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => EngineRuntime.Require().ui.AddCanvas(this);
+    /// <inheritdoc/>
     protected override void OnDisable() => EngineRuntime.Current?.ui.RemoveCanvas(this);
 }

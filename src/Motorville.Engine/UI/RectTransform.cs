@@ -9,8 +9,11 @@ namespace Motorville.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>The corner of the anchors nearest the parent's top-left, as fractions of the parent's box.</summary>
     public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The corner of the anchors nearest the parent's bottom-right, as fractions of the parent's box.</summary>
     public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of the element's own box, as fractions of it, that its position places and its scale turns about.</summary>
     public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
     /// <summary>Offset of the pivot from the anchors' reference point, in canvas units.</summary>
     public Vector2 anchoredPosition { get; set; }

@@ -16,18 +16,21 @@ public sealed class Slider : Selectable
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
 
+    /// <summary>The value at the left end; the value is kept within the range.</summary>
     public float minValue
     {
         get => _minValue;
         set { _minValue = value; Set(_value, notify: true); }
     }
 
+    /// <summary>The value at the right end; the value is kept within the range.</summary>
     public float maxValue
     {
         get => _maxValue;
         set { _maxValue = value; Set(_value, notify: true); }
     }
 
+    /// <summary>Rounds the value to whole numbers.</summary>
     public bool wholeNumbers
     {
         get => _wholeNumbers;
@@ -48,8 +51,10 @@ public sealed class Slider : Selectable
         set { _handleRect = value; UpdateVisuals(); }
     }
 
+    /// <summary>Handlers called with the new value each time it changes, by the pointer or by code.</summary>
     public UIEvent<float> onValueChanged { get; } = new();
 
+    /// <summary>The value, kept within the range; a change calls <see cref="onValueChanged"/>.</summary>
     public float value
     {
         get => _value;

@@ -8,22 +8,31 @@ public sealed class Text : Graphic
     private string _text = "";
 
     /// <summary>
-    /// Measures a text at a font size, both in canvas units; the host sets it to its real font.
-    /// Without a host, glyphs count as 0.55 of the size wide and lines as 1.2 high.
+    /// Measures a text at a font size, both in canvas units, for the current runtime; a host may set
+    /// it to its real font. Until then glyphs count as 0.55 of the size wide and lines as 1.2 high.
     /// </summary>
-    public static Func<string, int, Vector2> measure { get; set; } = EstimateSize;
+    public static Func<string, int, Vector2> measure
+    {
+        get => EngineRuntime.Current?.ui.measureText ?? EstimateSize;
+        set => EngineRuntime.Require().ui.measureText = value ?? EstimateSize;
+    }
 
+    /// <summary>The text shown; null is taken as "".</summary>
     public string text
     {
         get => _text;
         set => _text = value ?? "";
     }
 
+    /// <summary>Height of the letters in canvas units.</summary>
     public int fontSize { get; set; } = 24;
+    /// <summary>Where the text sits in its box.</summary>
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Draws the text in the bold face.</summary>
     public bool bold { get; set; }
     /// <summary>A dark outline keeps the text readable over the world.</summary>
     public bool outline { get; set; }
+    /// <summary>Breaks long lines at the box's width; otherwise they run past it.</summary>
     public bool wrap { get; set; } = true;
 
     /// <summary>Draws the text smaller, down to <see cref="resizeTextMinSize"/>, where at <see cref="fontSize"/>
@@ -33,6 +42,7 @@ public sealed class Text : Graphic
     /// <summary>The smallest size best fit goes down to, in canvas units.</summary>
     public int resizeTextMinSize { get; set; } = 10;
 
+    /// <summary>A text that lets the pointer through to what lies under it.</summary>
     public Text() => raycastTarget = false;
 
     /// <summary>Width of the longest line without wrapping, in canvas units.</summary>
@@ -69,7 +79,7 @@ public sealed class Text : Graphic
         return size;
     }
 
-    private static Vector2 EstimateSize(string text, int size)
+    internal static Vector2 EstimateSize(string text, int size)
     {
         var lines = text.Split('\n');
         int longest = 0;

@@ -6,6 +6,7 @@ public sealed class Toggle : Selectable
     private bool _isOn = true;
     private Graphic? _graphic;
 
+    /// <summary>Handlers called with the new state each time it changes, by a click or by code.</summary>
     public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>The check mark.</summary>
@@ -15,6 +16,7 @@ public sealed class Toggle : Selectable
         set { _graphic = value; UpdateGraphic(); }
     }
 
+    /// <summary>The switch's state; a change calls <see cref="onValueChanged"/>.</summary>
     public bool isOn
     {
         get => _isOn;

@@ -23,15 +23,7 @@ public static class PrefKeys
     /// <summary>Prefix of the owned flag of a vehicle: "Car" + index.</summary>
     public const string CarPrefix = "Car";
 
-    // Map choice: exactly one holds 1 once a map was chosen; none means City.
-    public const string City = "City";
-    public const string Offroad = "Offroad";
-    public const string SeaPort = "SeaPort";
-    public const string Airport = "Airport";
-    public const string StuntsArena = "StuntsArena";
-
-    /// <summary>The map flags in the order of the map buttons and of the spawn test (first 1 wins).</summary>
-    public static readonly IReadOnlyList<string> MapFlags = [City, Offroad, SeaPort, Airport, StuntsArena];
+    // Map choice: one flag per map, keyed by the map's name in GameMaps.
 
     // Settings.
     /// <summary>1: all sound off; 0: on.</summary>
@@ -88,7 +80,7 @@ public static class PrefKeys
     public static readonly IReadOnlyList<string> FixedKeys =
     [
         TotalCash, TotalDiamond, Earning, SelectedCar,
-        City, Offroad, SeaPort, Airport, StuntsArena,
+        .. GameMaps.Order,
         Audio, Music, Graphics, ShowFPS, ControllsType, ShowShadows, ShowAntiAlias, ShowLensFlares, GameSound,
         RateUsPanel, CanShowRateUs, Save,
     ];

@@ -43,29 +43,20 @@ public sealed class Splash : Behaviour
         if (!loading || loadScene) return;
         loadScene = true;
         sliderBar?.gameObject.SetActive(true);
-        StartCoroutine(LoadNewScene(LoadingSceneName));
+        StartCoroutine(SceneLoading.Follow(LoadingSceneName, ShowFill, ShowFailure));
     }
 
-    private IEnumerator LoadNewScene(string sceneName)
+    private void ShowFill(float fraction)
     {
-        var operation = SceneManager.LoadSceneAsync(sceneName);
-        while (!operation.isDone)
-        {
-            if (operation.error is not null)
-            {
-                // The engine has logged why; the player sees what is wrong instead of a bar that never fills.
-                if (loadingText is not null) loadingText.text = $"Could not open '{sceneName}'";
-                yield break;
-            }
-            float p = LoadFraction(operation.progress);
-            if (sliderBar is not null) sliderBar.value = p;
-            if (loadingText is not null) loadingText.text = ProgressText(p);
-            yield return null;
-        }
+        if (sliderBar is not null) sliderBar.value = fraction;
+        if (loadingText is not null) loadingText.text = ProgressText(fraction);
     }
 
-    /// <summary>The bar's fill for a load progress: full from 0.9 on, where the engine waits to activate.</summary>
-    public static float LoadFraction(float progress) => Mathf.Clamp01(progress / 0.9f);
+    // The player sees what is wrong instead of a bar that never fills.
+    private void ShowFailure()
+    {
+        if (loadingText is not null) loadingText.text = $"Could not open '{LoadingSceneName}'";
+    }
 
     /// <summary>The percentage text: the fraction times 100 as a single-precision number, "50%" or "55.55556%".</summary>
     public static string ProgressText(float fraction) => (fraction * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";

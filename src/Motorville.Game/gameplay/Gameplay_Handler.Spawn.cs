@@ -25,16 +25,15 @@ public sealed partial class Gameplay_Handler
         CurrentVehicle = Instantiate(Vehicles[selected], position, rotation);
     }
 
-    /// <summary>The spawn point of the first map flag that holds 1, in the order City, Offroad, SeaPort, Airport, StuntsArena; City when none does.</summary>
-    public Transform? SpawnPoint()
+    /// <summary>The spawn point of the chosen map (<see cref="GameMaps.Chosen"/>).</summary>
+    public Transform? SpawnPoint() => GameMaps.Chosen() switch
     {
-        if (Prefs.GetInt(PrefKeys.City) == 1) return instantiatePoint_City;
-        if (Prefs.GetInt(PrefKeys.Offroad) == 1) return instantiatePoint_Offroad;
-        if (Prefs.GetInt(PrefKeys.SeaPort) == 1) return instantiatePoint_SeaPort;
-        if (Prefs.GetInt(PrefKeys.Airport) == 1) return instantiatePoint_Airport;
-        if (Prefs.GetInt(PrefKeys.StuntsArena) == 1) return instantiatePoint_StuntsArena;
-        return instantiatePoint_City;
-    }
+        GameMaps.Offroad => instantiatePoint_Offroad,
+        GameMaps.SeaPort => instantiatePoint_SeaPort,
+        GameMaps.Airport => instantiatePoint_Airport,
+        GameMaps.StuntsArena => instantiatePoint_StuntsArena,
+        _ => instantiatePoint_City,
+    };
 
     /// <summary>Puts the vehicle on <paramref name="position"/>'s pose in one frame; it is free to move afterwards, even if it was frozen.</summary>
     public void RespositionPlayer(Transform? position)

@@ -1,9 +1,7 @@
 using System.Globalization;
 using Motorville.Game.Ads;
 using Motorville.Game.Core;
-using Motorville.Game.Flow;
 using Motorville.Game.Garage;
-using Motorville.Platform.Toasts;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Gameplay;
@@ -17,8 +15,6 @@ namespace Motorville.Game.Gameplay;
 /// </summary>
 public sealed partial class Gameplay_Handler : Behaviour
 {
-    public const string GameplaySceneName = "Gameplay";
-    public const string MainMenuSceneName = "MainMenu";
     /// <summary>The damage flash's animator parameter.</summary>
     public const string GotHitParameter = "GotHit";
 
@@ -112,6 +108,11 @@ public sealed partial class Gameplay_Handler : Behaviour
     public List<AudioClip> MenFx = [];
     public List<AudioClip> WomenFx = [];
 
+    private PlayerVehicle_Settings? _shownVehicle;
+    private int _shownHardHits;
+    private int _shownDistance = -1;
+    private string? _shownDistanceText;
+
     protected override void Awake()
     {
         instance = this;
@@ -145,6 +146,31 @@ public sealed partial class Gameplay_Handler : Behaviour
         if (!dashboard.IsAlive()) return;
         if (Gear is not null) Gear.text = dashboard.gearText;
         if (VehicleSpeed is not null) VehicleSpeed.text = dashboard.speedText;
+    }
+
+    protected override void LateUpdate() => ShowVehicleState();
+
+    /// <summary>The player's vehicle's distance in whole metres, and the damage flash for a hard hit it took this frame.</summary>
+    private void ShowVehicleState()
+    {
+        var vehicle = PlayerVehicle_Settings.instance;
+        if (!vehicle.IsAlive()) return;
+        if (!ReferenceEquals(vehicle, _shownVehicle))
+        {
+            _shownVehicle = vehicle;
+            _shownHardHits = 0;
+        }
+        if (vehicle.hardHits > _shownHardHits)
+        {
+            _shownHardHits = vehicle.hardHits;
+            ShowDamageAnimation();
+        }
+        if (!vehicle.CanCalculateDistance || DistanceTravelled_Text is not { } label) return;
+        // The text is rebuilt only when the whole number changes.
+        if (vehicle.calculateDistance == _shownDistance && ReferenceEquals(label.text, _shownDistanceText)) return;
+        _shownDistance = vehicle.calculateDistance;
+        _shownDistanceText = _shownDistance.ToString(CultureInfo.InvariantCulture) + " M";
+        label.text = _shownDistanceText;
     }
 
     /// <summary>Shows the stored balances as plain whole numbers.</summary>

@@ -1,3 +1,5 @@
+using Motorville.Game.Core;
+using Motorville.Game.Flow;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Gameplay;
@@ -31,11 +33,11 @@ public sealed class OpeningFlight : Behaviour
     private CarController? _car;
     private float _elapsed;
 
+    /// <summary>After the pause key (<see cref="PauseInput"/>); see <see cref="ExecutionOrders.OpeningFlight"/>.</summary>
+    public override int executionOrder => ExecutionOrders.OpeningFlight;
+
     /// <summary>True once the flight is over and driving has begun.</summary>
     public bool finished { get; private set; }
-
-    /// <summary>Seconds into the flight.</summary>
-    public float elapsed => _elapsed;
 
     protected override void Start()
     {
@@ -64,7 +66,8 @@ public sealed class OpeningFlight : Behaviour
     protected override void Update()
     {
         if (finished) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (!LoadingManager.panelShowing
+            && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)))
         {
             SkipOpening();
             return;
@@ -117,8 +120,7 @@ public sealed class OpeningFlight : Behaviour
         // the pavement side) to its place behind. The distance closes first, so the swing stays near the car.
         float distance = Mathf.Lerp(StartDistanceM, EndDistanceM, 1f - MathF.Pow(1f - k, 4f));
         float height = Mathf.Lerp(StartHeightM, EndHeightM, 1f - MathF.Pow(1f - k, 3f));
-        float s = Mathf.Clamp01((k - DescentShare) / MathF.Max(1e-3f, 1f - DescentShare));
-        float swing = s * s * (3f - 2f * s);
+        float swing = Mathf.SmoothStep((k - DescentShare) / MathF.Max(1e-3f, 1f - DescentShare));
         float angle = (180f - 180f * swing) * Mathf.Deg2Rad;
 
         var back = -Vector3Ext.ProjectOnPlane(target.forward, Vector3.UnitY).Normalized();

@@ -1,13 +1,11 @@
-using System.Globalization;
-using Motorville.Game.Gameplay;
-
 namespace Motorville.Game.Garage;
 
-// The ride's concerns: the distance counter on the display, the hard hit that asks for the damage
-// animation, and the ragdoll that takes a run-over pedestrian's place.
+// The ride's concerns: the distance counter and the hard hits the ride's display shows (the ride
+// reads them; the vehicle knows nothing of the ride), and the ragdoll that takes a run-over
+// pedestrian's place.
 public sealed partial class PlayerVehicle_Settings
 {
-    /// <summary>A collision harder than this (relative speed, metres per second) asks for the damage animation.</summary>
+    /// <summary>A collision harder than this (relative speed, metres per second) counts as a hard hit.</summary>
     public const float DamageSpeedThreshold = 7f;
 
     public Vector3 PreviousPosition;
@@ -18,9 +16,8 @@ public sealed partial class PlayerVehicle_Settings
     public Prefab? ragDollTemplate;
     public GameObject? Pedestrian;
 
-    // The distance text is rebuilt only when the whole number changes.
-    private int _shownDistance = -1;
-    private string? _shownDistanceText;
+    /// <summary>Hard hits taken since the vehicle was made; the ride flashes the screen for each new one.</summary>
+    public int hardHits { get; private set; }
 
     protected override void Update()
     {
@@ -29,23 +26,16 @@ public sealed partial class PlayerVehicle_Settings
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.relativeVelocity.Length() <= DamageSpeedThreshold) return;
-        if (Gameplay_Handler.instance.IsAlive()) Gameplay_Handler.instance.ShowDamageAnimation();
+        if (collision.relativeVelocity.Length() > DamageSpeedThreshold) hardHits++;
     }
 
-    /// <summary>Adds the distance moved since the last sample and shows the whole metres on the ride's display.</summary>
+    /// <summary>Adds the distance moved since the last sample; <see cref="calculateDistance"/> holds the whole metres.</summary>
     public void CalculateDistanceTraveled()
     {
         var position = transform.position;
         TotalDistanceTravelled += Vector3.Distance(position, PreviousPosition);
         PreviousPosition = position;
         calculateDistance = (int)TotalDistanceTravelled;
-
-        if (!Gameplay_Handler.instance.IsAlive() || Gameplay_Handler.instance.DistanceTravelled_Text is not { } label) return;
-        if (calculateDistance == _shownDistance && ReferenceEquals(label.text, _shownDistanceText)) return;
-        _shownDistance = calculateDistance;
-        _shownDistanceText = calculateDistance.ToString(CultureInfo.InvariantCulture) + " M";
-        label.text = _shownDistanceText;
     }
 
     /// <summary>Swaps the run-over pedestrian for its ragdoll, where the pedestrian trigger was.</summary>

@@ -1,4 +1,5 @@
 using Motorville.Game.Core;
+using Motorville.Game.Flow;
 using Motorville.Game.World;
 
 namespace Motorville.Game.Garage;
@@ -14,9 +15,6 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
 {
     /// <summary>Alpha of the smoke's tint whatever colour it is given.</summary>
     private const float SmokeTintAlpha = 0.2f;
-
-    /// <summary>Scene in which the driver figure sits at the wheel.</summary>
-    public const string GameplaySceneName = "Gameplay";
 
     public static PlayerVehicle_Settings? instance;
 
@@ -89,7 +87,7 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
 
         if (Driver is not null)
         {
-            bool inRide = SceneManager.GetActiveScene().name == GameplaySceneName;
+            bool inRide = SceneManager.GetActiveScene().name == GameScenes.Gameplay;
             Driver.SetActive(inRide);
             SteeringWheel?.SetActive(!inRide);
         }

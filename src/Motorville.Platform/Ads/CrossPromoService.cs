@@ -1,4 +1,4 @@
-using Motorville.Platform.Toasts;
+using Motorville.Platform.Overlays;
 
 namespace Motorville.Platform.Ads;
 

@@ -1,3 +1,4 @@
+using Motorville.Platform.Overlays;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Platform.Ads;

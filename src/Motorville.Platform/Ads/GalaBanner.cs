@@ -1,3 +1,5 @@
+using Motorville.Platform.Overlays;
+
 namespace Motorville.Platform.Ads;
 
 /// <summary>A banner of network A: a strip of the standard banner size along the top or the bottom of the screen.</summary>

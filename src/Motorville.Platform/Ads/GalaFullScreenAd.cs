@@ -1,3 +1,5 @@
+using Motorville.Platform.Overlays;
+
 namespace Motorville.Platform.Ads;
 
 /// <summary>

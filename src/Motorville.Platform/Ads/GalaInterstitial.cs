@@ -1,3 +1,5 @@
+using Motorville.Platform.Overlays;
+
 namespace Motorville.Platform.Ads;
 
 /// <summary>A full-screen still advertisement of network A, closable after a few seconds.</summary>

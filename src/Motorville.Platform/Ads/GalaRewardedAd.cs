@@ -1,3 +1,5 @@
+using Motorville.Platform.Overlays;
+
 namespace Motorville.Platform.Ads;
 
 /// <summary>A video of network A that pays a reward once it has played to its end.</summary>

@@ -1,3 +1,4 @@
+using Motorville.Platform.Overlays;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Platform.Ads;
@@ -8,7 +9,7 @@ internal static class OverlayBanner
     public static GameObject Create(AdNetworkHost host, AdCreative creative, bool top, bool testAd)
     {
         var root = OverlayCanvas.Create("Banner", OverlayCanvas.BannerOrder);
-        var strip = OverlayViews.current.Banner(root.transform, creative, top, testAd);
+        var strip = OverlayViews.current.Banner(root.transform, creative, GalaBanner.StandardSize, top, testAd);
         if (strip.GetComponent<Button>() is { } tap)
             tap.onClick.AddListener(() => Toast.Show(creative.tapMessage, top ? ToastPosition.Bottom : ToastPosition.Top));
         return root;

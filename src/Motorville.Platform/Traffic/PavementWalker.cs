@@ -24,7 +24,6 @@ public sealed class PavementWalker : Behaviour
     private int _step = 1;
 
     public PedestrianPath? path => _path;
-    public int targetPoint => _target;
     public bool waiting { get; private set; }
 
     /// <summary>Puts the walker on point <paramref name="startPoint"/> of the path, heading for the next one.</summary>

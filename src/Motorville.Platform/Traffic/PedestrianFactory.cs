@@ -36,9 +36,9 @@ public static class PedestrianFactory
         capsule.radius = 0.3f;
         capsule.height = 1.8f;
         var shirtMaterial = new Material("PedestrianShirt", shirt);
-        SimpleMeshes.AddBox(root, "Legs", new Vector3(0f, 0.42f, 0f), new Vector3(0.36f, 0.84f, 0.22f), Trousers);
-        SimpleMeshes.AddBox(root, "Torso", new Vector3(0f, 1.14f, 0f), new Vector3(0.46f, 0.62f, 0.26f), shirtMaterial);
-        SimpleMeshes.AddBox(root, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.24f, 0.26f, 0.24f), Skin);
+        TrafficShapes.AddBox(root, "Legs", new Vector3(0f, 0.42f, 0f), new Vector3(0.36f, 0.84f, 0.22f), Trousers);
+        TrafficShapes.AddBox(root, "Torso", new Vector3(0f, 1.14f, 0f), new Vector3(0.46f, 0.62f, 0.26f), shirtMaterial);
+        TrafficShapes.AddBox(root, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.24f, 0.26f, 0.24f), Skin);
         root.AddComponent<PavementWalker>();
         return root;
     }

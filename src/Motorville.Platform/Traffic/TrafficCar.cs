@@ -113,8 +113,7 @@ public sealed class TrafficCar : Behaviour
         float distance2 = MathF.Max(1f, local.X * local.X + local.Z * local.Z);
         float curvature = 2f * local.X / distance2;
         float wheelDeg = MathF.Atan(curvature * WheelbaseM) * Mathf.Rad2Deg;
-        float lockDeg = c.tuning.MaxSteerDeg / (1f + c.tuning.SteerAtSpeedFactor * MathF.Abs(speed) * 3.6f / 100f);
-        float steer = Math.Clamp(wheelDeg / MathF.Max(1f, lockDeg), -1f, 1f);
+        float steer = c.SteerFor(wheelDeg);
 
         // Speed: the limit, less for bends ahead, and whatever lets it stop short of an obstacle.
         float limit = lane.speedLimitKmh / 3.6f * CruiseShare;

@@ -56,8 +56,8 @@ public static class TrafficCarFactory
         box.friction = 0.4f;
 
         var body = new Material("TrafficPaint", paint) { glossiness = 0.5f };
-        SimpleMeshes.AddBox(root, "Body", new Vector3(0f, 0.72f, 0f), new Vector3(1.8f, 0.62f, 4.2f), body);
-        SimpleMeshes.AddBox(root, "Cabin", new Vector3(0f, 1.28f, -0.2f), new Vector3(1.6f, 0.52f, 2.2f), GlassMaterial);
+        TrafficShapes.AddBox(root, "Body", new Vector3(0f, 0.72f, 0f), new Vector3(1.8f, 0.62f, 4.2f), body);
+        TrafficShapes.AddBox(root, "Cabin", new Vector3(0f, 1.28f, -0.2f), new Vector3(1.6f, 0.52f, 2.2f), GlassMaterial);
 
         var car = root.AddComponent<CarController>();
         car.tuning = t;
@@ -73,7 +73,7 @@ public static class TrafficCarFactory
             var local = new Vector3(x, r, z);
             wheel.transform.localPosition = local;
             wheel.transform.localScale = new Vector3(0.24f, r * 2f, r * 2f);
-            wheel.AddComponent<MeshFilter>().sharedMesh = SimpleMeshes.wheel;
+            wheel.AddComponent<MeshFilter>().sharedMesh = TrafficShapes.wheel;
             wheel.AddComponent<MeshRenderer>().sharedMaterial = TyreMaterial;
             car.wheels.Add(new WheelMount(local, front, x < 0, wheel.transform));
         }

@@ -10,7 +10,11 @@ namespace Motorville.Platform.Traffic;
 /// </summary>
 public sealed class TrafficSystem : Behaviour
 {
-    public static TrafficSystem? instance { get; private set; }
+    public static TrafficSystem? instance
+    {
+        get => RuntimeSlot<TrafficSystem>.value;
+        private set => RuntimeSlot<TrafficSystem>.value = value;
+    }
 
     public int MaxCars { get; set; } = 12;
     public int MaxPedestrians { get; set; } = 16;
@@ -29,23 +33,23 @@ public sealed class TrafficSystem : Behaviour
     public float SpawnsPerSecond { get; set; } = 4f;
 
     /// <summary>Car templates to pick from; simple built-in cars when empty. Each needs a <see cref="TrafficCar"/>.</summary>
-    public List<Prefab> carPrefabs { get; } = [];
+    public List<Prefab> carPrefabs => _cars.templates;
     /// <summary>Pedestrian templates; simple built-in figures when empty. Each needs a <see cref="PavementWalker"/>.</summary>
-    public List<Prefab> pedestrianPrefabs { get; } = [];
+    public List<Prefab> pedestrianPrefabs => _walkers.templates;
     /// <summary>Where traffic gathers round; the player's car when not set.</summary>
     public Transform? focus { get; set; }
 
     private WaypointGraph? _graph;
     private readonly List<PedestrianPath> _paths = [];
-    private readonly List<TrafficCar> _cars = [];
-    private readonly List<PavementWalker> _walkers = [];
+    private readonly TrafficPool<TrafficCar> _cars = new("Traffic", TrafficCarFactory.DefaultPrefabs);
+    private readonly TrafficPool<PavementWalker> _walkers = new("Pedestrian", PedestrianFactory.DefaultPrefabs);
     private float _spawnDebt;
 
     public WaypointGraph? graph => _graph;
     public IReadOnlyList<PedestrianPath> paths => _paths;
     /// <summary>Cars in use (active), for tests and the map.</summary>
-    public IEnumerable<TrafficCar> activeCars => _cars.Where(c => c.IsAlive() && c.gameObject.activeSelf);
-    public IEnumerable<PavementWalker> activePedestrians => _walkers.Where(w => w.IsAlive() && w.gameObject.activeSelf);
+    public IEnumerable<TrafficCar> activeCars => _cars.active;
+    public IEnumerable<PavementWalker> activePedestrians => _walkers.active;
 
     protected override void Awake() => instance = this;
     protected override void OnEnable() => instance = this;
@@ -75,33 +79,16 @@ public sealed class TrafficSystem : Behaviour
         {
             _spawnDebt -= 1f;
             bool spawned = false;
-            if (_graph is { lanes.Count: > 0 } && CountActive(_cars) < MaxCars) spawned |= TrySpawnCar(c);
-            if (_paths.Count > 0 && CountActive(_walkers) < MaxPedestrians) spawned |= TrySpawnPedestrian(c);
+            if (_graph is { lanes.Count: > 0 } && _cars.activeCount < MaxCars) spawned |= TrySpawnCar(c);
+            if (_paths.Count > 0 && _walkers.activeCount < MaxPedestrians) spawned |= TrySpawnPedestrian(c);
             if (!spawned) break;
         }
     }
 
-    private static int CountActive<T>(List<T> list) where T : Component
-    {
-        int n = 0;
-        foreach (var x in list) if (x.IsAlive() && x.gameObject.activeSelf) n++;
-        return n;
-    }
-
     private void Recycle(Vector3 centre)
     {
-        foreach (var car in _cars)
-        {
-            if (!car.IsAlive() || !car.gameObject.activeSelf) continue;
-            if (car.wantsRecycle || Vector3.Distance(car.transform.position, centre) > DespawnRadiusM) car.gameObject.SetActive(false);
-        }
-        foreach (var w in _walkers)
-        {
-            if (!w.IsAlive() || !w.gameObject.activeSelf) continue;
-            if (Vector3.Distance(w.transform.position, centre) > PedestrianDespawnRadiusM) w.gameObject.SetActive(false);
-        }
-        _cars.RemoveAll(x => !x.IsAlive());
-        _walkers.RemoveAll(x => !x.IsAlive());
+        _cars.PutAway(car => car.wantsRecycle || Vector3.Distance(car.transform.position, centre) > DespawnRadiusM);
+        _walkers.PutAway(w => Vector3.Distance(w.transform.position, centre) > PedestrianDespawnRadiusM);
     }
 
     private bool TrySpawnCar(Vector3 centre)
@@ -124,8 +111,7 @@ public sealed class TrafficSystem : Behaviour
 
     private bool IsClear(Vector3 point)
     {
-        foreach (var car in _cars)
-            if (car.IsAlive() && car.gameObject.activeSelf && Vector3.Distance(car.transform.position, point) < SpawnClearanceM) return false;
+        if (_cars.AnyNear(point, SpawnClearanceM)) return false;
         var player = CarController.player;
         return !(player.IsAlive() && Vector3.Distance(player.transform.position, point) < SpawnClearanceM);
     }
@@ -134,15 +120,7 @@ public sealed class TrafficSystem : Behaviour
     public TrafficCar SpawnCar(int laneIndex, float distanceAlongM)
     {
         if (_graph is null) throw new InvalidOperationException("The traffic has no road network yet; call Setup first.");
-        var car = _cars.FirstOrDefault(c => c.IsAlive() && !c.gameObject.activeSelf);
-        if (car is null)
-        {
-            if (carPrefabs.Count == 0) carPrefabs.AddRange(TrafficCarFactory.DefaultPrefabs());
-            var go = Instantiate(carPrefabs[Random.Range(0, carPrefabs.Count)]);
-            car = go.GetComponent<TrafficCar>() ?? throw new InvalidOperationException($"Traffic template '{go.name}' has no TrafficCar.");
-            _cars.Add(car);
-        }
-        else car.gameObject.SetActive(true);
+        var car = _cars.Take();
         car.PlaceOnLane(_graph, laneIndex, distanceAlongM);
         return car;
     }
@@ -164,15 +142,7 @@ public sealed class TrafficSystem : Behaviour
     /// <summary>Puts a pedestrian on a path point at once, reusing one that was taken away when there is one.</summary>
     public PavementWalker SpawnPedestrian(PedestrianPath path, int pointIndex, bool forwards = true)
     {
-        var walker = _walkers.FirstOrDefault(w => w.IsAlive() && !w.gameObject.activeSelf);
-        if (walker is null)
-        {
-            if (pedestrianPrefabs.Count == 0) pedestrianPrefabs.AddRange(PedestrianFactory.DefaultPrefabs());
-            var go = Instantiate(pedestrianPrefabs[Random.Range(0, pedestrianPrefabs.Count)]);
-            walker = go.GetComponent<PavementWalker>() ?? throw new InvalidOperationException($"Pedestrian template '{go.name}' has no PavementWalker.");
-            _walkers.Add(walker);
-        }
-        else walker.gameObject.SetActive(true);
+        var walker = _walkers.Take();
         walker.Walk(path, pointIndex, forwards);
         return walker;
     }

@@ -2,6 +2,13 @@ namespace Motorville.Platform.Vehicles;
 
 public sealed partial class CarController
 {
+    /// <summary>The front wheels' full lock at a forward speed, degrees: it narrows with speed so a full lock stays drivable on the motorway.</summary>
+    private float SteerLockDeg(float forwardSpeed) =>
+        tuning.MaxSteerDeg / (1f + tuning.SteerAtSpeedFactor * MathF.Abs(forwardSpeed) * 3.6f / 100f);
+
+    /// <summary>The steering input, −1 to 1, that turns the front wheels to <paramref name="wheelDeg"/> at the car's present speed, as far as its lock allows.</summary>
+    public float SteerFor(float wheelDeg) => Math.Clamp(wheelDeg / MathF.Max(1f, SteerLockDeg(forwardSpeedMps)), -1f, 1f);
+
     private const float Gravity = 9.81f;
     /// <summary>Below this speed a stopped car with no pedal pressed holds itself like a parked car.</summary>
     private const float HoldSpeedMps = 0.4f;
@@ -48,9 +55,7 @@ public sealed partial class CarController
             : MathF.Abs(forwardSpeedMps) < 0.3f && drivePedal < 0.05f ? "N"
             : GearName(gearbox.gear);
 
-        // Steering narrows with speed so a full lock stays drivable on the motorway.
-        float lockDeg = tuning.MaxSteerDeg / (1f + tuning.SteerAtSpeedFactor * MathF.Abs(forwardSpeedMps) * 3.6f / 100f);
-        float targetSteer = Math.Clamp(want.steer, -1f, 1f) * lockDeg;
+        float targetSteer = Math.Clamp(want.steer, -1f, 1f) * SteerLockDeg(forwardSpeedMps);
         _steerDeg = Mathf.MoveTowards(_steerDeg, targetSteer, tuning.SteerRateDegPerS * dt);
 
         Suspension(rb, up, dt);

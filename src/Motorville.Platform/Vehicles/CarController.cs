@@ -10,7 +10,11 @@ namespace Motorville.Platform.Vehicles;
 public sealed partial class CarController : Behaviour
 {
     /// <summary>The car driven by the player: the one enabled last with <see cref="playerControlled"/> set.</summary>
-    public static CarController? player { get; private set; }
+    public static CarController? player
+    {
+        get => RuntimeSlot<CarController>.value;
+        private set => RuntimeSlot<CarController>.value = value;
+    }
 
     public VehicleTuning tuning { get; set; } = new();
     public List<WheelMount> wheels { get; } = [];
@@ -106,28 +110,6 @@ public sealed partial class CarController : Behaviour
     {
         if (!playerControlled) return;
         player = this;
-    }
-
-    /// <summary>Replaces the tuning, as a template or the garage does before the car first moves.</summary>
-    public void ApplyTuning(VehicleTuning newTuning)
-    {
-        tuning = newTuning;
-        _drivetrain = null;
-        if (_body is not null)
-        {
-            _body.mass = tuning.MassKg;
-            _body.centerOfMass = tuning.CenterOfMassM;
-        }
-        BuildWheelState();
-    }
-
-    /// <summary>Adds a wheel; templates call this while they build the car.</summary>
-    public WheelMount AddWheel(Vector3 localPosition, bool isFront, bool isLeft, Transform? visual = null)
-    {
-        var mount = new WheelMount(localPosition, isFront, isLeft, visual);
-        wheels.Add(mount);
-        BuildWheelState();
-        return mount;
     }
 
     private void BuildWheelState()

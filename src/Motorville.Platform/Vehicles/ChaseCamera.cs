@@ -10,7 +10,11 @@ namespace Motorville.Platform.Vehicles;
 public sealed class ChaseCamera : Behaviour
 {
     /// <summary>The camera enabled last.</summary>
-    public static ChaseCamera? instance { get; private set; }
+    public static ChaseCamera? instance
+    {
+        get => RuntimeSlot<ChaseCamera>.value;
+        private set => RuntimeSlot<ChaseCamera>.value = value;
+    }
 
     public float FarDistanceM { get; set; } = 7.5f;
     public float FarHeightM { get; set; } = 2.7f;
@@ -82,8 +86,6 @@ public sealed class ChaseCamera : Behaviour
             _orbitDeg = MathF.Atan2(offset.X, offset.Z) * Mathf.Rad2Deg;
         }
     }
-
-    public void SetView(ChaseView newView) => view = newView;
 
     /// <summary>Far chase → near chase → bonnet → far chase.</summary>
     public void NextView() => view = view switch

@@ -1,15 +1,22 @@
 namespace Motorville.Platform.Vehicles;
 
-/// <summary>Pictures of the on-screen driving controls, drawn once in code.</summary>
+/// <summary>
+/// Pictures of the on-screen driving controls, drawn once per process in code. Nothing changes them
+/// once drawn and each is drawn once whichever thread asks first, so every runtime shares them.
+/// </summary>
 internal static class ControlSprites
 {
-    private static Sprite? _wheel, _arrowLeft, _arrowRight, _pedal, _disc;
+    private static readonly Lazy<Sprite> Wheel = new(() => Make("SteeringWheel", 128, DrawWheel));
+    private static readonly Lazy<Sprite> ArrowLeft = new(() => Make("ArrowLeft", 64, (x, y, s) => Arrow(x, y, s, left: true)));
+    private static readonly Lazy<Sprite> ArrowRight = new(() => Make("ArrowRight", 64, (x, y, s) => Arrow(x, y, s, left: false)));
+    private static readonly Lazy<Sprite> Pedal = new(() => Make("Pedal", 64, DrawPedal));
+    private static readonly Lazy<Sprite> DiscSprite = new(() => Make("Disc", 64, (x, y, s) => Disc(x, y, s)));
 
-    public static Sprite wheel => _wheel ??= Make("SteeringWheel", 128, DrawWheel);
-    public static Sprite arrowLeft => _arrowLeft ??= Make("ArrowLeft", 64, (x, y, s) => Arrow(x, y, s, left: true));
-    public static Sprite arrowRight => _arrowRight ??= Make("ArrowRight", 64, (x, y, s) => Arrow(x, y, s, left: false));
-    public static Sprite pedal => _pedal ??= Make("Pedal", 64, DrawPedal);
-    public static Sprite disc => _disc ??= Make("Disc", 64, (x, y, s) => Disc(x, y, s));
+    public static Sprite wheel => Wheel.Value;
+    public static Sprite arrowLeft => ArrowLeft.Value;
+    public static Sprite arrowRight => ArrowRight.Value;
+    public static Sprite pedal => Pedal.Value;
+    public static Sprite disc => DiscSprite.Value;
 
     private static Sprite Make(string name, int size, Func<float, float, int, float> alphaAt)
     {

@@ -32,6 +32,7 @@ public sealed class Drivetrain
     /// <summary>1 to the number of forward gears, or <see cref="Reverse"/>.</summary>
     public int gear { get; private set; } = 1;
     public float rpm { get; private set; }
+    /// <summary>A gear change is under way: the engine drives nothing for its moment.</summary>
     public bool shifting => _shiftTimer > 0f;
     public int forwardGears => _t.GearRatios.Length;
 

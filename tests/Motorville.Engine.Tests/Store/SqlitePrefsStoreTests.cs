@@ -7,16 +7,14 @@ public sealed class SqlitePrefsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly string _file;
+    // The store tells the player through the running game's notices.
+    private readonly EngineHarness _engine = new();
 
-    public SqlitePrefsStoreTests()
-    {
-        _file = _folder.File("motorville.db");
-        Notices.Clear();
-    }
+    public SqlitePrefsStoreTests() => _file = _folder.File("motorville.db");
 
     public void Dispose()
     {
-        Notices.Clear();
+        _engine.Dispose();
         _folder.Dispose();
     }
 
@@ -225,13 +223,11 @@ public sealed class SqlitePrefsStoreTests : IDisposable
             begin.ExecuteNonQuery();
         }
 
-        var clock = Stopwatch.StartNew();
         for (int i = 0; i < 20; i++) store.SetInt("Locked" + i, i);
         store.UpdateInt("TotalCash", v => v + 100);
-        clock.Stop();
 
-        // One short wait for the lock, then no more: twenty waits would be five seconds.
-        Assert.True(clock.ElapsedMilliseconds < 2000, $"writes to a locked file took {clock.ElapsedMilliseconds} ms");
+        // One short wait for the lock, then no more: the later writes go to memory at once.
+        Assert.Equal(1, store.stalledWrites);
         Assert.Equal(21, store.deferredWrites);
         Assert.Equal(19, store.GetInt("Locked19"));
         Assert.Equal(100, store.GetInt("TotalCash"));

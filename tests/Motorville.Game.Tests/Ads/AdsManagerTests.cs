@@ -3,10 +3,12 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Ads;
+using Motorville.Platform.Overlays;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public sealed class AdsManagerTests : IDisposable
 {
     private readonly GameHarness _game = new();

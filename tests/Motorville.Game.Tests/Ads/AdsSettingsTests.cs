@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Motorville.Content.Settings;
 using Motorville.Game.Ads;
@@ -12,18 +11,19 @@ public sealed class AdsSettingsTests
     public void The_settings_file_sets_every_identifier_the_switch_and_the_placement()
     {
         var settings = AdsSettings.builtIn;
-        foreach (var property in typeof(AdsSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            Assert.True(property.GetValue(settings) is not null, $"the settings file gives '{property.Name}'");
-        Assert.Equal("rewardedVideo", settings.rovaRewardedKey);
-        Assert.Equal(GalaAds.TestAppId, settings.Test_AppId);
-        Assert.Equal(GalaAds.TestBannerUnit, settings.TestBannerID);
-        Assert.Equal(GalaAds.TestNativeUnit, settings.TestNativeID);
-        Assert.Equal(RovaAds.TestGameId, settings.TestRovaAdID);
-        // Every manager setting of text or switch has its entry.
-        var fields = typeof(AdsManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(string) || f.FieldType == typeof(bool) && f.Name == nameof(AdsManager.TestAds) || f.FieldType == typeof(BannerPosition))
-            .Select(f => f.Name);
-        Assert.Empty(fields.Except(typeof(AdsSettings).GetProperties().Select(p => p.Name)));
+        Assert.Empty(AdsSettings.settingNames.Except(settings.names));
+        Assert.Contains(nameof(AdsManager.TestAds), AdsSettings.settingNames);
+        Assert.Contains(nameof(AdsManager.bannerposition), AdsSettings.settingNames);
+        Assert.DoesNotContain(nameof(AdsManager.interstitialReady), AdsSettings.settingNames);
+
+        var manager = new AdsManager();
+        settings.ApplyTo(manager);
+        Assert.Equal("rewardedVideo", manager.rovaRewardedKey);
+        Assert.Equal(GalaAds.TestAppId, manager.Test_AppId);
+        Assert.Equal(GalaAds.TestBannerUnit, manager.TestBannerID);
+        Assert.Equal(GalaAds.TestNativeUnit, manager.TestNativeID);
+        Assert.Equal(RovaAds.TestGameId, manager.TestRovaAdID);
+        Assert.Equal("gala-unit-motorville/banner-1", manager.GalaBannerID);
     }
 
     [Fact]
@@ -42,6 +42,10 @@ public sealed class AdsSettingsTests
     [InlineData("""{ "GalaBanerID": "typo" }""")]
     [InlineData("""{ "TestAds": "yes" }""")]
     [InlineData("""{ "bannerposition": "Middle" }""")]
+    [InlineData("""{ "bannerposition": 1 }""")]
+    [InlineData("""{ "GalaBannerID": null }""")]
+    [InlineData("""{ "interstitialReady": true }""")]
+    [InlineData("""[ "TestAds" ]""")]
     public void A_wrong_settings_file_is_an_error_not_a_silent_default(string json) =>
         Assert.Throws<JsonException>(() => AdsSettings.Parse(json));
 }

@@ -7,6 +7,7 @@ using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public sealed class NativeAdTests : IDisposable
 {
     private readonly GameHarness _game = new();

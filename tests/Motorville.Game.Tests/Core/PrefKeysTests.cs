@@ -42,7 +42,7 @@ public sealed class PrefKeysTests
     public void The_fixed_keys_are_distinct_and_none_looks_like_another_form()
     {
         Assert.Equal(PrefKeys.FixedKeys.Count, PrefKeys.FixedKeys.Distinct().Count());
-        Assert.All(PrefKeys.MapFlags, flag => Assert.Contains(flag, PrefKeys.FixedKeys));
+        Assert.All(GameMaps.Order, flag => Assert.Contains(flag, PrefKeys.FixedKeys));
         foreach (var key in PrefKeys.FixedKeys)
         {
             Assert.DoesNotContain(PrefKeys.PerVehicleSuffixes, s => key.EndsWith(s, StringComparison.Ordinal));

@@ -1,9 +1,13 @@
+using Motorville.Content.Scenes;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
+using Motorville.Game.Garage;
+using Motorville.Platform.Vehicles;
 using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class SplashTests : IDisposable
 {
     private readonly GameHarness _game = new();
@@ -18,7 +22,7 @@ public sealed class SplashTests : IDisposable
     [InlineData(1f, 1f, "100%")]
     public void The_bar_fills_to_progress_over_0_9_and_the_text_is_its_percentage(float progress, float bar, string text)
     {
-        float fraction = Splash.LoadFraction(progress);
+        float fraction = SceneLoading.LoadFraction(progress);
         Assert.Equal(bar, fraction, 6);
         Assert.Equal(text, Splash.ProgressText(fraction));
     }
@@ -59,6 +63,26 @@ public sealed class SplashTests : IDisposable
     }
 
     [Fact]
+    public void The_splash_turns_a_car_of_the_catalogue_that_brings_its_look_and_nothing_that_drives()
+    {
+        _game.Open(GameScenes.Splash);
+        var template = SplashScene.Settings.Car;
+        var car = GameObject.Find("Turntable/" + template.Name);
+
+        Assert.NotNull(car);
+        var materials = car.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial).ToHashSet();
+        var paint = car.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.NotSame(template.Materials.Body, paint);
+        Assert.Equal(ColorString.GetColorFromString(template.Design.InitialColor, Color.clear, "initial"), paint.color);
+        Assert.Contains(template.Materials.Rim, materials);
+        Assert.Contains(template.Materials.Tyre, materials);
+        Assert.Empty(car.GetComponentsInChildren<Rigidbody>(includeInactive: true));
+        Assert.Empty(car.GetComponentsInChildren<CarController>(includeInactive: true));
+        Assert.Empty(car.GetComponentsInChildren<PlayerVehicle_Settings>(includeInactive: true));
+        Assert.Empty(car.GetComponentsInChildren<Camera>(includeInactive: true));
+    }
+
+    [Fact]
     public void The_splash_waits_its_two_seconds_in_scaled_time()
     {
         _game.Open(GameScenes.Splash);
@@ -71,15 +95,21 @@ public sealed class SplashTests : IDisposable
         _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the splash's scene to open");
     }
 
-    [Fact]
-    public void A_splash_whose_scene_is_missing_says_so_and_keeps_running()
+    [Theory]
+    [InlineData("NoSuchScene", "Scene 'NoSuchScene' is not registered")]
+    [InlineData(TestScenes.Broken, "Scene 'FlowBroken' could not be loaded")]
+    [InlineData(TestScenes.BrokenBuild, "Scene 'FlowBrokenBuild' could not be built")]
+    public void A_splash_whose_scene_cannot_be_opened_says_so_and_keeps_running(string scene, string logged)
     {
         _game.Open(GameScenes.Splash);
         var splash = EngineObject.FindObjectOfType<Splash>()!;
-        splash.LoadingSceneName = "NoSuchScene";
-        _game.Run(2.5f);
-        Assert.Equal("Could not open 'NoSuchScene'", splash.loadingText!.text);
+        splash.LoadingSceneName = scene;
+        _game.Run(2.2f);
+        _game.RunUntil(() => splash.loadingText!.text.StartsWith("Could not", StringComparison.Ordinal), "the splash to give up");
+        _game.Run(1f);
+        Assert.Equal($"Could not open '{scene}'", splash.loadingText!.text);
         Assert.Equal(GameScenes.Splash, SceneManager.GetActiveScene().name);
-        Assert.True(_game.Logged("Scene 'NoSuchScene' is not registered") >= 1);
+        Assert.NotNull(GameObject.Find("Splash"));
+        Assert.True(_game.Logged(logged) >= 1);
     }
 }

@@ -1,10 +1,12 @@
 using Motorville.Content.Vehicles;
 using Motorville.Game.Core;
 using Motorville.Game.Garage;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>The marks on the garage's rim, tyre-width, spoiler and scoop buttons, on the real scene.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class ButtonHighlightTests
 {
     [Fact]

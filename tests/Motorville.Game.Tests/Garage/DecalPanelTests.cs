@@ -1,10 +1,12 @@
 using Motorville.Content.Vehicles;
 using Motorville.Game.Garage;
 using Motorville.Game.Selection;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>The decal panel of the real garage working the sticker painter on the car on show.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class DecalPanelTests
 {
     private static GarageVisit OpenDecals()

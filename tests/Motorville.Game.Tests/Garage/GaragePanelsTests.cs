@@ -5,10 +5,12 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Garage;
 using Motorville.Game.World;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>The garage's screens, its paint, smoke and neon panels and the rewarded save gate, on the real scene.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class GaragePanelsTests
 {
     private const string Red = "E3120B", Blue = "2F80ED", Green = "4CBB17";

@@ -4,6 +4,7 @@ using Motorville.Game.Tests.Harness;
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>The garage's orbit view, its viewpoint glide and the part lists' highlights.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class GarageViewTests : IDisposable
 {
     // Frames of one physics step each, so each frame runs the orbit once.

@@ -12,20 +12,15 @@ namespace Motorville.Game.Tests.Garage;
 /// <summary>
 /// The real "Garage" scene on a harness, opened with what the store is set to hold, and the ways a
 /// test reads it: the selection, the garage, the car on show, the toasts said, the body's colour.
-/// A stand-in "MainMenu" is registered unless the game has one, so the loader has somewhere to go.
 /// </summary>
 internal sealed class GarageVisit : IDisposable
 {
-    public const string MenuMarker = "MainMenu_Marker";
-
     public GameHarness game { get; }
 
     /// <summary>Opens the garage after writing <paramref name="prefs"/>; with <paramref name="videoReady"/> network B has a rewarded video by the time the test starts.</summary>
     public GarageVisit(bool videoReady = true, IPrefsStore? store = null, bool rethrowFaults = true, params (string key, int value)[] prefs)
     {
         game = new GameHarness(new HarnessOptions { seed = 3, store = store, rethrowFaults = rethrowFaults });
-        if (!SceneManager.IsRegistered(Game.Flow.GameScenes.MainMenu))
-            game.Register(Game.Flow.GameScenes.MainMenu, () => new MenuStandIn());
         AdSimulation.failLoads = !videoReady;
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         game.Open(Game.Flow.GameScenes.Garage);
@@ -77,10 +72,5 @@ internal sealed class GarageVisit : IDisposable
     {
         AdSimulation.failLoads = false;
         game.Dispose();
-    }
-
-    private sealed class MenuStandIn : SceneBuilder
-    {
-        public override void Build() => new GameObject(MenuMarker);
     }
 }

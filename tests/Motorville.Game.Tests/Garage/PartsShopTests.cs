@@ -2,10 +2,12 @@ using Motorville.Content.Garage;
 using Motorville.Content.Vehicles;
 using Motorville.Game.Core;
 using Motorville.Game.Garage;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>The parts shop of the real garage: vinyls, rims and tyre widths, spoilers and roof scoops.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class PartsShopTests
 {
     /// <summary>One family of the shop as its buttons and keys name it.</summary>

@@ -2,10 +2,12 @@ using Motorville.Desktop.Host;
 using Motorville.Desktop.Window;
 using Motorville.Game.Garage;
 using Motorville.Game.Tests.Window;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>The garage's photo mode: what it hides and shows, where photos go, and the picture taken without the interface.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class PhotoModeTests
 {
     [Fact]

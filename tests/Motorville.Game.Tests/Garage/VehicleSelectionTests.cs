@@ -4,10 +4,12 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Garage;
 using Motorville.Game.Selection;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>Browsing, buying and selecting the cars in the real garage.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class VehicleSelectionTests
 {
     private static readonly VehicleTemplate Saloon = VehicleCatalog.Saloon;

@@ -15,8 +15,7 @@ public sealed class ProgramProcessTests
     {
         public NeedsSplashFactAttribute()
         {
-            ContentCatalog.RegisterAll();
-            if (!SceneManager.IsRegistered("Splash")) Skip = "the Splash scene is not registered yet";
+            if (!ContentCatalog.Scenes().Contains("Splash")) Skip = "the Splash scene is not registered yet";
         }
     }
 

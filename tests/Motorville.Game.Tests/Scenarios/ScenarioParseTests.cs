@@ -40,7 +40,7 @@ public sealed class ScenarioParseTests
     [InlineData("expect number Clicks_Text > 1e999", "'1e999' is too large")]
     public void A_line_that_fits_no_step_stops_the_scenario_before_any_frame_with_exit_2(string line, string problem)
     {
-        using var game = new GameHarness();
+        using var game = new EngineHarness();
         var result = game.Play(["# header", "", line, "wait 1"], null, source: "menu.txt");
 
         Assert.Equal(ScenarioResult.Unreadable, result.exitCode);
@@ -57,8 +57,8 @@ public sealed class ScenarioParseTests
     [MemberData(nameof(NoSteps))]
     public void A_scenario_without_steps_is_refused_with_exit_2(string[] lines)
     {
-        using var game = new GameHarness();
-        var result = game.Play(lines, null, source: "menu.txt");
+        using var engine = new EngineHarness();
+        var result = engine.Play(lines, null, source: "menu.txt");
 
         Assert.Equal(ScenarioResult.Unreadable, result.exitCode);
         Assert.Equal(0, result.frames);

@@ -1,4 +1,3 @@
-using Motorville.Content.Procedural;
 using Motorville.Desktop.View;
 
 namespace Motorville.Game.Tests.View;

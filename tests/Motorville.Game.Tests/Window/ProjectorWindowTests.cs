@@ -1,9 +1,9 @@
-using Motorville.Content.Procedural;
 using Motorville.Desktop.Host;
 using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Window;
 
+[Collection(ProcessWide.Name)]
 public sealed class ProjectorWindowTests
 {
     /// <summary>

@@ -1,8 +1,10 @@
 using Motorville.Content.World;
+using Motorville.Game.Core;
 using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
+[Collection(ProcessWide.Name)]
 public sealed class GameplaySceneLoadTests
 {
     [Fact]
@@ -13,7 +15,7 @@ public sealed class GameplaySceneLoadTests
         var seen = game.OpenInBackground("Gameplay");
 
         Assert.True(seen.SequenceEqual(seen.Order()), $"progress went backwards: {string.Join(" ", seen.Distinct().Take(12))}");
-        foreach (var region in WorldLayout.RegionNames)
+        foreach (var region in GameMaps.Order)
             Assert.NotNull(GameObject.Find(WorldLayout.SpawnObjectName(region)));
     }
 }

@@ -1,7 +1,11 @@
 using Motorville.Content.World;
+using Motorville.Game.Core;
+using Motorville.Platform.Vehicles;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
+[Collection(ProcessWide.Name)]
 public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixture>
 {
     /// <summary>One build of the scene serves every test of this class; they only look.</summary>
@@ -14,9 +18,10 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
     /// <summary>Renderers of the static world may not exceed this: one per region and material.</summary>
     private const int StaticRendererBudget = 80;
 
-    public GameplayWorldTests(Fixture _) { }
+    // The fixture's runtime was made on another call context: each test takes it up.
+    public GameplayWorldTests(Fixture fixture) => fixture.world.Enter();
 
-    public static TheoryData<string> Regions => new(WorldLayout.RegionNames);
+    public static TheoryData<string> Regions => new(GameMaps.Order);
 
     [Theory]
     [MemberData(nameof(Regions))]
@@ -45,8 +50,8 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
     public void Every_region_is_reachable_by_road_from_the_City()
     {
         var roads = WorldLayout.Roads;
-        var reached = roads.ReachableFrom(roads.Node(WorldLayout.SpawnRoadNodes[WorldLayout.City]));
-        foreach (var region in WorldLayout.RegionNames)
+        var reached = roads.ReachableFrom(roads.Node(WorldLayout.SpawnRoadNodes[GameMaps.City]));
+        foreach (var region in GameMaps.Order)
         {
             int node = roads.Node(WorldLayout.SpawnRoadNodes[region]);
             Assert.True(reached.Contains(node), $"no road leads from the City to {region}");
@@ -92,10 +97,10 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         Assert.All(walls, w =>
         {
             Assert.NotNull(w);
-            Assert.Equal(WorldLayout.BoundaryLayer, w!.layer);
+            Assert.Equal(VehicleLayers.Boundaries, w!.layer);
             Assert.NotNull(w.GetComponent<BoxCollider>());
         });
-        int boundaries = LayerMask.Of(WorldLayout.BoundaryLayer);
+        int boundaries = LayerMask.Of(VehicleLayers.Boundaries);
         foreach (var (region, pose) in WorldLayout.SpawnPoints)
             foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
             {
@@ -111,14 +116,14 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         var world = GameObject.Find("World");
         Assert.NotNull(world);
         var renderers = world!.GetComponentsInChildren<MeshRenderer>();
-        Assert.InRange(renderers.Length, WorldLayout.RegionNames.Length, StaticRendererBudget);
+        Assert.InRange(renderers.Length, GameMaps.Order.Count, StaticRendererBudget);
         Assert.All(renderers, r => Assert.True(r.isStatic, $"{r.name} is not marked static"));
         Assert.All(renderers, r => Assert.InRange(r.mesh!.vertexCount, 3, ushort.MaxValue));
         // A region draws each shared material once (scattered props once per square), in more pieces only when one mesh is full.
         foreach (var group in WorldAssets.Load().geometry.renderPieces.GroupBy(p => (p.region, p.material, p.tile)))
             Assert.True(group.Count(p => p.mesh.vertexCount < StaticWorldBatch.MaxVerticesPerMesh * 0.9f) <= 1,
                 $"{group.Key} is drawn in {group.Count()} pieces that are not full");
-        foreach (var region in WorldLayout.RegionNames)
+        foreach (var region in GameMaps.Order)
             Assert.Contains(renderers, r => r.transform.parent!.name == "World_" + region);
     }
 
@@ -132,9 +137,9 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
             var box = o.GetComponent<BoxCollider>();
             Assert.True(box is not null && box.size == o.size && box.center == o.center && !box.isTrigger,
                 $"{o.name} hides a box that is not its solid collider's");
-            Assert.NotEqual(WorldLayout.BoundaryLayer, o.gameObject.layer);
+            Assert.NotEqual(VehicleLayers.Boundaries, o.gameObject.layer);
             Assert.Contains(o.transform.parent!.name.Split('_')[^1], Content.Scenes.GameplayScene.OccluderGroups);
         }
-        Assert.Equal(CityPlan.Buildings.Count, occluders.Count(o => o.transform.parent!.name == WorldLayout.City + "_Buildings"));
+        Assert.Equal(CityPlan.Buildings.Count, occluders.Count(o => o.transform.parent!.name == GameMaps.City + "_Buildings"));
     }
 }

@@ -1,11 +1,14 @@
 using Motorville.Content.World;
+using Motorville.Game.Core;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
 /// <summary>The places left for missions, cameras, pickups, courses and arenas fit the world as built.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class WorldSlotTests : IClassFixture<GameplayWorldTests.Fixture>
 {
-    public WorldSlotTests(GameplayWorldTests.Fixture _) { }
+    public WorldSlotTests(GameplayWorldTests.Fixture fixture) => fixture.world.Enter();
 
     private static void AssertGroundAt(Vector3 p, string what, float tolerance = 0.2f)
     {
@@ -84,7 +87,7 @@ public sealed class WorldSlotTests : IClassFixture<GameplayWorldTests.Fixture>
             AssertGroundAt(p.position - Vector3.UnitY, p.name, 0.3f);
             AssertClear(p.position, 0.8f, p.name);
         }
-        foreach (var region in WorldLayout.RegionNames)
+        foreach (var region in GameMaps.Order)
             Assert.Contains(WorldLayout.PickupSlots, p => p.region == region && p.kind == PickupKind.Diamond);
     }
 
@@ -101,7 +104,7 @@ public sealed class WorldSlotTests : IClassFixture<GameplayWorldTests.Fixture>
                 AssertGroundAt(course.checkpoints[i].position, $"{course.name} checkpoint {i}", 0.35f);
             foreach (var reset in course.resetVolumes)
                 Assert.True(reset.max.Y <= 2f, $"{course.name}: a reset volume reaches {reset.max.Y} m, above the floor it guards");
-            Assert.All(course.checkpoints.Append(course.start).Append(course.finish), pose => Assert.Equal(WorldLayout.StuntsArena, WorldLayout.RegionAt(pose.position)));
+            Assert.All(course.checkpoints.Append(course.start).Append(course.finish), pose => Assert.Equal(GameMaps.StuntsArena, WorldLayout.RegionAt(pose.position)));
         }
     }
 

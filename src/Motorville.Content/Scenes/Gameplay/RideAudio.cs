@@ -1,5 +1,4 @@
 using Motorville.Content.Audio;
-using Motorville.Content.UI;
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 

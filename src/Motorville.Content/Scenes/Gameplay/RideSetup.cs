@@ -2,7 +2,7 @@ using Motorville.Content.Audio;
 using Motorville.Content.Settings;
 using Motorville.Content.UI;
 using Motorville.Content.Vehicles;
-using Motorville.Content.World;
+using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Vehicles;
 
@@ -42,23 +42,22 @@ public static class RideSetup
     /// <summary>Builds the ride's objects; <paramref name="spawnPoints"/> holds each map's spawn point by region name.</summary>
     public static Gameplay_Handler Build(IReadOnlyDictionary<string, Transform> spawnPoints, float farClipM)
     {
-        // The ad manager first, so it starts before the ride asks it for the banner.
         ServiceObjects.Ensure();
         var chase = CarCamera(farClipM);
         new GameObject("Dashboard").AddComponent<Dashboard>();
 
         var ride = new GameObject(nameof(Gameplay_Handler)).AddComponent<Gameplay_Handler>();
-        ride.instantiatePoint_City = spawnPoints.GetValueOrDefault(WorldLayout.City);
-        ride.instantiatePoint_Offroad = spawnPoints.GetValueOrDefault(WorldLayout.Offroad);
-        ride.instantiatePoint_SeaPort = spawnPoints.GetValueOrDefault(WorldLayout.SeaPort);
-        ride.instantiatePoint_Airport = spawnPoints.GetValueOrDefault(WorldLayout.Airport);
-        ride.instantiatePoint_StuntsArena = spawnPoints.GetValueOrDefault(WorldLayout.StuntsArena);
+        ride.instantiatePoint_City = spawnPoints.GetValueOrDefault(GameMaps.City);
+        ride.instantiatePoint_Offroad = spawnPoints.GetValueOrDefault(GameMaps.Offroad);
+        ride.instantiatePoint_SeaPort = spawnPoints.GetValueOrDefault(GameMaps.SeaPort);
+        ride.instantiatePoint_Airport = spawnPoints.GetValueOrDefault(GameMaps.Airport);
+        ride.instantiatePoint_StuntsArena = spawnPoints.GetValueOrDefault(GameMaps.StuntsArena);
         ride.Vehicles = [.. VehicleCatalog.Prefabs()];
         ride.savedPlayerPosition = new GameObject(nameof(Gameplay_Handler.savedPlayerPosition)).transform;
         ride.WheelSmokeParticles = WheelSmoke();
         RideAudio.Build(ride);
 
-        // Made after the controller, so the car exists when these start and the pause keys are read before the opening's.
+        // Made after the controller, so the car exists when these start.
         var pauseInput = new GameObject(nameof(PauseInput)).AddComponent<PauseInput>();
         var flight = new GameObject(nameof(OpeningFlight)).AddComponent<OpeningFlight>();
         flight.FlightSeconds = RideMusic.OpeningSeconds;

@@ -60,8 +60,7 @@ internal static class RideSprites
             float dx = (x - 0.5f) * 2f, dy = (y - 0.5f) * 2f;
             // An ellipse that fits the screen: clear inside, deepening to the corners.
             float d = MathF.Sqrt(dx * dx * 0.85f + dy * dy * 1.1f);
-            float a = Math.Clamp((d - 0.55f) / 0.6f, 0f, 1f);
-            return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
+            return new Color(1f, 1f, 1f, Mathf.SmoothStep((d - 0.55f) / 0.6f));
         });
         return Sprite.Create(texture);
     }

@@ -61,26 +61,26 @@ internal static class GarageMainScreen
         card.Place(UiLayout.Bottom, new Vector2(0f, -GarageUi.Settings.EdgeMargin), Settings.CardSize);
         var c = card.transform;
         var name = UiKit.Text(c, nameof(VehicleSelection.NameText), "", UiStyle.TitleSize, TextAnchor.MiddleLeft, bold: true);
-        name.rectTransform.Place(UiLayout.TopLeft, new Vector2(UiStyle.Padding + 6f, 12f), new Vector2(460f, 54f));
+        name.rectTransform.Place(UiLayout.TopLeft, new Vector2(GarageUi.Settings.Padding + 6f, 12f), new Vector2(460f, 54f));
         selection.NameText = name;
         var price = UiKit.Text(c, nameof(VehicleSelection.PriceText), "", UiStyle.HeadingSize, TextAnchor.MiddleRight, UiStyle.Accent, bold: true);
-        price.rectTransform.Place(UiLayout.TopRight, new Vector2(-UiStyle.Padding - 6f, 12f), new Vector2(300f, 54f));
+        price.rectTransform.Place(UiLayout.TopRight, new Vector2(-GarageUi.Settings.Padding - 6f, 12f), new Vector2(300f, 54f));
         selection.PriceText = price;
         var status = UiKit.Text(c, nameof(VehicleSelection.Status), "", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextDim, bold: true);
-        status.rectTransform.Place(UiLayout.TopRight, new Vector2(-UiStyle.Padding - 6f, 62f), new Vector2(300f, 28f));
+        status.rectTransform.Place(UiLayout.TopRight, new Vector2(-GarageUi.Settings.Padding - 6f, 62f), new Vector2(300f, 28f));
         selection.Status = status;
 
         var size = Settings.CardButtonSize;
         float y = Settings.CardSize.Y - size.Y - 20f;
-        float x(int slot) => UiStyle.Padding + slot * (size.X + 14f);
+        float x(int slot) => GarageUi.Settings.Padding + slot * (size.X + 14f);
         var tune = GarageUi.Button(c, nameof(Garage_Manager.GaragePanel_Modify), "CUSTOMISE", garage.GaragePanel_Modify, ButtonStyle.Secondary, new Vector2(x(0), y), size, UiIcon.Settings);
         selection.TuneButton = tune.gameObject;
         GarageUi.Button(c, nameof(Garage_Manager.GaragePanel_PhotoMode), "PHOTO", garage.GaragePanel_PhotoMode, ButtonStyle.Secondary, new Vector2(x(1), y), size, UiIcon.Camera);
         // Buy and select share the last slot: the selection shows one of them for the car on show.
-        var buy = GarageUi.Button(c, nameof(VehicleSelection.BuyBtn), "BUY", selection.BuyBtn, ButtonStyle.Success, new Vector2(Settings.CardSize.X - UiStyle.Padding - size.X, y), size, UiIcon.Coin);
+        var buy = GarageUi.Button(c, nameof(VehicleSelection.BuyBtn), "BUY", selection.BuyBtn, ButtonStyle.Success, new Vector2(Settings.CardSize.X - GarageUi.Settings.Padding - size.X, y), size, UiIcon.Coin);
         buy.gameObject.SetActive(false);
         selection.buyBtn = buy.gameObject;
-        var select = GarageUi.Button(c, nameof(VehicleSelection.SelectBtn), "SELECT", selection.SelectBtn, ButtonStyle.Primary, new Vector2(Settings.CardSize.X - UiStyle.Padding - size.X, y), size, UiIcon.Check);
+        var select = GarageUi.Button(c, nameof(VehicleSelection.SelectBtn), "SELECT", selection.SelectBtn, ButtonStyle.Primary, new Vector2(Settings.CardSize.X - GarageUi.Settings.Padding - size.X, y), size, UiIcon.Check);
         selection.selectbtn = select.gameObject;
     }
 
@@ -89,14 +89,14 @@ internal static class GarageMainScreen
         var card = UiKit.Panel(canvas, nameof(Garage_Manager.VehicleStats), Settings.StatsSize);
         card.Place(UiLayout.TopRight, new Vector2(-GarageUi.Settings.EdgeMargin, 100f), Settings.StatsSize);
         var c = card.transform;
-        GarageUi.Label(c, "Stats_Text", "STATISTICS", new Vector2(UiStyle.Padding, 10f), new Vector2(280f, 34f), UiStyle.SmallSize).color = UiStyle.Accent;
+        GarageUi.Label(c, "Stats_Text", "STATISTICS", new Vector2(GarageUi.Settings.Padding, 10f), new Vector2(280f, 34f), UiStyle.SmallSize).color = UiStyle.Accent;
         (string label, string name)[] rows = [("SPEED", nameof(VehicleSelection.Speed)), ("ACCELERATION", nameof(VehicleSelection.Acceleration)),
             ("HANDLING", nameof(VehicleSelection.Handle)), ("GRIP", nameof(VehicleSelection.Grip))];
         var bars = new Slider[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
             float y = 50f + i * 40f;
-            GarageUi.Label(c, rows[i].name + "_Label", rows[i].label, new Vector2(UiStyle.Padding, y), new Vector2(140f, 28f), UiStyle.SmallSize - 4);
+            GarageUi.Label(c, rows[i].name + "_Label", rows[i].label, new Vector2(GarageUi.Settings.Padding, y), new Vector2(140f, 28f), UiStyle.SmallSize - 4);
             var bar = UiKit.Bar(c, rows[i].name, new Vector2(150f, 16f));
             bar.GetComponent<RectTransform>()!.Place(UiLayout.TopLeft, new Vector2(154f, y + 6f), new Vector2(150f, 16f));
             bar.maxValue = Settings.StatMax;

@@ -1,5 +1,4 @@
 using Motorville.Content.Garage;
-using Motorville.Content.Procedural;
 
 namespace Motorville.Content.Scenes.Garage;
 

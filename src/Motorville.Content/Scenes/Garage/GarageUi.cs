@@ -15,6 +15,8 @@ internal static class GarageUi
     public static class Settings
     {
         public const float EdgeMargin = 22f;
+        /// <summary>Space between a window's edge and what it holds.</summary>
+        public const float Padding = 24f;
         public const float StripWidth = 1236f;
         public const float StripHeight = 206f;
         public const float StripTitleHeight = 44f;
@@ -45,11 +47,11 @@ internal static class GarageUi
         var window = UiKit.Panel(holder.transform, "Window", new Vector2(Settings.StripWidth, height));
         window.Place(UiLayout.Bottom, new Vector2(0f, -Settings.EdgeMargin), new Vector2(Settings.StripWidth, height));
         var heading = UiKit.Text(window.transform, "Title_Text", title, UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Accent, bold: true);
-        heading.rectTransform.Place(UiLayout.TopLeft, new Vector2(UiStyle.Padding, 6f), new Vector2(600f, Settings.StripTitleHeight - 6f));
+        heading.rectTransform.Place(UiLayout.TopLeft, new Vector2(GarageUi.Settings.Padding, 6f), new Vector2(600f, Settings.StripTitleHeight - 6f));
         var content = UiKit.Element(window.transform, "Content");
-        content.Stretch(UiStyle.Padding, Settings.StripTitleHeight, Settings.ActionWidth + UiStyle.Padding * 2f, 16f);
+        content.Stretch(GarageUi.Settings.Padding, Settings.StripTitleHeight, Settings.ActionWidth + GarageUi.Settings.Padding * 2f, 16f);
         var actions = UiKit.Element(window.transform, "Actions");
-        actions.Place(UiLayout.TopRight, new Vector2(-UiStyle.Padding, 16f), new Vector2(Settings.ActionWidth, height - 32f));
+        actions.Place(UiLayout.TopRight, new Vector2(-GarageUi.Settings.Padding, 16f), new Vector2(Settings.ActionWidth, height - 32f));
         return (holder.gameObject, content, actions);
     }
 
