@@ -31,7 +31,7 @@ internal static class ColourPanels
         Picker(content.transform, garage, new Vector2(swatches.sizeDelta.X + 40f, 0f));
 
         garage.PaintSave_Btn = GarageUi.Action(actions, nameof(Garage_Manager.PaintPanel_AdConfirmation_Btn), "SAVE", garage.PaintPanel_AdConfirmation_Btn, ButtonStyle.Primary, 1, UiIcon.Video).gameObject;
-        Back(actions, nameof(Garage_Manager.PaintPanel_Back), garage.PaintPanel_Back, view);
+        GarageUi.Navigable(panel, Back(actions, nameof(Garage_Manager.PaintPanel_Back), garage.PaintPanel_Back, view));
         panel.SetActive(false);
         garage.Paint_ConfirmationPanel = GarageUi.Confirmation(canvas, nameof(Garage_Manager.Paint_ConfirmationPanel), "PAINT",
             garage.PaintPanel_WatchAd, nameof(Garage_Manager.PaintPanel_WatchAd), garage.PaintPanel_Confirmation_Back, nameof(Garage_Manager.PaintPanel_Confirmation_Back));
@@ -103,6 +103,7 @@ internal static class ColourPanels
         slider.maxValue = 1f;
         slider.fillRect = knobArea;
         slider.handleRect = knob.rectTransform;
+        slider.focusGraphic = UiKit.FocusRing(frame.transform);
         return (slider, track);
     }
 
@@ -123,7 +124,7 @@ internal static class ColourPanels
         GarageUi.Swatches(content.transform, "SmokeSwatches", nameof(Garage_Manager.SmokePanel_ApplySmokeColor), GarageCatalog.SmokeSwatches,
             GarageCatalog.SmokeSwatches.Count, garage.SmokePanel_ApplySmokeColor, new Vector2(0f, 44f));
         garage.SmokeSave_Btn = GarageUi.Action(actions, nameof(Garage_Manager.SmokePanel_AdConfirmation_Btn), "SAVE", garage.SmokePanel_AdConfirmation_Btn, ButtonStyle.Primary, 1, UiIcon.Video).gameObject;
-        Back(actions, nameof(Garage_Manager.SmokePanel_Back), garage.SmokePanel_Back, view);
+        GarageUi.Navigable(panel, Back(actions, nameof(Garage_Manager.SmokePanel_Back), garage.SmokePanel_Back, view));
         panel.SetActive(false);
         garage.Smoke_ConfirmationPanel = GarageUi.Confirmation(canvas, nameof(Garage_Manager.Smoke_ConfirmationPanel), "SMOKE",
             garage.SmokePanel_WatchAd, nameof(Garage_Manager.SmokePanel_WatchAd), garage.SmokePanel_Confirmation_Back, nameof(Garage_Manager.SmokePanel_Confirmation_Back));
@@ -139,7 +140,7 @@ internal static class ColourPanels
         GarageUi.Button(content.transform, nameof(Garage_Manager.NeonPanel_NeonOff), "OFF", garage.NeonPanel_NeonOff, ButtonStyle.Secondary,
             new Vector2(grid.sizeDelta.X + 20f, 40f), new Vector2(110f, 50f), UiIcon.Close);
         garage.NeonSave_Btn = GarageUi.Action(actions, nameof(Garage_Manager.NeonPanel_AdConfirmation_Btn), "SAVE", garage.NeonPanel_AdConfirmation_Btn, ButtonStyle.Primary, 1, UiIcon.Video).gameObject;
-        Back(actions, nameof(Garage_Manager.NeonPanel_Back), garage.NeonPanel_Back, view);
+        GarageUi.Navigable(panel, Back(actions, nameof(Garage_Manager.NeonPanel_Back), garage.NeonPanel_Back, view));
         panel.SetActive(false);
         garage.Neon_ConfirmationPanel = GarageUi.Confirmation(canvas, nameof(Garage_Manager.Neon_ConfirmationPanel), "NEON",
             garage.NeonPanel_WatchAd, nameof(Garage_Manager.NeonPanel_WatchAd), garage.NeonPanel_Confirmation_Back, nameof(Garage_Manager.NeonPanel_Confirmation_Back));

@@ -32,6 +32,7 @@ internal static class DecalsPanel
             var button = sticker.gameObject.AddComponent<Button>();
             button.colors = UiStyle.ButtonTints;
             button.onClick.AddListener(() => garage.Decals_SelectDecal(index));
+            button.focusGraphic = UiKit.FocusRing(sticker.transform);
             var picture = UiKit.Image(sticker.transform, "Picture", Color.white, Sprite.Create(painter.brush[i]));
             picture.raycastTarget = false;
             picture.preserveAspect = true;
@@ -62,7 +63,7 @@ internal static class DecalsPanel
         GarageUi.Label(c, "Hint_Text", "Turn the view to aim at the mark.", new Vector2(500f, 128f), new Vector2(470f, 26f), UiStyle.SmallSize - 4);
 
         GarageUi.Action(actions, nameof(Garage_Manager.Decals_Save_Btn), "SAVE", garage.Decals_Save_Btn, ButtonStyle.Primary, 1, UiIcon.Video);
-        ColourPanels.Back(actions, nameof(Garage_Manager.Decals_Back), garage.Decals_Back, view);
+        GarageUi.Navigable(panel, ColourPanels.Back(actions, nameof(Garage_Manager.Decals_Back), garage.Decals_Back, view));
         panel.SetActive(false);
 
         var confirmation = GarageUi.Confirmation(canvas, nameof(Garage_Manager.Decals_ConfirmationPanel), "DECALS",

@@ -51,6 +51,8 @@ internal static class GarageMainScreen
         selection.RightBtn = right.gameObject;
 
         Card(m, garage, selection);
+        // Back from the first screen leaves the garage, as its menu button does.
+        GarageUi.Navigable(main.gameObject, back, selection.selectbtn!.GetComponent<Button>());
         garage.VehicleStats = Stats(canvas, selection);
         return wallet.gameObject;
     }

@@ -55,6 +55,18 @@ internal static class GarageUi
         return (holder.gameObject, content, actions);
     }
 
+    /// <summary>
+    /// The keyboard and the gamepad work the panel: the focus moves between its controls, and back
+    /// (Esc, the gamepad's East button) presses <paramref name="back"/> as a click would.
+    /// </summary>
+    public static NavigationPanel Navigable(GameObject panel, Button back, Selectable? first = null)
+    {
+        var navigation = panel.AddComponent<NavigationPanel>();
+        navigation.onCancel.AddListener(back.Press);
+        navigation.firstSelected = first;
+        return navigation;
+    }
+
     /// <summary>A button of the action column, in slot <paramref name="slot"/> from the bottom (0 is the lowest).</summary>
     public static Button Action(RectTransform actions, string name, string label, Action onClick, ButtonStyle style, int slot, UiIcon? icon = null)
     {
@@ -95,6 +107,7 @@ internal static class GarageUi
             var button = swatch.gameObject.AddComponent<Button>();
             button.colors = UiStyle.ButtonTints;
             button.onClick.AddListener(() => apply(colour));
+            button.focusGraphic = UiKit.FocusRing(swatch.transform);
             var rim = UiKit.Image(swatch.transform, "Frame", new Color(1f, 1f, 1f, 0.35f), UiSprites.outline);
             rim.raycastTarget = false;
             rim.rectTransform.Fill();
@@ -116,6 +129,7 @@ internal static class GarageUi
         var button = tile.gameObject.AddComponent<Button>();
         button.colors = UiStyle.ButtonTints;
         button.onClick.AddListener(onClick);
+        button.focusGraphic = UiKit.FocusRing(tile.transform);
         if (picture is not null)
         {
             var image = UiKit.Image(tile.transform, "Picture", Color.white, picture);
@@ -154,8 +168,9 @@ internal static class GarageUi
         var text = UiKit.Text(w, "Message_Text", $"Watch a short video to save your {what.ToLowerInvariant()}.", UiStyle.BodySize, color: UiStyle.TextDim);
         text.rectTransform.Place(UiLayout.Top, new Vector2(0f, UiStyle.TitleBarHeight + 24f), new Vector2(500f, 70f));
         var buttonSize = new Vector2(230f, 64f);
-        Button(w, declineName, "NO THANKS", decline, ButtonStyle.Secondary, new Vector2(36f, 190f), buttonSize);
-        Button(w, watchName, "WATCH", watch, ButtonStyle.Primary, new Vector2(294f, 190f), buttonSize, UiIcon.Video);
+        var no = Button(w, declineName, "NO THANKS", decline, ButtonStyle.Secondary, new Vector2(36f, 190f), buttonSize);
+        var yes = Button(w, watchName, "WATCH", watch, ButtonStyle.Primary, new Vector2(294f, 190f), buttonSize, UiIcon.Video);
+        Navigable(screen, no, yes);
         screen.SetActive(false);
         return screen;
     }
@@ -192,6 +207,7 @@ internal static class GarageUi
         slider.handleRect = knob.rectTransform;
         slider.SetValueWithoutNotify(value);
         slider.onValueChanged.AddListener(_ => changed());
+        slider.focusGraphic = UiKit.FocusRing(track.transform);
         var less = UiKit.Button(parent, name + "_Less", "-", () => slider.value -= step, ButtonStyle.Secondary, new Vector2(32f, 32f));
         less.GetComponent<RectTransform>()!.Place(UiLayout.TopLeft, position + new Vector2(0f, -4f), new Vector2(32f, 32f));
         var more = UiKit.Button(parent, name + "_More", "+", () => slider.value += step, ButtonStyle.Secondary, new Vector2(32f, 32f));

@@ -43,6 +43,7 @@ internal static class ModificationMenu
 
         var back = GarageUi.Action(actions, nameof(Garage_Manager.ModifyPanel_Back), "BACK", garage.ModifyPanel_Back, ButtonStyle.Secondary, 0, UiIcon.Back);
         back.onClick.AddListener(() => view.StartCamLerp(0));
+        GarageUi.Navigable(panel, back, buttons[nameof(Garage_Manager.ModifyPanel_Paint)]);
         panel.SetActive(false);
     }
 }

@@ -38,7 +38,7 @@ internal static class PartsPanels
         garage.VinylPurchase_Btn = Buy(actions, nameof(Garage_Manager.VinylsPanel_PurchaseVinyl), garage.VinylsPanel_PurchaseVinyl, GarageCatalog.VinylsPrice);
         garage.VinylSave_Btn = Save(actions, nameof(Garage_Manager.VinylsPanel_AdConfirmation_Btn), garage.VinylsPanel_AdConfirmation_Btn);
         garage.RemoveVinyl_Btn = GarageUi.Action(actions, nameof(Garage_Manager.VinylsPanel_RemoveVinyl), "REMOVE", garage.VinylsPanel_RemoveVinyl, ButtonStyle.Danger, 1, UiIcon.Trash).gameObject;
-        ColourPanels.Back(actions, nameof(Garage_Manager.VinylsPanel_Back), garage.VinylsPanel_Back, view);
+        GarageUi.Navigable(panel, ColourPanels.Back(actions, nameof(Garage_Manager.VinylsPanel_Back), garage.VinylsPanel_Back, view));
         panel.SetActive(false);
     }
 
@@ -114,7 +114,7 @@ internal static class PartsPanels
 
         garage.RimsPurchase_Btn = Buy(actions, nameof(Garage_Manager.Rims_PurchaseRim), garage.Rims_PurchaseRim, GarageCatalog.RimPrice);
         garage.RimsSave_Btn = Save(actions, nameof(Garage_Manager.Rim_AdConfirmation_Btn), garage.Rim_AdConfirmation_Btn);
-        ColourPanels.Back(actions, nameof(Garage_Manager.RimsPanel_Back), garage.RimsPanel_Back, view);
+        GarageUi.Navigable(panel, ColourPanels.Back(actions, nameof(Garage_Manager.RimsPanel_Back), garage.RimsPanel_Back, view));
         panel.SetActive(false);
     }
 
@@ -155,7 +155,7 @@ internal static class PartsPanels
         var purchase = Buy(actions, part.purchaseHandler, part.purchase, part.price);
         var save = Save(actions, part.saveHandler, part.save);
         GarageUi.Action(actions, part.removeHandler, "REMOVE", part.remove, ButtonStyle.Danger, 1, UiIcon.Trash);
-        ColourPanels.Back(actions, part.backHandler, part.back, view);
+        GarageUi.Navigable(panel, ColourPanels.Back(actions, part.backHandler, part.back, view));
         panel.SetActive(false);
         return (panel, list.gameObject, colours.gameObject, listTab, colourTab, locks, tiles, purchase, save);
     }

@@ -20,8 +20,9 @@ internal static class PhotoModePanel
         bar.Place(UiLayout.Bottom, new Vector2(0f, -GarageUi.Settings.EdgeMargin), BarSize);
         var photo = holder.gameObject.AddComponent<PhotoMode>();
         var size = new Vector2(250f, 60f);
-        GarageUi.Button(bar.transform, nameof(PhotoMode.PhotoMode_Back), "BACK", photo.PhotoMode_Back, ButtonStyle.Secondary, new Vector2(18f, 16f), size, UiIcon.Back);
-        GarageUi.Button(bar.transform, nameof(PhotoMode.PhotoMode_TakePhoto), "TAKE PHOTO", photo.PhotoMode_TakePhoto, ButtonStyle.Primary, new Vector2(292f, 16f), size, UiIcon.Camera);
+        var back = GarageUi.Button(bar.transform, nameof(PhotoMode.PhotoMode_Back), "BACK", photo.PhotoMode_Back, ButtonStyle.Secondary, new Vector2(18f, 16f), size, UiIcon.Back);
+        var take = GarageUi.Button(bar.transform, nameof(PhotoMode.PhotoMode_TakePhoto), "TAKE PHOTO", photo.PhotoMode_TakePhoto, ButtonStyle.Primary, new Vector2(292f, 16f), size, UiIcon.Camera);
+        GarageUi.Navigable(holder.gameObject, back, take);
         var hint = UiKit.Text(holder.transform, "Hint_Text", "Drag to turn the view, scroll to zoom (W A S D and Q E on the keyboard).",
             UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextColor, bold: true, outline: true);
         hint.rectTransform.Place(UiLayout.Bottom, new Vector2(0f, -BarSize.Y - 34f), new Vector2(900f, 30f));
