@@ -22,7 +22,7 @@ public sealed class DragMouseOrbitAutomated : Behaviour
     public const float ZoomPerScroll = 5f;
 
     /// <summary>How far a held turn key or a full stick moves the view each frame, in "Mouse X" units.</summary>
-    public const float KeyTurnPerFrame = 0.6f;
+    public const float KeyTurnPerFrame = 0.06f;
 
     /// <summary>How much a held zoom key or a full trigger scrolls each second.</summary>
     public const float KeyZoomPerSecond = 1.2f;
@@ -83,7 +83,8 @@ public sealed class DragMouseOrbitAutomated : Behaviour
         // Keys and sticks turn the view as a drag would, without stopping the automatic spin.
         _steer += KeyTurnPerFrame * new Vector2(
             Axis(KeyCode.D, KeyCode.A) + Input.GetGamepadAxis(GamepadAxis.RightX),
-            Axis(KeyCode.W, KeyCode.S) + Input.GetGamepadAxis(GamepadAxis.RightY));
+            // W and the stick pushed up lift the view over the car.
+            Axis(KeyCode.S, KeyCode.W) - Input.GetGamepadAxis(GamepadAxis.RightY));
         float zoom = Axis(KeyCode.Q, KeyCode.E) + Input.GetGamepadAxis(GamepadAxis.RightTrigger) - Input.GetGamepadAxis(GamepadAxis.LeftTrigger);
         _scroll += zoom * KeyZoomPerSecond * Time.unscaledDeltaTime;
     }
