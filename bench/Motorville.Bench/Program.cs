@@ -5,7 +5,7 @@
 using Motorville.Bench;
 
 string[] all = ["engine", "audio", "physics", "store", "vehicles", "world", "ride"];
-string[] extra = ["ride-views", "restarts", "restarts-window", "menu"];
+string[] extra = ["ride-views", "restarts", "restarts-window", "menu", "garage"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -22,6 +22,7 @@ foreach (var section in sections)
         case "restarts": RestartBench.Run(Console.Out); break;
         case "restarts-window": RestartBench.RunWindowed(Console.Out); break;
         case "menu": MenuBench.Run(Console.Out); break;
+        case "garage": GarageBench.Run(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all.Concat(extra))}");
             return 2;

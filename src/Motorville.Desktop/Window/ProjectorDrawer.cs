@@ -16,8 +16,13 @@ internal sealed unsafe class ProjectorDrawer(GpuResources gpu) : IDisposable
     /// <summary>Draw calls of the last view.</summary>
     public int drawCalls { get; private set; }
 
-    /// <summary>Draws inside the camera's 3D pass.</summary>
-    public void Draw(RenderingRegistry rendering, Camera camera)
+    /// <summary>
+    /// Draws inside the camera's 3D pass. With <paramref name="scissor"/> (a camera that fills its
+    /// target, <paramref name="targetWidth"/> by <paramref name="targetHeight"/> pixels) a picture on
+    /// one receiver is drawn only inside the part of the screen its box covers there, so a software
+    /// renderer shades the sticker's pixels and not the whole body's.
+    /// </summary>
+    public void Draw(RenderingRegistry rendering, Camera camera, int targetWidth, int targetHeight, bool scissor)
     {
         drawCalls = 0;
         foreach (var projector in rendering.projectors)
@@ -28,6 +33,8 @@ internal sealed unsafe class ProjectorDrawer(GpuResources gpu) : IDisposable
             if (_receivers.Count == 0) continue;
             SetProjector(projector, material, picture);
             Rl.Rlgl.DrawRenderBatchActive();
+            var area = scissor && projector.receiver is not null ? ScreenArea(projector, _receivers[0], camera, targetWidth, targetHeight) : null;
+            if (area is { } r) BeginScissorMode(r.x, r.y, r.width, r.height);
             Rl.Rlgl.DisableDepthMask();
             BeginBlendMode(Rl.BlendMode.Alpha);
             foreach (var receiver in _receivers)
@@ -44,7 +51,49 @@ internal sealed unsafe class ProjectorDrawer(GpuResources gpu) : IDisposable
             }
             EndBlendMode();
             Rl.Rlgl.EnableDepthMask();
+            if (area is not null) EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// The screen pixels (origin top-left) the projector's box covers where it meets the receiver:
+    /// the box cut down, along its axis, to the depth the receiver spans, projected by the camera.
+    /// Null when that part lies partly behind the camera, where a screen area means nothing.
+    /// </summary>
+    private static (int x, int y, int width, int height)? ScreenArea(Projector projector, MeshRenderer receiver, Camera camera, int width, int height)
+    {
+        if (receiver.mesh is not { } mesh) return null;
+        var t = projector.transform;
+        Vector3 origin = t.position, right = t.right, up = t.up, forward = t.forward;
+        float h = projector.orthographicSize, w = h * projector.aspectRatio;
+        var bounds = mesh.bounds.Transformed(receiver.transform.localToWorldMatrix);
+        float near = float.MaxValue, far = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.min.X : bounds.max.X, (i & 2) == 0 ? bounds.min.Y : bounds.max.Y, (i & 4) == 0 ? bounds.min.Z : bounds.max.Z);
+            float along = Vector3.Dot(corner - origin, forward);
+            near = MathF.Min(near, along);
+            far = MathF.Max(far, along);
+        }
+        near = MathF.Max(near, projector.nearClipPlane);
+        far = MathF.Min(far, projector.farClipPlane);
+        if (far <= near) return (0, 0, 0, 0);
+        float left = float.MaxValue, top = float.MaxValue, rightEdge = float.MinValue, bottom = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = origin + right * ((i & 1) == 0 ? -w : w) + up * ((i & 2) == 0 ? -h : h) + forward * ((i & 4) == 0 ? near : far);
+            var screen = camera.WorldToScreenPoint(corner);
+            if (screen.Z <= camera.nearClipPlane) return null;
+            // The camera's screen may be measured in other units than the target's pixels.
+            float sx = screen.X * width / MathF.Max(1f, Screen.width), sy = screen.Y * height / MathF.Max(1f, Screen.height);
+            left = MathF.Min(left, sx);
+            rightEdge = MathF.Max(rightEdge, sx);
+            top = MathF.Min(top, sy);
+            bottom = MathF.Max(bottom, sy);
+        }
+        int x0 = Math.Clamp((int)MathF.Floor(left) - 2, 0, width), y0 = Math.Clamp((int)MathF.Floor(top) - 2, 0, height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(rightEdge) + 2, 0, width), y1 = Math.Clamp((int)MathF.Ceiling(bottom) + 2, 0, height);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private void Receivers(RenderingRegistry rendering, Projector projector, int cullingMask)

@@ -121,7 +121,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         vertices = 0;
         DrawOpaque(list.opaque);
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(lens, settings, _collector.sun);
-        _projectors.Draw(rendering, camera);
+        _projectors.Draw(rendering, camera, targetWidth, targetHeight, scissor: !partial && camera.targetTexture is null);
         drawCalls += _projectors.drawCalls;
         DrawBlended(list.blended);
         _particles.Draw(rendering, camera, lens.position, RaylibConversions.ToRaylib(lens.right), RaylibConversions.ToRaylib(lens.up));

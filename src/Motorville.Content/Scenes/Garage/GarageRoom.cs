@@ -50,7 +50,12 @@ internal static class GarageRoom
         public required Texture2D FloorTexture { get; init; }
     }
 
-    public static Assets Load()
+    private static readonly Lazy<Assets> Shared = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The room's meshes and textures, made on first use and shared by every visit: nothing changes them.</summary>
+    public static Assets Load() => Shared.Value;
+
+    private static Assets Make()
     {
         float w = Settings.HalfWidthM, d = Settings.HalfDepthM, h = Settings.HeightM, t = Settings.WallThicknessM;
 
