@@ -75,9 +75,10 @@ internal sealed unsafe class ProjectorDrawer(GpuResources gpu) : IDisposable
             near = MathF.Min(near, along);
             far = MathF.Max(far, along);
         }
-        near = MathF.Max(near, projector.nearClipPlane);
-        far = MathF.Min(far, projector.farClipPlane);
-        if (far <= near) return (0, 0, 0, 0);
+        // A flat receiver spans no depth at all: a hair either side keeps it in.
+        near = MathF.Max(near - 0.01f, projector.nearClipPlane);
+        far = MathF.Min(far + 0.01f, projector.farClipPlane);
+        if (far < near) return (0, 0, 0, 0);
         float left = float.MaxValue, top = float.MaxValue, rightEdge = float.MinValue, bottom = float.MinValue;
         for (int i = 0; i < 8; i++)
         {

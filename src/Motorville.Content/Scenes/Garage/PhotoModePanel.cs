@@ -25,7 +25,7 @@ internal static class PhotoModePanel
         GarageUi.Navigable(holder.gameObject, back, take);
         var hint = UiKit.Text(holder.transform, "Hint_Text", "Drag to turn the view, scroll to zoom (W A S D and Q E on the keyboard).",
             UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.TextColor, bold: true, outline: true);
-        hint.rectTransform.Place(UiLayout.Bottom, new Vector2(0f, -BarSize.Y - 34f), new Vector2(900f, 30f));
+        hint.rectTransform.Place(UiLayout.Top, new Vector2(0f, GarageUi.Settings.EdgeMargin), new Vector2(900f, 30f));
         holder.gameObject.AddComponent<OrbitSpinPause>().orbit = orbit;
         photo.GarageMainPanel = garage.GarageMainPanel;
         photo.HiddenWhileOpen = hiddenWhileOpen;
