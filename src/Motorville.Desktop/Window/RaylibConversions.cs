@@ -17,6 +17,9 @@ internal static class RaylibConversions
     /// <summary>An engine object-to-world matrix as raylib's model matrix.</summary>
     public static Matrix4x4 ToRaylibModel(Matrix4x4 engineWorld) => Matrix4x4.Transpose(MirrorZ * engineWorld * MirrorZ);
 
+    /// <summary>An engine matrix taking world points (as row vectors) as a shader's matrix taking raylib world points (m * world).</summary>
+    public static Matrix4x4 FromRaylibWorld(Matrix4x4 engineFromWorld) => Matrix4x4.Transpose(MirrorZ * engineFromWorld);
+
     /// <summary>A raylib view matrix looking from an engine pose.</summary>
     public static Matrix4x4 ViewMatrix(Vector3 position, Vector3 forward, Vector3 up) =>
         Rl.Raymath.MatrixLookAt(ToRaylib(position), ToRaylib(position + forward), ToRaylib(up));

@@ -40,6 +40,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ShaderProgram _sky;
     private readonly ShadowMap _shadows;
     private readonly ParticleDrawer _particles;
+    private readonly ProjectorDrawer _projectors;
 
     private readonly Dictionary<DrawKey, Group> _groups = [];
     private readonly List<Group> _groupOrder = [];
@@ -95,6 +96,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
+        _projectors = new ProjectorDrawer(gpu);
     }
 
     /// <summary>
@@ -192,6 +194,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         vertices = 0;
         DrawOpaque();
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(fov, settings, sun, forward, up, right, aspect);
+        _projectors.Draw(rendering, camera);
         DrawBlended();
         _particles.Draw(rendering, camera, camPos, RaylibConversions.ToRaylib(right), RaylibConversions.ToRaylib(up));
         EndMode3D();
@@ -493,6 +496,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _projectors.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         _sky.Dispose();

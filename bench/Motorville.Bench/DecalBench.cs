@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using Motorville.Content.Garage;
+using Motorville.Content.Vehicles;
+using Motorville.Desktop.Window;
+using Motorville.Game.Garage;
+using Motorville.Game.Gameplay;
+using Motorville.Platform.Decals;
+using Motorville.Platform.Vehicles;
+
+namespace Motorville.Bench;
+
+/// <summary>
+/// What stickers cost. "decals": one stamp into a car body's 1024×1024 texture, in processor time of
+/// the one thread that paints, against a plain loop blending the same number of texels in the same
+/// run, with the triangles tested against the projector's box. "decals-preview": a car in a small
+/// showroom in the window with the sticker preview shown and hidden, in alternating rounds. Set
+/// MV_BENCH_SHOTS to a folder to keep pictures of the painted car in the showroom and in the City.
+/// </summary>
+public static class DecalBench
+{
+    private const int Stamps = 300;
+    private const int Warmup = 30;
+
+    public static void Run(TextWriter output)
+    {
+        var template = VehicleCatalog.Hatchback;
+        var body = template.Assets.BodyMesh;
+        var sticker = StickerTextures.Get(7);
+        output.WriteLine($"decals: one stamp on the {template.DisplayName}'s body ({body.vertexCount} vertices, {body.triangles.Length / 3} triangles) "
+            + $"into a {DecalPainter.MinimumPaintTexels}×{DecalPainter.MinimumPaintTexels} texture, {Stamps} stamps after {Warmup}; processor time of the painting thread");
+        var shots = new (string where, Vector3 from, Vector3 to, float brushSize)[]
+        {
+            ("door, starting size (3)", new(-5f, 0.75f, 0.2f), new(0f, 0.7f, 0.2f), BrushPaint.StartingBrushSize),
+            ("bonnet, starting size (3)", new(0f, 4f, 3.4f), new(0f, 0.95f, 1.2f), BrushPaint.StartingBrushSize),
+            ("door, largest size (10)", new(-5f, 0.75f, 0.2f), new(0f, 0.7f, 0.2f), 10f),
+        };
+        foreach (var (where, from, to, brushSize) in shots)
+        {
+            float orthographic = brushSize / BrushPaint.BrushSizePerOrthographicUnit;
+            var projection = DecalProjection.Looking(from, to - from, Vector3.UnitY, orthographic);
+            var target = new Texture2D(DecalPainter.MinimumPaintTexels, DecalPainter.MinimumPaintTexels);
+            target.Fill(Color.white);
+            var rasterizer = new DecalRasterizer();
+            DecalStampStats stats = default;
+            double stampMs = ThreadMs(() => stats = rasterizer.Paint(body, Matrix4x4.Identity, target, projection, sticker, Color.white, 1f));
+            int texels = Math.Max(1, stats.texelsWritten);
+            double loopMs = ThreadMs(() => BlendTexels(target, texels));
+            output.WriteLine($"  {where,-26} stamp {stampMs:F3} ms, plain loop over the same {texels} texels {loopMs:F3} ms, ratio {stampMs / loopMs:F1}; "
+                + $"{stats.trianglesTested} triangles tested, {stats.trianglesCovered} painted through");
+        }
+        var vinyl = VinylTextures.Ordinary[0];
+        using var runtime = EngineRuntime.Create();
+        double copyMs = ThreadMs(() => DecalPainter.Paint(PanelFor(vinyl), new(0f, 0f, -5f), Quaternion.Identity, sticker, new DecalOptions(1f)), 5, 1);
+        output.WriteLine($"  the first stamp on a car also copies its texture ({vinyl.width}×{vinyl.height} vinyl made {DecalPainter.MinimumPaintTexels}²): {copyMs:F1} ms once");
+    }
+
+    /// <summary>Median processor time of the calling thread for one call, in milliseconds.</summary>
+    private static double ThreadMs(Action body, int count = Stamps, int warmup = Warmup)
+    {
+        for (int i = 0; i < warmup; i++) body();
+        var samples = new double[count];
+        for (int i = 0; i < count; i++)
+        {
+            double start = Measure.ThreadCpuMs();
+            body();
+            samples[i] = Measure.ThreadCpuMs() - start;
+        }
+        Array.Sort(samples);
+        return samples[count / 2];
+    }
+
+    /// <summary>The baseline: half a colour blended into as many texels, read and written one by one.</summary>
+    private static void BlendTexels(Texture2D target, int count)
+    {
+        var px = target.pixels;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref px[(i * 7) % px.Length];
+            p = new Color32((byte)((p.r + 255) >> 1), (byte)(p.g >> 1), (byte)(p.b >> 1), (byte)(p.a >> 1));
+        }
+        target.Apply();
+    }
+
+    private static GameObject PanelFor(Texture2D texture)
+    {
+        var go = new GameObject("Panel");
+        var mesh = new Mesh
+        {
+            vertices = [new(-1f, 1f, 0f), new(1f, 1f, 0f), new(1f, -1f, 0f), new(-1f, -1f, 0f)],
+            uv = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)],
+            triangles = [0, 1, 2, 0, 2, 3],
+        };
+        mesh.RecalculateNormals();
+        mesh.UploadChanged();
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Panel", Color.white) { mainTexture = texture };
+        return go;
+    }
+
+    // ---- The preview in the window ----
+
+    private const int Frames = 240;
+    private const int Rounds = 5;
+
+    public static void RunPreview(TextWriter output)
+    {
+        string? shots = Environment.GetEnvironmentVariable("MV_BENCH_SHOTS");
+        if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
+        SceneManager.Register(Showroom.SceneName, () => new Showroom());
+        output.WriteLine($"decals-preview: a car in the showroom at 1280×720, the sticker preview shown and hidden in {Rounds} alternating rounds of {Frames} frames");
+        var shown = new List<WindowBench.Result>();
+        var hidden = new List<WindowBench.Result>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            shown.Add(WindowBench.Run(Showroom.SceneName, Frames, 30, () => Showroom.Paint(preview: true)));
+            hidden.Add(WindowBench.Run(Showroom.SceneName, Frames, 30, () => Showroom.Paint(preview: false)));
+        }
+        static WindowBench.Result Median(List<WindowBench.Result> runs) => runs.OrderBy(r => r.cpuMsPerFrame).ElementAt(runs.Count / 2);
+        var on = Median(shown);
+        var off = Median(hidden);
+        output.WriteLine($"  preview shown  {on.cpuMsPerFrame:F2} ms of processor a frame ({on.framesPerSecond:F1} fps), {on.drawCalls} draw calls");
+        output.WriteLine($"  preview hidden {off.cpuMsPerFrame:F2} ms of processor a frame ({off.framesPerSecond:F1} fps), {off.drawCalls} draw calls");
+        output.WriteLine($"  the preview costs {on.cpuMsPerFrame - off.cpuMsPerFrame:F2} ms a frame (spread of the shown rounds {shown.Max(r => r.cpuMsPerFrame) - shown.Min(r => r.cpuMsPerFrame):F2} ms)");
+
+        if (string.IsNullOrEmpty(shots)) return;
+        WindowBench.Run(Showroom.SceneName, 10, 10, () => Showroom.Paint(preview: true), Path.Combine(shots, "decals-showroom.png"));
+        WindowBench.Run(Showroom.SceneName, 10, 10, () => { Showroom.Paint(preview: true); Showroom.LookAtFront(); }, Path.Combine(shots, "decals-bonnet.png"));
+        WindowBench.Run(Gameplay_Handler.GameplaySceneName, 10, 10, PaintedCarInTheCity, Path.Combine(shots, "decals-city.png"));
+    }
+
+    /// <summary>The ride's car takes the same three stickers, then drives off from the City's start.</summary>
+    private static void PaintedCarInTheCity()
+    {
+        var runtime = EngineRuntime.Current!;
+        (EngineObject.FindObjectOfType<OpeningFlight>() ?? throw new InvalidOperationException("The ride has no opening flight.")).SkipOpening();
+        var car = Gameplay_Handler.instance!.CurrentVehicle!.GetComponent<PlayerVehicle_Settings>()!;
+        Showroom.Stamp(car.Body!, car.transform);
+        for (int i = 0; i < 60; i++) runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>A grey floor, a sun, the painter's camera and projector, and a car with three stickers.</summary>
+    private sealed class Showroom : SceneBuilder
+    {
+        public const string SceneName = "DecalBench.Showroom";
+
+        public override void LoadAssets(Action<float> reportProgress) => _ = VehicleCatalog.Hatchback.Assets;
+
+        public override void Build()
+        {
+            RenderSettings.ambientLight = new Color(0.45f, 0.46f, 0.5f);
+            var floor = new GameObject("Floor");
+            var mesh = new Mesh
+            {
+                vertices = [new(-20f, 0f, 20f), new(20f, 0f, 20f), new(20f, 0f, -20f), new(-20f, 0f, -20f)],
+                uv = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)],
+                triangles = [0, 1, 2, 0, 2, 3],
+            };
+            mesh.RecalculateNormals();
+            mesh.UploadChanged();
+            floor.AddComponent<MeshFilter>().sharedMesh = mesh;
+            floor.AddComponent<MeshRenderer>().sharedMaterial = new Material("Floor", new Color(0.35f, 0.36f, 0.38f)) { glossiness = 0.1f };
+            var sun = new GameObject("Sun");
+            sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+            sun.AddComponent<Light>().shadows = LightShadows.Soft;
+
+            var view = new GameObject("GarageCamera") { tag = "MainCamera" };
+            view.AddComponent<Camera>().fieldOfView = 50f;
+            var brush = new GameObject("Brush");
+            brush.AddComponent<Projector>().farClipPlane = 20f;
+            var painter = view.AddComponent<BrushPaint>();
+            painter.brush = StickerTextures.All();
+            painter.Brush = brush;
+            EngineObject.Instantiate(VehicleCatalog.Hatchback.Prefab, Vector3.Zero, Rotation.Euler(0f, 0f, 0f)).GetComponent<Rigidbody>()!.isKinematic = true;
+        }
+
+        /// <summary>
+        /// Once the garage's delayed clear has passed, three stickers stamped by the painter as a
+        /// player would aim them, then a three-quarter view with the preview on the rear door.
+        /// </summary>
+        public static void Paint(bool preview)
+        {
+            var painter = BrushPaint.instance!;
+            for (int i = 0; i < 70; i++) EngineRuntime.Current!.Tick(1f / 60f);
+            foreach (var (sticker, from, to, size) in Stamps)
+            {
+                painter.BrushSize = size;
+                painter.SelectSticker(sticker);
+                Aim(painter.transform, from, to);
+                painter.ApplySticker();
+            }
+            painter.BrushSize = BrushPaint.StartingBrushSize;
+            painter.SelectSticker(4);
+            Aim(painter.transform, new Vector3(-4.6f, 1.9f, -3.6f), new Vector3(0f, 0.75f, -0.55f));
+            painter.Brush!.SetActive(preview);
+        }
+
+        public static void LookAtFront() => Aim(BrushPaint.instance!.transform, new Vector3(-2.6f, 2.6f, 5.4f), new Vector3(0f, 0.8f, 0.9f));
+
+        /// <summary>The flames across the front wing and the door, the badge over the bonnet's curve, the roundel on the roof.</summary>
+        private static readonly (int sticker, Vector3 from, Vector3 to, float size)[] Stamps =
+        [
+            (3, new(-5f, 0.9f, 1.4f), new(0f, 0.72f, 0.95f), 5f),
+            (7, new(0f, 3.6f, 4.2f), new(0f, 0.95f, 1.3f), 4f),
+            (0, new(0.4f, 5f, -0.4f), new(0f, 1.2f, -0.3f), 3f),
+        ];
+
+        /// <summary>The same stamps straight through the painter, on a car standing anywhere.</summary>
+        public static void Stamp(GameObject body, Transform car)
+        {
+            var stickers = StickerTextures.All();
+            foreach (var (sticker, from, to, size) in Stamps)
+            {
+                var start = car.TransformPoint(from);
+                var rotation = Rotation.LookRotation(car.TransformPoint(to) - start, Vector3.UnitY);
+                float decalSize = size / BrushPaint.BrushSizePerOrthographicUnit * DecalPainter.SizePerOrthographicUnit;
+                DecalPainter.Paint(body, start, rotation, stickers[sticker], new DecalOptions(decalSize));
+            }
+        }
+
+        private static void Aim(Transform view, Vector3 from, Vector3 to)
+        {
+            view.position = from;
+            view.LookAt(to);
+            for (int i = 0; i < 3; i++) EngineRuntime.Current!.Tick(1f / 60f);
+        }
+    }
+}

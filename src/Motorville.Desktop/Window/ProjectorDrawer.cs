@@ -1,0 +1,169 @@
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Motorville.Desktop.Window;
+
+/// <summary>
+/// Draws what each enabled projector shows: the opaque meshes whose boxes meet its volume drawn
+/// once more with a program that looks their points up in the projector's picture, blended over
+/// what the camera drew and depth-tested against it, so only the surfaces in sight take the picture
+/// and nothing behind them. Faces turned away from the projector stay clear. Only reads the engine.
+/// </summary>
+internal sealed class ProjectorDrawer : IDisposable
+{
+    private readonly GpuResources _gpu;
+    private readonly ShaderProgram _program;
+
+    /// <summary>Meshes drawn again for projectors in the last view, for the benchmark.</summary>
+    public int drawCalls { get; private set; }
+
+    public ProjectorDrawer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _program = new ShaderProgram("projector", Vertex, Fragment, instanced: false);
+    }
+
+    /// <summary>Draws inside the camera's 3D pass, after the opaque world.</summary>
+    public void Draw(RenderingRegistry rendering, Camera camera)
+    {
+        drawCalls = 0;
+        var projectors = rendering.projectors;
+        if (projectors.Count == 0) return;
+        bool begun = false;
+        foreach (var projector in projectors)
+        {
+            if (!projector.isActiveAndEnabled || projector.material?.mainTexture is not { } picture) continue;
+            var toProjector = ToProjector(projector, out var depthRange);
+            var renderers = rendering.renderers;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                if (renderers[i] is not MeshRenderer r || !r.isVisible) continue;
+                int layerBit = 1 << r.gameObject.layer;
+                if ((camera.cullingMask & layerBit) == 0 || (projector.ignoreLayers & layerBit) != 0) continue;
+                if (r.sharedMaterial is not { shader: ShaderKind.Lit or ShaderKind.Unlit }) continue;
+                var mesh = r.mesh;
+                if (mesh is null || mesh.triangles.Length < 3) continue;
+                var gpu = _gpu.Mesh(mesh);
+                gpu.Sync();
+                var world = r.transform.localToWorldMatrix;
+                var meshToProjector = world * toProjector;
+                for (int p = 0; p < gpu.partCount; p++)
+                {
+                    if (!Meets(gpu.PartBounds(p).Transformed(meshToProjector), projector, depthRange)) continue;
+                    if (!begun) { Begin(); begun = true; }
+                    Prepare(projector, picture, toProjector, depthRange);
+                    DrawMesh(gpu.Plain[p], _program.material, RaylibConversions.ToRaylibModel(world));
+                    drawCalls++;
+                }
+            }
+        }
+        if (begun) End();
+    }
+
+    /// <summary>
+    /// World to the projector's frame: x and y from -1 to 1 across its picture once divided by w (1
+    /// for an orthographic projector, the distance for a perspective one), z the distance along it.
+    /// </summary>
+    private static Matrix4x4 ToProjector(Projector projector, out Vector2 depthRange)
+    {
+        var t = projector.transform;
+        var origin = t.position;
+        var forward = t.forward; var up = t.up; var right = t.right;
+        float aspect = MathF.Max(projector.aspectRatio, 1e-4f);
+        float halfHeight = projector.orthographic
+            ? MathF.Max(projector.orthographicSize, 1e-4f)
+            : MathF.Tan(Math.Clamp(projector.fieldOfView, 1f, 179f) * Mathf.Deg2Rad * 0.5f);
+        var r = right / (halfHeight * aspect);
+        var u = up / halfHeight;
+        float near = MathF.Max(projector.nearClipPlane, 0f);
+        depthRange = new Vector2(near, MathF.Max(projector.farClipPlane, near + 1e-3f));
+        var w = projector.orthographic ? Vector4.UnitW : new Vector4(forward, -Vector3.Dot(origin, forward));
+        return new Matrix4x4(
+            r.X, u.X, forward.X, w.X,
+            r.Y, u.Y, forward.Y, w.Y,
+            r.Z, u.Z, forward.Z, w.Z,
+            -Vector3.Dot(origin, r), -Vector3.Dot(origin, u), -Vector3.Dot(origin, forward), w.W);
+    }
+
+    /// <summary>Whether a box in the projector's frame can meet its volume (a perspective one is only cut by its depth).</summary>
+    private static bool Meets(Bounds box, Projector projector, Vector2 depthRange)
+    {
+        if (box.max.Z < depthRange.X || box.min.Z > depthRange.Y) return false;
+        if (!projector.orthographic) return true;
+        return box.max.X >= -1f && box.min.X <= 1f && box.max.Y >= -1f && box.min.Y <= 1f;
+    }
+
+    private static void Begin()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        BeginBlendMode(Rl.BlendMode.Alpha);
+    }
+
+    private static void End()
+    {
+        EndBlendMode();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    private void Prepare(Projector projector, Texture picture, Matrix4x4 toProjector, Vector2 depthRange)
+    {
+        _program.SetMap(0, _gpu.Texture(picture));
+        _program.Set("toProjector", RaylibConversions.FromRaylibWorld(toProjector));
+        _program.Set("projectorOrigin", RaylibConversions.ToRaylib(projector.transform.position));
+        _program.Set("projectorForward", RaylibConversions.ToRaylib(projector.transform.forward));
+        _program.Set("perspective", projector.orthographic ? 0f : 1f);
+        _program.Set("depthRange", depthRange);
+        _program.Set("tint", RaylibConversions.ToVector4(projector.material!.color));
+    }
+
+    /// <remarks>
+    /// The surface is drawn where the camera already drew it: the depth is pulled a hair towards the
+    /// camera so the same triangle passes the depth test whichever program drew it first.
+    /// </remarks>
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 toProjector;
+        uniform vec3 projectorOrigin;
+        uniform vec3 projectorForward;
+        uniform float perspective;
+        out vec4 projected;
+        out float facing;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            projected = toProjector * world;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 toProjectorDir = perspective > 0.5 ? normalize(projectorOrigin - world.xyz) : -projectorForward;
+            facing = dot(n, toProjectorDir);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z -= 0.00002 * gl_Position.w;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 projected;
+        in float facing;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        uniform vec2 depthRange;
+        out vec4 finalColor;
+        void main()
+        {
+            if (facing <= 0.0 || projected.z < depthRange.x || projected.z > depthRange.y || projected.w <= 0.0) discard;
+            vec2 p = projected.xy / projected.w;
+            if (abs(p.x) > 1.0 || abs(p.y) > 1.0) discard;
+            vec4 c = texture(texture0, vec2(0.5 + 0.5 * p.x, 0.5 - 0.5 * p.y)) * tint;
+            if (c.a < 0.004) discard;
+            finalColor = c;
+        }
+        """;
+
+    public void Dispose() => _program.Dispose();
+}
