@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Motorville.Content.Garage;
 using Motorville.Content.Vehicles;
+using Motorville.Desktop.Host;
 using Motorville.Desktop.Window;
 using Motorville.Game.Garage;
 using Motorville.Game.Gameplay;
@@ -23,35 +24,68 @@ public static class DecalBench
 
     public static void Run(TextWriter output)
     {
-        var template = VehicleCatalog.Hatchback;
-        var body = template.Assets.BodyMesh;
+        // The car with the most vertices in its body; and the smallest car, whose body takes the most texels a metre, cut finer (each triangle in three).
+        var largest = VehicleCatalog.Templates.MaxBy(t => t.Assets.BodyMesh.vertexCount)!;
         var sticker = StickerTextures.Get(7);
-        output.WriteLine($"decals: one stamp on the {template.DisplayName}'s body ({body.vertexCount} vertices, {body.triangles.Length / 3} triangles) "
-            + $"into a {DecalPainter.MinimumPaintTexels}×{DecalPainter.MinimumPaintTexels} texture, {Stamps} stamps after {Warmup}; processor time of the painting thread");
-        var shots = new (string where, Vector3 from, Vector3 to, float brushSize)[]
+        output.WriteLine($"decals: one stamp of sticker {sticker.name} into a car body's {DecalPainter.MinimumPaintTexels}×{DecalPainter.MinimumPaintTexels} texture, "
+            + $"median of {Stamps} stamps after {Warmup}, processor time of the painting thread; the baseline blends as many texels in a plain loop");
+        foreach (var (name, body) in (ReadOnlySpan<(string, Mesh)>)[(largest.DisplayName, largest.Assets.BodyMesh),
+                     (VehicleCatalog.Hatchback.DisplayName + ", cut finer", Finer(VehicleCatalog.Hatchback.Assets.BodyMesh))])
         {
-            ("door, starting size (3)", new(-5f, 0.75f, 0.2f), new(0f, 0.7f, 0.2f), BrushPaint.StartingBrushSize),
-            ("bonnet, starting size (3)", new(0f, 4f, 3.4f), new(0f, 0.95f, 1.2f), BrushPaint.StartingBrushSize),
-            ("door, largest size (10)", new(-5f, 0.75f, 0.2f), new(0f, 0.7f, 0.2f), 10f),
-        };
-        foreach (var (where, from, to, brushSize) in shots)
-        {
-            float orthographic = brushSize / BrushPaint.BrushSizePerOrthographicUnit;
-            var projection = DecalProjection.Looking(from, to - from, Vector3.UnitY, orthographic);
-            var target = new Texture2D(DecalPainter.MinimumPaintTexels, DecalPainter.MinimumPaintTexels);
-            target.Fill(Color.white);
-            var rasterizer = new DecalRasterizer();
-            DecalStampStats stats = default;
-            double stampMs = ThreadMs(() => stats = rasterizer.Paint(body, Matrix4x4.Identity, target, projection, sticker, Color.white, 1f));
-            int texels = Math.Max(1, stats.texelsWritten);
-            double loopMs = ThreadMs(() => BlendTexels(target, texels));
-            output.WriteLine($"  {where,-26} stamp {stampMs:F3} ms, plain loop over the same {texels} texels {loopMs:F3} ms, ratio {stampMs / loopMs:F1}; "
-                + $"{stats.trianglesTested} triangles tested, {stats.trianglesCovered} painted through");
+            var b = body.bounds;
+            var door = new Vector3(b.min.X, b.center.Y, b.center.Z);
+            var bonnet = new Vector3(0f, b.max.Y - 0.25f * b.size.Y, b.max.Z - 0.2f * b.size.Z);
+            output.WriteLine($"  {name}: body of {body.vertexCount} vertices, {body.triangles.Length / 3} triangles");
+            var shots = new (string where, Vector3 from, Vector3 to, float brushSize)[]
+            {
+                ("door, starting size (3)", door - new Vector3(5f, 0f, 0f), door, BrushPaint.StartingBrushSize),
+                ("bonnet, starting size (3)", bonnet + new Vector3(0f, 3f, 2.2f), bonnet, BrushPaint.StartingBrushSize),
+                ("door, largest size (10)", door - new Vector3(5f, 0f, 0f), door, 10f),
+            };
+            foreach (var (where, from, to, brushSize) in shots)
+            {
+                float orthographic = brushSize / BrushPaint.BrushSizePerOrthographicUnit;
+                var projection = DecalProjection.Looking(from, to - from, Vector3.UnitY, orthographic);
+                var target = new Texture2D(DecalPainter.MinimumPaintTexels, DecalPainter.MinimumPaintTexels);
+                target.Fill(Color.white);
+                var rasterizer = new DecalRasterizer();
+                DecalStampStats stats = default;
+                double stampMs = ThreadMs(() => stats = rasterizer.Paint(body, Matrix4x4.Identity, target, projection, sticker, Color.white, 1f));
+                int texels = Math.Max(1, stats.texelsWritten);
+                double loopMs = ThreadMs(() => BlendTexels(target, texels));
+                output.WriteLine($"    {where,-26} stamp {stampMs:F3} ms, plain loop over the same {texels} texels {loopMs:F3} ms, ratio {stampMs / loopMs:F1}; "
+                    + $"{stats.trianglesTested} triangles tested against the projector's box, {stats.trianglesCovered} painted through");
+            }
         }
         var vinyl = VinylTextures.Ordinary[0];
         using var runtime = EngineRuntime.Create();
-        double copyMs = ThreadMs(() => DecalPainter.Paint(PanelFor(vinyl), new(0f, 0f, -5f), Quaternion.Identity, sticker, new DecalOptions(1f)), 5, 1);
-        output.WriteLine($"  the first stamp on a car also copies its texture ({vinyl.width}×{vinyl.height} vinyl made {DecalPainter.MinimumPaintTexels}²): {copyMs:F1} ms once");
+        var panel = PanelFor(vinyl);
+        double firstMs = ThreadMs(() =>
+        {
+            panel.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = vinyl;
+            DecalPainter.Paint(panel, new(0f, 0f, -5f), Quaternion.Identity, sticker, new DecalOptions(1f));
+        }, 9, 1);
+        output.WriteLine($"  a car's first stamp also makes its own copy of the texture ({vinyl.width}×{vinyl.height} vinyl to {DecalPainter.MinimumPaintTexels}²): {firstMs:F1} ms once");
+    }
+
+    /// <summary>The same surface in three times the triangles: each split at its centre, the texture mapping kept.</summary>
+    private static Mesh Finer(Mesh mesh)
+    {
+        var vertices = new List<Vector3>(mesh.vertices);
+        var uv = new List<Vector2>(mesh.uv);
+        var triangles = new List<int>(mesh.triangles.Length * 3);
+        var t = mesh.triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2], m = vertices.Count;
+            vertices.Add((vertices[a] + vertices[b] + vertices[c]) / 3f);
+            uv.Add((uv[a] + uv[b] + uv[c]) / 3f);
+            triangles.AddRange([a, b, m, b, c, m, c, a, m]);
+        }
+        var finer = new Mesh { name = mesh.name + " (finer)", vertices = [.. vertices], uv = [.. uv], triangles = [.. triangles] };
+        finer.RecalculateNormals();
+        finer.UploadChanged();
+        return finer;
     }
 
     /// <summary>Median processor time of the calling thread for one call, in milliseconds.</summary>
@@ -99,33 +133,62 @@ public static class DecalBench
 
     // ---- The preview in the window ----
 
-    private const int Frames = 240;
-    private const int Rounds = 5;
-
     public static void RunPreview(TextWriter output)
     {
         string? shots = Environment.GetEnvironmentVariable("MV_BENCH_SHOTS");
         if (!string.IsNullOrEmpty(shots)) Directory.CreateDirectory(shots);
         SceneManager.Register(Showroom.SceneName, () => new Showroom());
-        output.WriteLine($"decals-preview: a car in the showroom at 1280×720, the sticker preview shown and hidden in {Rounds} alternating rounds of {Frames} frames");
-        var shown = new List<WindowBench.Result>();
-        var hidden = new List<WindowBench.Result>();
-        for (int round = 0; round < Rounds; round++)
-        {
-            shown.Add(WindowBench.Run(Showroom.SceneName, Frames, 30, () => Showroom.Paint(preview: true)));
-            hidden.Add(WindowBench.Run(Showroom.SceneName, Frames, 30, () => Showroom.Paint(preview: false)));
-        }
-        static WindowBench.Result Median(List<WindowBench.Result> runs) => runs.OrderBy(r => r.cpuMsPerFrame).ElementAt(runs.Count / 2);
-        var on = Median(shown);
-        var off = Median(hidden);
-        output.WriteLine($"  preview shown  {on.cpuMsPerFrame:F2} ms of processor a frame ({on.framesPerSecond:F1} fps), {on.drawCalls} draw calls");
-        output.WriteLine($"  preview hidden {off.cpuMsPerFrame:F2} ms of processor a frame ({off.framesPerSecond:F1} fps), {off.drawCalls} draw calls");
-        output.WriteLine($"  the preview costs {on.cpuMsPerFrame - off.cpuMsPerFrame:F2} ms a frame (spread of the shown rounds {shown.Max(r => r.cpuMsPerFrame) - shown.Min(r => r.cpuMsPerFrame):F2} ms)");
+        output.WriteLine($"decals-preview: a painted car in the showroom at 1280×720, the sticker preview shown and hidden in turns of {Block} frames "
+            + $"({Turns} turns each, the first frame of a turn left out); processor time of every thread, the software renderer's too");
+        var (shown, hidden) = PreviewTurns();
+        output.WriteLine($"  preview shown  {shown:F2} ms of processor a frame (median of the turns)");
+        output.WriteLine($"  preview hidden {hidden:F2} ms of processor a frame");
+        output.WriteLine($"  the preview costs {shown - hidden:F2} ms a frame, {100.0 * (shown - hidden) / hidden:F1}% of the frame");
 
         if (string.IsNullOrEmpty(shots)) return;
         WindowBench.Run(Showroom.SceneName, 10, 10, () => Showroom.Paint(preview: true), Path.Combine(shots, "decals-showroom.png"));
         WindowBench.Run(Showroom.SceneName, 10, 10, () => { Showroom.Paint(preview: true); Showroom.LookAtFront(); }, Path.Combine(shots, "decals-bonnet.png"));
         WindowBench.Run(Gameplay_Handler.GameplaySceneName, 10, 10, PaintedCarInTheCity, Path.Combine(shots, "decals-city.png"));
+    }
+
+    private const int Block = 12;
+    private const int Turns = 40;
+
+    /// <summary>One window, one scene: the preview switched on and off in turns, so both see the same machine.</summary>
+    private static (double shown, double hidden) PreviewTurns()
+    {
+        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+        using var window = new WindowFrontend(new WindowOptions(1280, 720)) { targetFps = 0 };
+        SceneManager.LoadScene(Showroom.SceneName);
+        var input = new InputSnapshot();
+        void Frame()
+        {
+            float dt = window.BeginFrame(runtime, input);
+            runtime.Update(1f / 60f, input);
+            window.Present(runtime, null);
+            runtime.EndFrame();
+        }
+        for (int i = 0; i < 5; i++) Frame();
+        Showroom.Paint(preview: true);
+        for (int i = 0; i < 30; i++) Frame();
+        var brush = BrushPaint.instance!.Brush!;
+        var shown = new List<double>();
+        var hidden = new List<double>();
+        var process = Process.GetCurrentProcess();
+        for (int turn = 0; turn < Turns * 2; turn++)
+        {
+            bool on = turn % 2 == 0;
+            brush.SetActive(on);
+            Frame();
+            process.Refresh();
+            var start = process.TotalProcessorTime;
+            for (int i = 1; i < Block; i++) Frame();
+            process.Refresh();
+            (on ? shown : hidden).Add((process.TotalProcessorTime - start).TotalMilliseconds / (Block - 1));
+        }
+        shown.Sort();
+        hidden.Sort();
+        return (shown[shown.Count / 2], hidden[hidden.Count / 2]);
     }
 
     /// <summary>The ride's car takes the same three stickers, then drives off from the City's start.</summary>

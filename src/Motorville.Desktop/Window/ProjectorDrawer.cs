@@ -23,8 +23,15 @@ internal sealed class ProjectorDrawer : IDisposable
         _program = new ShaderProgram("projector", Vertex, Fragment, instanced: false);
     }
 
-    /// <summary>Draws inside the camera's 3D pass, after the opaque world.</summary>
-    public void Draw(RenderingRegistry rendering, Camera camera)
+    /// <summary>
+    /// Draws inside the camera's 3D pass, after the opaque world. Only the part of the view where
+    /// the projector's box meets a receiving mesh's box is shaded again (a scissor round it), so a
+    /// sticker over a car does not make the window shade the whole floor a second time.
+    /// </summary>
+    /// <param name="viewProjection">The camera's world to clip matrix (engine convention).</param>
+    /// <param name="viewport">The camera's viewport in GL pixels (origin bottom-left).</param>
+    /// <param name="scissored">Whether the camera's own pass is cut to its viewport, so that cut is put back after.</param>
+    public void Draw(RenderingRegistry rendering, Camera camera, Matrix4x4 viewProjection, Rect viewport, bool scissored)
     {
         drawCalls = 0;
         var projectors = rendering.projectors;
@@ -34,6 +41,10 @@ internal sealed class ProjectorDrawer : IDisposable
         {
             if (!projector.isActiveAndEnabled || projector.material?.mainTexture is not { } picture) continue;
             var toProjector = ToProjector(projector, out var depthRange);
+            if (!Matrix4x4.Invert(toProjector, out var fromProjector)) continue;
+            _receivers.Clear();
+            var bound = ProjectorBox.Empty;
+            bool anywhere = false;
             var renderers = rendering.renderers;
             for (int i = 0; i < renderers.Count; i++)
             {
@@ -49,15 +60,48 @@ internal sealed class ProjectorDrawer : IDisposable
                 var meshToProjector = world * toProjector;
                 for (int p = 0; p < gpu.partCount; p++)
                 {
-                    if (!Meets(gpu.PartBounds(p).Transformed(meshToProjector), projector, depthRange)) continue;
-                    if (!begun) { Begin(); begun = true; }
-                    Prepare(projector, picture, toProjector, depthRange);
-                    DrawMesh(gpu.Plain[p], _program.material, RaylibConversions.ToRaylibModel(world));
-                    drawCalls++;
+                    var part = gpu.PartBounds(p);
+                    if (!Meets(part.Transformed(meshToProjector), projector, depthRange)) continue;
+                    _receivers.Add((gpu.Plain[p], world));
+                    if (!projector.orthographic) { anywhere = true; continue; }
+                    var seen = ProjectorBox.ScreenBound(part.Transformed(world), toProjector, fromProjector, depthRange, viewProjection, out bool behind);
+                    if (behind) anywhere = true;
+                    else bound = ProjectorBox.Union(bound, seen);
                 }
             }
+            if (_receivers.Count == 0 || (!anywhere && ProjectorBox.IsEmpty(bound))) continue;
+            if (!begun) { Begin(); begun = true; }
+            Scissor(anywhere ? ProjectorBox.Everything : bound, viewport);
+            Prepare(projector, picture, toProjector, depthRange);
+            foreach (var (part, world) in _receivers)
+            {
+                DrawMesh(part, _program.material, RaylibConversions.ToRaylibModel(world));
+                drawCalls++;
+            }
+            Rl.Rlgl.DrawRenderBatchActive();
         }
-        if (begun) End();
+        if (!begun) return;
+        End();
+        if (scissored) Rl.Rlgl.Scissor((int)viewport.x, (int)viewport.y, (int)viewport.width, (int)viewport.height);
+        else Rl.Rlgl.DisableScissorTest();
+    }
+
+    private readonly List<(Rl.Mesh part, Matrix4x4 world)> _receivers = [];
+
+    /// <summary>Cuts drawing to a rectangle given in the viewport's clip coordinates (-1 to 1), a pixel larger all round.</summary>
+    private static void Scissor((Vector2 min, Vector2 max) clip, Rect viewport)
+    {
+        float x0 = Math.Clamp(clip.min.X, -1f, 1f), x1 = Math.Clamp(clip.max.X, -1f, 1f);
+        float y0 = Math.Clamp(clip.min.Y, -1f, 1f), y1 = Math.Clamp(clip.max.Y, -1f, 1f);
+        int left = (int)MathF.Floor(viewport.x + (x0 * 0.5f + 0.5f) * viewport.width) - 1;
+        int right = (int)MathF.Ceiling(viewport.x + (x1 * 0.5f + 0.5f) * viewport.width) + 1;
+        int bottom = (int)MathF.Floor(viewport.y + (y0 * 0.5f + 0.5f) * viewport.height) - 1;
+        int top = (int)MathF.Ceiling(viewport.y + (y1 * 0.5f + 0.5f) * viewport.height) + 1;
+        left = Math.Max(left, (int)viewport.x); bottom = Math.Max(bottom, (int)viewport.y);
+        right = Math.Min(right, (int)(viewport.x + viewport.width)); top = Math.Min(top, (int)(viewport.y + viewport.height));
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(left, bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
     }
 
     /// <summary>
@@ -146,6 +190,10 @@ internal sealed class ProjectorDrawer : IDisposable
         }
         """;
 
+    /// <remarks>
+    /// Nothing is discarded: a pixel outside the picture comes out clear instead, so the depth test
+    /// can drop what is hidden before the shader runs, which a software renderer leans on.
+    /// </remarks>
     private const string Fragment = """
         #version 330
         in vec4 projected;
@@ -156,12 +204,11 @@ internal sealed class ProjectorDrawer : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (facing <= 0.0 || projected.z < depthRange.x || projected.z > depthRange.y || projected.w <= 0.0) discard;
-            vec2 p = projected.xy / projected.w;
-            if (abs(p.x) > 1.0 || abs(p.y) > 1.0) discard;
+            vec2 p = projected.xy / max(projected.w, 1e-6);
+            float inside = step(abs(p.x), 1.0) * step(abs(p.y), 1.0) * step(0.0, facing) * step(1e-6, projected.w)
+                * step(depthRange.x, projected.z) * step(projected.z, depthRange.y);
             vec4 c = texture(texture0, vec2(0.5 + 0.5 * p.x, 0.5 - 0.5 * p.y)) * tint;
-            if (c.a < 0.004) discard;
-            finalColor = c;
+            finalColor = vec4(c.rgb, c.a * inside);
         }
         """;
 

@@ -194,7 +194,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         vertices = 0;
         DrawOpaque();
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(fov, settings, sun, forward, up, right, aspect);
-        _projectors.Draw(rendering, camera);
+        _projectors.Draw(rendering, camera, engineViewProj, viewport, partial);
         DrawBlended();
         _particles.Draw(rendering, camera, camPos, RaylibConversions.ToRaylib(right), RaylibConversions.ToRaylib(up));
         EndMode3D();
