@@ -57,15 +57,25 @@ public static class DecalBench
                     + $"{stats.trianglesTested} triangles tested against the projector's box, {stats.trianglesCovered} painted through");
             }
         }
+        // A car's first stamp also copies its texture and works out which texels its body's triangles cover.
         var vinyl = VinylTextures.Ordinary[0];
+        var source = VehicleCatalog.Hatchback.Assets.BodyMesh;
         using var runtime = EngineRuntime.Create();
-        var panel = PanelFor(vinyl);
+        var car = new GameObject("Body");
+        var filter = car.AddComponent<MeshFilter>();
+        var material = new Material("Paint", Color.white);
+        car.AddComponent<MeshRenderer>().sharedMaterial = material;
+        var aim = new Vector3(source.bounds.min.X, source.bounds.center.Y, source.bounds.center.Z);
         double firstMs = ThreadMs(() =>
         {
-            panel.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = vinyl;
-            DecalPainter.Paint(panel, new(0f, 0f, -5f), Quaternion.Identity, sticker, new DecalOptions(1f));
+            var body = new Mesh { vertices = source.vertices, normals = source.normals, uv = source.uv, triangles = source.triangles };
+            body.UploadChanged();
+            filter.sharedMesh = body;
+            material.mainTexture = vinyl;
+            DecalPainter.Paint(car, aim - new Vector3(5f, 0f, 0f), Rotation.LookRotation(Vector3.UnitX), sticker, new DecalOptions(1.98f));
         }, 9, 1);
-        output.WriteLine($"  a car's first stamp also makes its own copy of the texture ({vinyl.width}×{vinyl.height} vinyl to {DecalPainter.MinimumPaintTexels}²): {firstMs:F1} ms once");
+        output.WriteLine($"  a car's first stamp, which also copies its {vinyl.width}×{vinyl.height} vinyl to {DecalPainter.MinimumPaintTexels}² and works out "
+            + $"which texels its body's triangles cover: {firstMs:F1} ms once");
     }
 
     /// <summary>The same surface in three times the triangles: each split at its centre, the texture mapping kept.</summary>
@@ -113,22 +123,6 @@ public static class DecalBench
             p = new Color32((byte)((p.r + 255) >> 1), (byte)(p.g >> 1), (byte)(p.b >> 1), (byte)(p.a >> 1));
         }
         target.Apply();
-    }
-
-    private static GameObject PanelFor(Texture2D texture)
-    {
-        var go = new GameObject("Panel");
-        var mesh = new Mesh
-        {
-            vertices = [new(-1f, 1f, 0f), new(1f, 1f, 0f), new(1f, -1f, 0f), new(-1f, -1f, 0f)],
-            uv = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)],
-            triangles = [0, 1, 2, 0, 2, 3],
-        };
-        mesh.RecalculateNormals();
-        mesh.UploadChanged();
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material("Panel", Color.white) { mainTexture = texture };
-        return go;
     }
 
     // ---- The preview in the window ----

@@ -16,7 +16,8 @@ namespace Motorville.Platform.Decals;
 /// is painted once per stamp, first by the triangle holding its centre, so edges are not painted
 /// twice. Only the first surface seen from the projector takes paint: a small depth picture of the
 /// covered triangles, seen from the projector, keeps paint off what lies behind (under a roof,
-/// across a car). One rasterizer serves one thread; it keeps its scratch space between stamps.
+/// across a car). Which texels each triangle covers is worked out once per mesh and texture size
+/// (<see cref="TexelCoverage"/>). One rasterizer serves one thread; it keeps its scratch space between stamps.
 /// </remarks>
 public sealed partial class DecalRasterizer
 {
