@@ -24,7 +24,7 @@ public static class DecalBench
 
     public static void Run(TextWriter output)
     {
-        // The car with the most vertices in its body; and the smallest car, whose body takes the most texels a metre, cut finer (each triangle in three).
+        // The car with the most vertices in its body; and the smallest car, whose body takes the most texels a metre, cut finer (each triangle in four).
         var largest = VehicleCatalog.Templates.MaxBy(t => t.Assets.BodyMesh.vertexCount)!;
         var sticker = StickerTextures.Get(7);
         output.WriteLine($"decals: one stamp of sticker {sticker.name} into a car body's {DecalPainter.MinimumPaintTexels}×{DecalPainter.MinimumPaintTexels} texture, "
@@ -78,19 +78,28 @@ public static class DecalBench
             + $"which texels its body's triangles cover: {firstMs:F1} ms once");
     }
 
-    /// <summary>The same surface in three times the triangles: each split at its centre, the texture mapping kept.</summary>
+    /// <summary>The same surface in four times the triangles: each split at its edges' middles, the texture mapping kept.</summary>
     private static Mesh Finer(Mesh mesh)
     {
         var vertices = new List<Vector3>(mesh.vertices);
         var uv = new List<Vector2>(mesh.uv);
-        var triangles = new List<int>(mesh.triangles.Length * 3);
+        var middles = new Dictionary<(int, int), int>();
+        int Middle(int a, int b)
+        {
+            var key = a < b ? (a, b) : (b, a);
+            if (middles.TryGetValue(key, out int m)) return m;
+            middles[key] = m = vertices.Count;
+            vertices.Add((vertices[a] + vertices[b]) * 0.5f);
+            uv.Add((uv[a] + uv[b]) * 0.5f);
+            return m;
+        }
+        var triangles = new List<int>(mesh.triangles.Length * 4);
         var t = mesh.triangles;
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
-            int a = t[i], b = t[i + 1], c = t[i + 2], m = vertices.Count;
-            vertices.Add((vertices[a] + vertices[b] + vertices[c]) / 3f);
-            uv.Add((uv[a] + uv[b] + uv[c]) / 3f);
-            triangles.AddRange([a, b, m, b, c, m, c, a, m]);
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            int ab = Middle(a, b), bc = Middle(b, c), ca = Middle(c, a);
+            triangles.AddRange([a, ab, ca, ab, b, bc, ca, bc, c, ab, bc, ca]);
         }
         var finer = new Mesh { name = mesh.name + " (finer)", vertices = [.. vertices], uv = [.. uv], triangles = [.. triangles] };
         finer.RecalculateNormals();

@@ -46,6 +46,12 @@ public sealed partial class DecalRasterizer
             for (int o = 0; o < count; o += WideLanes)
             {
                 int at = index + o;
+                // A short end goes four at a time: half the work for the lanes it needs.
+                if (count - o <= 4)
+                {
+                    written += PaintFour(at, o, count - o, sx, sy, dsx, dsy, p, step, tolerance, checkBox, checkDepth, job, texels, pixels, marks, depth);
+                    break;
+                }
                 var k = lane + Vector256.Create((float)o);
                 var todo = Vector256.LessThan(laneIndex + Vector256.Create(o), countLanes)
                     & ~Vector256.Equals(Avx2.ConvertToVector256Int32(marks + at), stampLanes);
@@ -107,6 +113,81 @@ public sealed partial class DecalRasterizer
             }
         }
         return written;
+    }
+
+    /// <summary>The last one to four texels of a run, from <paramref name="o"/> along it, as <see cref="PaintRunWide"/> paints eight.</summary>
+    private unsafe int PaintFour(int at, int o, int count, float sx, float sy, float dsx, float dsy, Vector3 p, Vector3 step,
+        float tolerance, bool checkBox, bool checkDepth, Job job, uint* texels, uint* pixels, byte* marks, float* depth)
+    {
+        var sticker = job.sticker;
+        var low = Vector128.Create(0x00FF00FFu);
+        var k = Vector128.Create(0f, 1f, 2f, 3f) + Vector128.Create((float)o);
+        var todo = Vector128.LessThan(Vector128.Create(0, 1, 2, 3), Vector128.Create(count))
+            & ~Vector128.Equals(Sse41.ConvertToVector128Int32(marks + at), Vector128.Create((int)_stampId));
+        if (checkBox || checkDepth)
+        {
+            var px = Vector128.Create(p.X) + Vector128.Create(step.X) * k;
+            var py = Vector128.Create(p.Y) + Vector128.Create(step.Y) * k;
+            var pz = Vector128.Create(p.Z) + Vector128.Create(step.Z) * k;
+            if (checkBox)
+            {
+                var inside = Vector128.LessThanOrEqual(Vector128.Abs(px), Vector128<float>.One)
+                    & Vector128.LessThanOrEqual(Vector128.Abs(py), Vector128<float>.One)
+                    & Vector128.GreaterThanOrEqual(pz, Vector128.Create(job.near))
+                    & Vector128.LessThanOrEqual(pz, Vector128.Create(job.far));
+                todo &= inside.AsInt32();
+            }
+            if (checkDepth)
+            {
+                var half = Vector128.Create(DepthCells * 0.5f);
+                var lastCell = Vector128.Create(DepthCells - 1);
+                var cx = Vector128.Min(Vector128.Max(Sse2.ConvertToVector128Int32WithTruncation((px + Vector128<float>.One) * half), Vector128<int>.Zero), lastCell);
+                var cy = Vector128.Min(Vector128.Max(Sse2.ConvertToVector128Int32WithTruncation((py + Vector128<float>.One) * half), Vector128<int>.Zero), lastCell);
+                var nearest = Avx2.GatherVector128(depth, (cy << 7) + cx, 4);
+                todo &= Vector128.LessThanOrEqual(pz, nearest + Vector128.Create(tolerance)).AsInt32();
+            }
+        }
+        uint todoBits = todo.ExtractMostSignificantBits();
+        if (todoBits == 0) return 0;
+
+        var fx = Vector128.Min(Vector128.Max(Vector128.Create(sx + 1f) + Vector128.Create(dsx) * k, Vector128<float>.Zero), Vector128.Create(sticker.maxX));
+        var fy = Vector128.Min(Vector128.Max(Vector128.Create(sy + 1f) + Vector128.Create(dsy) * k, Vector128<float>.Zero), Vector128.Create(sticker.maxY));
+        var x = Sse2.ConvertToVector128Int32WithTruncation(fx);
+        var y = Sse2.ConvertToVector128Int32WithTruncation(fy);
+        var wx = Sse2.ConvertToVector128Int32WithTruncation((fx - Sse2.ConvertToVector128Single(x)) * Vector128.Create(256f)).AsUInt32();
+        var wy = Sse2.ConvertToVector128Int32WithTruncation((fy - Sse2.ConvertToVector128Single(y)) * Vector128.Create(256f)).AsUInt32();
+        var slot = y * Vector128.Create(sticker.stride) + x;
+        var (topLeft, topRight) = PairsFour((ulong*)texels, slot);
+        var (bottomLeft, bottomRight) = PairsFour((ulong*)texels, slot + Vector128.Create(sticker.stride));
+        var s = Lerp(Lerp(topLeft, topRight, wx, low), Lerp(bottomLeft, bottomRight, wx, low), wy, low);
+
+        var coverage = s >> 24;
+        var d = Sse2.LoadVector128(pixels + at);
+        var keep = Vector128.Create(256u) - coverage - (coverage >> 7);
+        var rb = (((d & low) * keep) >> 8) & low;
+        var ga = ((((d >> 8) & low) * keep) >> 8) & low;
+        var painted = (rb + (s & low)) | ((ga + ((s >> 8) & Vector128.Create(0xFFu))) << 8);
+        var write = todo.AsUInt32() & ~Vector128.Equals(coverage, Vector128<uint>.Zero);
+        Sse2.Store(pixels + at, Vector128.ConditionalSelect(write, painted, d));
+        for (uint bits = todoBits; bits != 0; bits &= bits - 1)
+            marks[at + BitOperations.TrailingZeroCount(bits)] = _stampId;
+        return BitOperations.PopCount(write.ExtractMostSignificantBits());
+    }
+
+    /// <summary>Four pixels and the next one along each's row, from one gather of four 64-bit words.</summary>
+    private static unsafe (Vector128<uint> left, Vector128<uint> right) PairsFour(ulong* texels, Vector128<int> slots)
+    {
+        var words = Avx2.GatherVector256(texels, slots, 4).AsUInt32();
+        var split = Avx2.PermuteVar8x32(words, Vector256.Create(0u, 2u, 4u, 6u, 1u, 3u, 5u, 7u));
+        return (split.GetLower(), split.GetUpper());
+    }
+
+    private static Vector128<uint> Lerp(Vector128<uint> a, Vector128<uint> b, Vector128<uint> w, Vector128<uint> low)
+    {
+        var wa = Vector128.Create(256u) - w;
+        var rb = ((((a & low) * wa) + ((b & low) * w)) >> 8) & low;
+        var ga = (((((a >> 8) & low) * wa) + (((b >> 8) & low) * w)) >> 8) & low;
+        return rb | (ga << 8);
     }
 
     /// <summary>

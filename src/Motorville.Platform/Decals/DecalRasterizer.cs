@@ -86,9 +86,10 @@ public sealed partial class DecalRasterizer
             var b = _projected[triangles[t + 1]];
             var c = _projected[triangles[t + 2]];
             tested++;
-            if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < -1f || MathF.Min(a.X, MathF.Min(b.X, c.X)) > 1f) continue;
-            if (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < -1f || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > 1f) continue;
-            if (MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < near || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > far) continue;
+            // The triangle's box in the projector's frame against the projector's: all three corners beyond one side, and it misses.
+            if ((a.X < -1f && b.X < -1f && c.X < -1f) || (a.X > 1f && b.X > 1f && c.X > 1f)) continue;
+            if ((a.Y < -1f && b.Y < -1f && c.Y < -1f) || (a.Y > 1f && b.Y > 1f && c.Y > 1f)) continue;
+            if ((a.Z < near && b.Z < near && c.Z < near) || (a.Z > far && b.Z > far && c.Z > far)) continue;
             // Fronts wind clockwise seen from the projector, which is a negative area in its x-right, y-up frame.
             float area = ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * facingSign;
             if (area >= -1e-9f) continue;
@@ -281,7 +282,6 @@ public sealed partial class DecalRasterizer
     /// Paints <paramref name="count"/> texels along a row from <paramref name="index"/>, their places in
     /// the projector's frame starting at <paramref name="p"/> and moving by <paramref name="step"/>.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
     private int PaintRun(int index, int count, Vector3 p, Vector3 step, float tolerance, bool checkBox, bool checkDepth, Job job)
     {
         var marks = _marks;
