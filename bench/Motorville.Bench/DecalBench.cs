@@ -151,6 +151,7 @@ public static class DecalBench
         if (string.IsNullOrEmpty(shots)) return;
         WindowBench.Run(Showroom.SceneName, 10, 10, () => Showroom.Paint(preview: true), Path.Combine(shots, "decals-showroom.png"));
         WindowBench.Run(Showroom.SceneName, 10, 10, () => { Showroom.Paint(preview: true); Showroom.LookAtFront(); }, Path.Combine(shots, "decals-bonnet.png"));
+        WindowBench.Run(Showroom.SceneName, 10, 10, () => { Showroom.Paint(preview: false); Showroom.LookAtFrontLeft(); }, Path.Combine(shots, "decals-painted.png"));
         WindowBench.Run(Gameplay_Handler.GameplaySceneName, 10, 10, PaintedCarInTheCity, Path.Combine(shots, "decals-city.png"));
     }
 
@@ -259,6 +260,8 @@ public static class DecalBench
             Aim(painter.transform, new Vector3(-4.6f, 1.9f, -3.6f), new Vector3(0f, 0.75f, -0.55f));
             painter.Brush!.SetActive(preview);
         }
+
+        public static void LookAtFrontLeft() => Aim(BrushPaint.instance!.transform, new Vector3(-4.4f, 1.9f, 3.9f), new Vector3(0f, 0.7f, 0.6f));
 
         public static void LookAtFront() => Aim(BrushPaint.instance!.transform, new Vector3(-2.6f, 2.6f, 5.4f), new Vector3(0f, 0.8f, 0.9f));
 

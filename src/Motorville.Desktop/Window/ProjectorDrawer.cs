@@ -52,6 +52,7 @@ internal sealed class ProjectorDrawer : IDisposable
                 int layerBit = 1 << r.gameObject.layer;
                 if ((camera.cullingMask & layerBit) == 0 || (projector.ignoreLayers & layerBit) != 0) continue;
                 if (r.sharedMaterial is not { shader: ShaderKind.Lit or ShaderKind.Unlit }) continue;
+                if (projector.receiver is { } only && !r.transform.IsChildOf(only.transform)) continue;
                 var mesh = r.mesh;
                 if (mesh is null || mesh.triangles.Length < 3) continue;
                 var gpu = _gpu.Mesh(mesh);

@@ -16,7 +16,7 @@ public sealed class ProjectorWindowTests
     /// A car seen from its left, a grey wall behind it, and (when asked) a projector at the camera
     /// showing a green square along the view, reaching from <c>near</c> to <c>far</c> metres.
     /// </summary>
-    private sealed class CarScene((float near, float far)? projector) : SceneBuilder
+    private sealed class CarScene((float near, float far)? projector, bool onlyBody) : SceneBuilder
     {
         public override void LoadAssets(Action<float> reportProgress) => _ = VehicleCatalog.Saloon.Assets;
 
@@ -39,7 +39,8 @@ public sealed class ProjectorWindowTests
             wallObject.AddComponent<MeshFilter>().sharedMesh = wall.ToMesh("Wall");
             wallObject.AddComponent<MeshRenderer>().sharedMaterial = new Material("Wall", new Color(0.5f, 0.5f, 0.5f)) { glossiness = 0f };
 
-            EngineObject.Instantiate(VehicleCatalog.Saloon.Prefab, Vector3.Zero, Quaternion.Identity).GetComponent<Rigidbody>()!.isKinematic = true;
+            var car = EngineObject.Instantiate(VehicleCatalog.Saloon.Prefab, Vector3.Zero, Quaternion.Identity);
+            car.GetComponent<Rigidbody>()!.isKinematic = true;
 
             if (projector is not { } range) return;
             var green = new Texture2D(8, 8, "Green");
@@ -53,15 +54,17 @@ public sealed class ProjectorWindowTests
             p.nearClipPlane = range.near;
             p.farClipPlane = range.far;
             p.material = new Material("Preview", Color.white, ShaderKind.Transparent) { mainTexture = green };
+            if (onlyBody) p.receiver = car.transform.Find("Body")!.gameObject;
         }
     }
 
     [WindowFact]
-    public void The_preview_shows_on_the_surfaces_in_its_reach_and_never_on_what_lies_behind_them()
+    public void The_preview_shows_on_the_surfaces_in_its_reach_or_on_its_receiver_and_never_on_what_lies_behind_them()
     {
         var without = Render(null);
         var onBody = Render((0.1f, 20f));
         var onWallOnly = Render((7f, 9f));
+        var onlyTheBody = Render((0.1f, 20f), onlyBody: true);
 
         // The door in the middle of the view; the wall just above the roof, inside the projector's square.
         var door = Pixel(Door);
@@ -72,6 +75,9 @@ public sealed class ProjectorWindowTests
         // Reaching only the wall, it shows there but not through the car standing in front of it.
         Assert.True(IsGreen(onWallOnly, wall), $"the preview should show on the wall, saw {At(onWallOnly, wall)}");
         Assert.Equal(At(without, door), At(onWallOnly, door));
+        // Given one receiver, it shows on that alone.
+        Assert.True(IsGreen(onlyTheBody, door), $"the preview should show on the body it is given, saw {At(onlyTheBody, door)}");
+        Assert.Equal(At(without, wall), At(onlyTheBody, wall));
     }
 
     private static (int x, int y) Pixel(Vector3 world)
@@ -90,9 +96,9 @@ public sealed class ProjectorWindowTests
         return c.g > 200 && c.r < 60 && c.b < 60;
     }
 
-    private static Color32[] Render((float near, float far)? projector)
+    private static Color32[] Render((float near, float far)? projector, bool onlyBody = false)
     {
-        SceneManager.Register("WindowTest.Projector", () => new CarScene(projector));
+        SceneManager.Register("WindowTest.Projector", () => new CarScene(projector, onlyBody));
         string path = Path.Combine(Path.GetTempPath(), "motorville-tests", $"projector-{Guid.NewGuid():N}.png");
         using (var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true }))
         using (var window = new WindowFrontend(new WindowOptions(Width, Height)))
@@ -113,7 +119,7 @@ public sealed class ProjectorWindowTests
         if (!string.IsNullOrEmpty(keep))
         {
             Directory.CreateDirectory(keep);
-            File.Copy(path, Path.Combine(keep, $"projector-{projector?.near ?? 0}-{projector?.far ?? 0}.png"), overwrite: true);
+            File.Copy(path, Path.Combine(keep, $"projector-{projector?.near ?? 0}-{projector?.far ?? 0}{(onlyBody ? "-body" : "")}.png"), overwrite: true);
         }
         File.Delete(path);
         return pixels;
