@@ -4,10 +4,11 @@ using static Raylib_cs.Raylib;
 namespace Motorville.Desktop.Window;
 
 /// <summary>
-/// Draws what each enabled projector shows: the opaque meshes whose boxes meet its volume drawn
-/// once more with a program that looks their points up in the projector's picture, blended over
-/// what the camera drew and depth-tested against it, so only the surfaces in sight take the picture
-/// and nothing behind them. Faces turned away from the projector stay clear. Only reads the engine.
+/// Draws what each enabled projector shows: of the opaque meshes whose boxes meet its volume, the
+/// triangles it reaches drawn once more with a program that looks their points up in the
+/// projector's picture, blended over what the camera drew and depth-tested against it, so only the
+/// surfaces in sight take the picture and nothing behind them. Faces turned away from the projector
+/// stay clear. Only reads the engine.
 /// </summary>
 internal sealed class ProjectorDrawer : IDisposable
 {
@@ -34,6 +35,7 @@ internal sealed class ProjectorDrawer : IDisposable
     public void Draw(RenderingRegistry rendering, Camera camera, Matrix4x4 viewProjection, Rect viewport, bool scissored)
     {
         drawCalls = 0;
+        ReleaseUnused();
         var projectors = rendering.projectors;
         if (projectors.Count == 0) return;
         bool begun = false;
@@ -43,6 +45,7 @@ internal sealed class ProjectorDrawer : IDisposable
             var toProjector = ToProjector(projector, out var depthRange);
             if (!Matrix4x4.Invert(toProjector, out var fromProjector)) continue;
             _receivers.Clear();
+            _nearestReach = float.MaxValue;
             var bound = ProjectorBox.Empty;
             bool anywhere = false;
             var renderers = rendering.renderers;
@@ -55,25 +58,24 @@ internal sealed class ProjectorDrawer : IDisposable
                 if (projector.receiver is { } only && !r.transform.IsChildOf(only.transform)) continue;
                 var mesh = r.mesh;
                 if (mesh is null || mesh.triangles.Length < 3) continue;
-                var gpu = _gpu.Mesh(mesh);
-                gpu.Sync();
                 var world = r.transform.localToWorldMatrix;
                 var meshToProjector = world * toProjector;
-                for (int p = 0; p < gpu.partCount; p++)
-                {
-                    var part = gpu.PartBounds(p);
-                    if (!Meets(part.Transformed(meshToProjector), projector, depthRange)) continue;
-                    _receivers.Add((gpu.Plain[p], world));
-                    if (!projector.orthographic) { anywhere = true; continue; }
-                    var seen = ProjectorBox.ScreenBound(part.Transformed(world), toProjector, fromProjector, depthRange, viewProjection, out bool behind);
-                    if (behind) anywhere = true;
-                    else bound = ProjectorBox.Union(bound, seen);
-                }
+                if (!Meets(mesh.bounds.Transformed(meshToProjector), projector, depthRange)) continue;
+                var receiver = Receiver(r, projector);
+                receiver.Update(mesh, meshToProjector, depthRange, projector.orthographic);
+                if (receiver.vertexCount == 0) continue;
+                _receivers.Add((receiver.mesh, world));
+                if (!projector.orthographic) { anywhere = true; continue; }
+                var reachedBox = receiver.reached.Transformed(world);
+                _nearestReach = MathF.Min(_nearestReach, Vector3.Distance(camera.transform.position, reachedBox.center));
+                var seen = ProjectorBox.ScreenBound(reachedBox, toProjector, fromProjector, depthRange, viewProjection, out bool behind);
+                if (behind) anywhere = true;
+                else bound = ProjectorBox.Union(bound, seen);
             }
             if (_receivers.Count == 0 || (!anywhere && ProjectorBox.IsEmpty(bound))) continue;
             if (!begun) { Begin(); begun = true; }
             Scissor(anywhere ? ProjectorBox.Everything : bound, viewport);
-            Prepare(projector, picture, toProjector, depthRange);
+            Prepare(projector, picture, toProjector, depthRange, PictureLod(projector, picture, camera, _nearestReach, viewport));
             foreach (var (part, world) in _receivers)
             {
                 DrawMesh(part, _program.material, RaylibConversions.ToRaylibModel(world));
@@ -88,6 +90,38 @@ internal sealed class ProjectorDrawer : IDisposable
     }
 
     private readonly List<(Rl.Mesh part, Matrix4x4 world)> _receivers = [];
+    private float _nearestReach;
+
+    /// <summary>
+    /// The picture's mipmap level for about one of its pixels to a screen pixel where it lands: one
+    /// level read filtered, instead of two blended, which is what a software renderer pays for a pixel.
+    /// </summary>
+    private static float PictureLod(Projector projector, Texture picture, Camera camera, float distance, Rect viewport)
+    {
+        if (!projector.orthographic || distance == float.MaxValue || viewport.height <= 0f) return 0f;
+        float pictureMetres = 2f * projector.orthographicSize / picture.height;
+        float screenMetres = 2f * distance * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * Mathf.Deg2Rad * 0.5f) / viewport.height;
+        return MathF.Max(0f, MathF.Log2(screenMetres / pictureMetres));
+    }
+    private readonly Dictionary<(MeshRenderer, Projector), ProjectorReceiver> _clipped = [];
+    private long _frame;
+
+    /// <summary>Frames a receiver's triangles in reach are kept undrawn before they are let go.</summary>
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private ProjectorReceiver Receiver(MeshRenderer renderer, Projector projector)
+    {
+        if (!_clipped.TryGetValue((renderer, projector), out var receiver)) _clipped[(renderer, projector)] = receiver = new ProjectorReceiver();
+        receiver.lastUsedFrame = _frame;
+        return receiver;
+    }
+
+    private void ReleaseUnused()
+    {
+        if (++_frame % 120 != 0) return;
+        foreach (var (key, receiver) in _clipped.ToArray())
+            if (receiver.lastUsedFrame < _frame - UnusedFramesBeforeRelease) { receiver.Dispose(); _clipped.Remove(key); }
+    }
 
     /// <summary>Cuts drawing to a rectangle given in the viewport's clip coordinates (-1 to 1), a pixel larger all round.</summary>
     private static void Scissor((Vector2 min, Vector2 max) clip, Rect viewport)
@@ -151,8 +185,9 @@ internal sealed class ProjectorDrawer : IDisposable
         Rl.Rlgl.EnableDepthMask();
     }
 
-    private void Prepare(Projector projector, Texture picture, Matrix4x4 toProjector, Vector2 depthRange)
+    private void Prepare(Projector projector, Texture picture, Matrix4x4 toProjector, Vector2 depthRange, float lod)
     {
+        _program.Set("pictureLod", lod);
         _program.SetMap(0, _gpu.Texture(picture));
         _program.Set("toProjector", RaylibConversions.FromRaylibWorld(toProjector));
         _program.Set("projectorOrigin", RaylibConversions.ToRaylib(projector.transform.position));
@@ -202,16 +237,22 @@ internal sealed class ProjectorDrawer : IDisposable
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec2 depthRange;
+        uniform float pictureLod;
         out vec4 finalColor;
         void main()
         {
             vec2 p = projected.xy / max(projected.w, 1e-6);
             float inside = step(abs(p.x), 1.0) * step(abs(p.y), 1.0) * step(0.0, facing) * step(1e-6, projected.w)
                 * step(depthRange.x, projected.z) * step(projected.z, depthRange.y);
-            vec4 c = texture(texture0, vec2(0.5 + 0.5 * p.x, 0.5 - 0.5 * p.y)) * tint;
+            vec4 c = textureLod(texture0, vec2(0.5 + 0.5 * p.x, 0.5 - 0.5 * p.y), pictureLod) * tint;
             finalColor = vec4(c.rgb, c.a * inside);
         }
         """;
 
-    public void Dispose() => _program.Dispose();
+    public void Dispose()
+    {
+        foreach (var receiver in _clipped.Values) receiver.Dispose();
+        _clipped.Clear();
+        _program.Dispose();
+    }
 }
