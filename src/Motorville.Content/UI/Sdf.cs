@@ -48,7 +48,7 @@ internal static class Sdf
     /// <summary>Coverage 0..1 of a pixel from its signed distance, smoothed over <paramref name="aa"/>.</summary>
     public static float Cover(float distance, float aa) => Math.Clamp(0.5f - distance / aa, 0f, 1f);
 
-    /// <summary>A texture of white with the alpha of <paramref name="alpha"/>, sampled at pixel centres in 0..1 coordinates.</summary>
+    /// <summary>A texture whose pixels <paramref name="pixel"/> gives, sampled at pixel centres in 0..1 coordinates.</summary>
     public static Texture2D Paint(int width, int height, string name, Func<float, float, Color> pixel)
     {
         var texture = new Texture2D(width, height, name) { wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };

@@ -1,5 +1,3 @@
-using Motorville.Game.Core;
-
 namespace Motorville.Content.Vehicles;
 
 /// <summary>

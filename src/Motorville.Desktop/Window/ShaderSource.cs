@@ -111,7 +111,9 @@ internal static class ShaderSource
         """;
 
     /// <summary>
-    /// mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive. Only the blended variant may discard:
+    /// mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive. A lit opaque surface's texture alpha
+    /// marks what the material's colour tints (1, its paint) and what shows as it is (0, a sticker);
+    /// lit by vertex, from far off, all of it is tinted. Only the blended variant may discard:
     /// a shader that can discard loses the early depth test, which software renderers lean on.
     /// The shadow lookup is chosen when the program is built, not by a uniform: a software renderer
     /// runs both sides of a branch for a block of pixels, so a switched-off lookup would still cost
@@ -218,7 +220,10 @@ internal static class ShaderSource
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         #else
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragUV) * tint * fragColor;
+            vec4 surface = texture(texture0, fragUV);
+            // On an opaque surface the texture's alpha is how far the material's colour tints it:
+            // stickers painted into a body's texture (alpha 0) keep their own colours on any paint.
+            vec4 base = (mode == 0 ? vec4(surface.rgb * mix(vec3(1.0), tint.rgb, surface.a), tint.a) : surface * tint) * fragColor;
         #else
             vec4 base = tint * fragColor;
         #endif
@@ -344,54 +349,6 @@ internal static class ShaderSource
             // The low sky turns to fog, so far things fading into fog meet a sky of the same colour.
             color = mix(color, fogColor, fogOn * (1.0 - smoothstep(-0.02, 0.22, h)));
             finalColor = vec4(color, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// A projector's picture over the surfaces it meets: the surface is drawn again, a hair nearer the
-    /// camera, and each pixel finds itself in the projector's box (x and y from -1 to 1 across it, z
-    /// along it) and takes the picture there; outside the box, or on a face turned away, nothing.
-    /// </summary>
-    public const string ProjectorVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            // Over the surface it lies on, without fighting it for the depth.
-            gl_Position.z -= 0.0004 * gl_Position.w;
-        }
-        """;
-
-    public const string ProjectorFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 tint;
-        uniform vec3 projOrigin;
-        uniform vec3 projRight;
-        uniform vec3 projUp;
-        uniform vec3 projForward;
-        uniform vec2 projRange;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 d = fragWorld - projOrigin;
-            vec3 p = vec3(dot(d, projRight), dot(d, projUp), dot(d, projForward));
-            if (abs(p.x) > 1.0 || abs(p.y) > 1.0 || p.z < projRange.x || p.z > projRange.y) discard;
-            if (dot(fragNormal, projForward) >= 0.0) discard;
-            vec4 c = texture(texture0, vec2(0.5 + 0.5 * p.x, 0.5 - 0.5 * p.y)) * tint;
-            if (c.a < 0.01) discard;
-            finalColor = c;
         }
         """;
 }

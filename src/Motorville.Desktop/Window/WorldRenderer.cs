@@ -121,8 +121,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         vertices = 0;
         DrawOpaque(list.opaque);
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(lens, settings, _collector.sun);
-        _projectors.Draw(rendering, camera, targetWidth, targetHeight, scissor: !partial && camera.targetTexture is null);
-        drawCalls += _projectors.drawCalls;
+        _projectors.Draw(rendering, camera, lens.view * lens.projection, viewport, partial);
         DrawBlended(list.blended);
         _particles.Draw(rendering, camera, lens.position, RaylibConversions.ToRaylib(lens.right), RaylibConversions.ToRaylib(lens.up));
         EndMode3D();
@@ -300,8 +299,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        _particles.Dispose();
         _projectors.Dispose();
+        _particles.Dispose();
         _shadows.Dispose();
         _sky.Dispose();
         _blendedSurface.Dispose();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -116,14 +117,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
             raw.sqlite3_busy_timeout(_connection.Handle, BusyTimeoutMs);
             // Before anything changes the file: refuse a database that is not ours.
             CheckOwnership();
-            var mode = Convert.ToString(Scalar("PRAGMA journal_mode = WAL"));
+            var mode = Convert.ToString(Scalar("PRAGMA journal_mode = WAL"), CultureInfo.InvariantCulture);
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"Store {this.path}: the file system does not allow a WAL journal; using '{mode}'.");
             Execute("PRAGMA synchronous = NORMAL");
             Execute($"PRAGMA wal_autocheckpoint = {JournalLimitPages}");
             // A journal that did grow long is cut back when it starts over.
             Execute($"PRAGMA journal_size_limit = {JournalLimitPages / 4 * 4096}");
-            var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"));
+            var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"), CultureInfo.InvariantCulture);
             if (check != "ok") throw new SqliteException($"The store file is damaged: {check}", raw.SQLITE_CORRUPT);
             Check(raw.sqlite3_prepare_v2(_connection.Handle, "BEGIN IMMEDIATE", out _beginStatement));
             Check(raw.sqlite3_prepare_v2(_connection.Handle, "COMMIT", out _commitStatement));
@@ -528,22 +529,22 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    private bool SchemaIsOurs() => Convert.ToInt64(Scalar("PRAGMA application_id")) == ApplicationId && HasTable();
+    private bool SchemaIsOurs() => Convert.ToInt64(Scalar("PRAGMA application_id"), CultureInfo.InvariantCulture) == ApplicationId && HasTable();
 
-    private bool HasTable() => Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")) > 0;
+    private bool HasTable() => Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'"), CultureInfo.InvariantCulture) > 0;
 
     /// <summary>Ours: marked with our application id, or unmarked and either empty or holding nothing but
     /// our table's shape. Reads only, so a file that is not ours is never changed.</summary>
     private void CheckOwnership()
     {
-        long applicationId = Convert.ToInt64(Scalar("PRAGMA application_id"));
+        long applicationId = Convert.ToInt64(Scalar("PRAGMA application_id"), CultureInfo.InvariantCulture);
         if (applicationId == ApplicationId) return;
         if (applicationId != 0)
             throw new InvalidDataException($"{path} is a database of another program (application id {applicationId}); it is left untouched.");
-        long objects = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"));
+        long objects = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
         if (objects == 0) return;
         // A table with a rowid keeps its key's index as a schema object of its own.
-        long ownIndexes = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'prefs' AND sql IS NULL"));
+        long ownIndexes = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'prefs' AND sql IS NULL"), CultureInfo.InvariantCulture);
         if (objects == 1 + ownIndexes && HasTable() && HasOurColumns()) return;
         throw new InvalidDataException($"{path} is a database of another program (its tables are not the game's); it is left untouched.");
     }

@@ -26,7 +26,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Reference units to screen pixels for the current window.</summary>
-    public static float ScaleFactor(int screenWidth, int screenHeight)
+    public static float ScaleFactorFor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return 1f;
         float w = MathF.Log2(screenWidth / ReferenceResolution.X);
@@ -35,7 +35,8 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Canvas units to window pixels for the window as it is.</summary>
-    public float scaleFactor => ScaleFactor(Screen.width, Screen.height);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A canvas's scale, as the interface code reads it.")]
+    public float scaleFactor => ScaleFactorFor(Screen.width, Screen.height);
 
     /// <summary>The canvas in its own units: the window divided by the scale.</summary>
     public Rect canvasRect

@@ -102,12 +102,7 @@ public sealed class BrushPaint : Behaviour
 
     protected override void Update()
     {
-        if (proj is not null)
-        {
-            proj.orthographicSize = OrthographicSize;
-            // The preview shows on the body a stamp would paint, and nowhere else.
-            proj.receiver = Obj;
-        }
+        if (proj is not null) proj.orthographicSize = OrthographicSize;
         if (Brush is null || GetComponent<Camera>() is not { } view) return;
         var centre = new Vector3(Screen.width / 2, Screen.height / 2, view.nearClipPlane);
         var aim = view.ScreenToWorldPoint(centre);
@@ -120,6 +115,8 @@ public sealed class BrushPaint : Behaviour
     {
         if (paintedTexture is { } painted && BodyMaterial() is { } material) material.mainTexture = painted;
         proj = Brush?.GetComponent<Projector>();
+        // The preview shows where apply will paint: on the body, not on the wheels or the floor round it.
+        if (proj is not null) proj.receiver = Obj;
         if (Obj is not null)
         {
             if (textureByProperty is { } saved)

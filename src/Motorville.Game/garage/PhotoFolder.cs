@@ -5,7 +5,7 @@ namespace Motorville.Game.Garage;
 /// <summary>
 /// Where the garage's photos go: a "Motorville" folder in the user's pictures folder
 /// (<c>XDG_PICTURES_DIR</c> when it names an absolute folder, else <c>~/Pictures</c>). File names
-/// are made here from the clock, never from input.
+/// are made here from the clock (UTC, the same on every machine), never from input.
 /// </summary>
 public static class PhotoFolder
 {

@@ -50,7 +50,7 @@ public sealed class PhotoMode : Behaviour
     {
         PlayClick();
         if (pending is not null) return;
-        string file = PhotoFolder.NewFile(folder ?? PhotoFolder.Path(), DateTime.Now);
+        string file = PhotoFolder.NewFile(folder ?? PhotoFolder.Path(), DateTime.UtcNow);
         pending = ScreenCapture.CaptureViewWithoutInterface(file);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Motorville.Engine.Tests.Store;
@@ -141,7 +140,7 @@ public sealed class SqlitePrefsStoreTests : IDisposable
     {
         const int Each = 300;
         using var store = new SqlitePrefsStore(_file);
-        var others = Enumerable.Range(0, 2).Select(_ => KillProbe.Start("add", _file, "TotalCash", Each.ToString())).ToList();
+        var others = Enumerable.Range(0, 2).Select(_ => KillProbe.Start("add", _file, "TotalCash", Each.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
         try
         {
             foreach (var other in others) Assert.Equal("ready", other.ReadLine(TimeSpan.FromSeconds(30)));

@@ -1,4 +1,3 @@
-using Motorville.Content.Garage;
 using Motorville.Content.UI;
 using Motorville.Game.Garage;
 
