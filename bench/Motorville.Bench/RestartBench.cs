@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Motorville.Content;
-using Motorville.Desktop.Window;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 

@@ -59,7 +59,7 @@ public static class RideBench
         // Last of the windows: raylib keeps a window's samples for every later one in the process.
         CityAgainstEmpty(output, "quality level 4 (multisampled), shadows on", [(PrefKeys.ShowShadows, 1)], 4, Shot("city-level4"));
 
-        FixedStep(output);
+        FixedStep(output, withMissions: true);
     }
 
     /// <summary>The busiest City view against an empty scene, both with these settings.</summary>
@@ -88,7 +88,9 @@ public static class RideBench
         var views = new (string title, (string key, int value)[] prefs, Action setup)[]
         {
             ("City view", [], BusiestCityView),
+            ("City, no missions", [], WithoutMissions),
             ("City view", [], BusiestCityView),
+            ("City, no missions", [], WithoutMissions),
             ("City, no traffic", [], WithoutTraffic),
             ("Offroad start", [(GameMaps.Offroad, 1)], StartDriving),
             ("SeaPort start", [(GameMaps.SeaPort, 1)], StartDriving),
@@ -98,10 +100,12 @@ public static class RideBench
         foreach (var (title, prefs, setup) in views)
         {
             var view = WindowBench.Run(GameScenes.Gameplay, frames, WarmupFrames, setup, store: FirstLaunch(prefs));
-            output.WriteLine($"  {title,-16} {view.framesPerSecond,6:F1} fps ({view.medianFrameMs:F2} ms a frame; processor {view.cpuMsPerFrame:F1} ms, "
+            output.WriteLine($"  {title,-17} {view.framesPerSecond,6:F1} fps ({view.medianFrameMs:F2} ms a frame; processor {view.cpuMsPerFrame:F1} ms, "
                 + $"{view.mainThreadCpuMsPerFrame:F1} of it on the game's thread), ratio {view.framesPerSecond / empty.framesPerSecond:F2}; "
                 + $"{view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
         }
+        FixedStep(output, withMissions: true);
+        FixedStep(output, withMissions: false);
     }
 
     /// <summary>A fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
@@ -161,6 +165,15 @@ public static class RideBench
         for (int i = 0; i < 45; i++) runtime.Tick(1f / 60f);
     }
 
+    /// <summary>The busiest view with every mission point and its floating labels taken away: what the missions cost.</summary>
+    private static void WithoutMissions()
+    {
+        BusiestCityView();
+        foreach (var name in (ReadOnlySpan<string>)["Missions", "MissionLabels"])
+            (GameObject.Find(name) ?? throw new InvalidOperationException($"The ride has no '{name}'.")).SetActive(false);
+        EngineRuntime.Current!.Tick(1f / 60f);
+    }
+
     /// <summary>The busiest view with every traffic car and walker taken away: what the traffic itself costs.</summary>
     private static void WithoutTraffic()
     {
@@ -211,7 +224,7 @@ public static class RideBench
     }
 
     /// <summary>Headless: one fixed step (FixedUpdate, physics, callbacks) of the City ride with all its traffic, one step a frame.</summary>
-    private static void FixedStep(TextWriter output)
+    private static void FixedStep(TextWriter output, bool withMissions)
     {
         using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1, store = FirstLaunch([]), scenes = ContentCatalog.Scenes() });
         ContentCatalog.Install();
@@ -219,7 +232,7 @@ public static class RideBench
         runtime.Tick(1f / 60f);
         if (runtime.isLoadingScene) runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2));
         runtime.Tick(1f / 60f);
-        BusiestCityView();
+        if (withMissions) BusiestCityView(); else WithoutMissions();
         var traffic = TrafficSystem.instance!;
         float step = Time.fixedDeltaTime;
         var steps = new double[FixedSteps];
@@ -235,7 +248,7 @@ public static class RideBench
         Array.Sort(steps);
         Array.Sort(frames);
         double p50 = Measure.Percentile(steps, 0.5), p99 = Measure.Percentile(steps, 0.99);
-        output.WriteLine($"  fixed step headless, {traffic.activeCars.Count()} traffic cars and {traffic.activePedestrians.Count()} walkers, {FixedSteps} steps:");
+        output.WriteLine($"  fixed step headless, {traffic.activeCars.Count()} traffic cars and {traffic.activePedestrians.Count()} walkers{(withMissions ? "" : ", no missions")}, {FixedSteps} steps:");
         output.WriteLine($"    p50 {p50:F3} ms ({p50 / FrameBudgetMs:P1} of the {FrameBudgetMs:F1} ms frame), p99 {p99:F3} ms ({p99 / FrameBudgetMs:P1})");
         output.WriteLine($"    the whole headless frame around it: p50 {Measure.Percentile(frames, 0.5):F3} ms, p99 {Measure.Percentile(frames, 0.99):F3} ms");
     }

@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
 using Motorville.Content.Vehicles;
 using Motorville.Content.World;
 using Motorville.Content;
-using Motorville.Engine;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
 

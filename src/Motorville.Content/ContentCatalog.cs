@@ -15,7 +15,8 @@ public static class ContentCatalog
         .Register(GameScenes.Splash, () => new SplashScene())
         .Register(GameScenes.AdsDemo, () => new AdsDemoScene())
         .Register(GameScenes.Gameplay, () => new GameplayScene())
-        .Register(GameScenes.MainMenu, () => new MainMenuScene());
+        .Register(GameScenes.MainMenu, () => new MainMenuScene())
+        .Register(GameScenes.Garage, () => new GarageScene());
 
     /// <summary>Sets the content up on the current runtime, once it has started; calling it again changes nothing.</summary>
     public static void Install()

@@ -64,7 +64,7 @@ internal static class Sdf
         return new Sprite(texture, new Rect(0, 0, pixels, pixels), border, name) { distanceField = true };
     }
 
-    /// <summary>A texture of white with the alpha of <paramref name="alpha"/>, sampled at pixel centres in 0..1 coordinates.</summary>
+    /// <summary>A texture whose pixels <paramref name="pixel"/> gives, sampled at pixel centres in 0..1 coordinates.</summary>
     public static Texture2D Paint(int width, int height, string name, Func<float, float, Color> pixel)
     {
         var texture = new Texture2D(width, height, name) { wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };

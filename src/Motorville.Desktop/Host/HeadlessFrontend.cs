@@ -20,6 +20,7 @@ internal sealed class HeadlessFrontend(AudioOutput? audio = null) : IFrontend
     private bool _fullScreen;
     private int _width = ScreenWidth;
     private int _height = ScreenHeight;
+    private readonly List<PictureRequest> _pictures = [];
 
     public bool closeRequested => false;
 
@@ -44,6 +45,13 @@ internal sealed class HeadlessFrontend(AudioOutput? audio = null) : IFrontend
     {
         audio?.Render(runtime, SoundFrameSeconds);
         if (screenshotPath is not null) Log.Info($"Screenshot '{screenshotPath}' skipped: there is no window to take it from in headless mode.");
+        runtime.TakePictureRequests(_pictures);
+        foreach (var picture in _pictures)
+        {
+            const string Why = "there is no window to take it from in headless mode";
+            Log.Info($"Picture '{picture.path}' skipped: {Why}.");
+            picture.Complete(PictureState.Skipped, Why);
+        }
     }
 
     public void Dispose() { }

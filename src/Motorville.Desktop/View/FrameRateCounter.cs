@@ -49,7 +49,7 @@ internal sealed class FrameRateCounter
     /// <summary>The box in window pixels, and its text size, for a window of this size.</summary>
     public static (Rect box, int textPixels) Place(int width, int height)
     {
-        float s = Canvas.ScaleFactor(width, height);
+        float s = Canvas.ScaleFactorFor(width, height);
         var box = new Rect(MathF.Round(BoxUnits.x * s), MathF.Round(BoxUnits.y * s), MathF.Round(BoxUnits.width * s), MathF.Round(BoxUnits.height * s));
         int text = Math.Max(MinTextPixels, (int)MathF.Round(TextUnits * s));
         // A tiny window still fits the text at its smallest readable size.

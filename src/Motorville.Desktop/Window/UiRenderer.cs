@@ -37,7 +37,7 @@ internal sealed class UiRenderer : IDisposable
         _drawList.Clear();
         runtime.ui.CollectDrawList(_drawList);
         CollectTints(runtime.ui.canvases);
-        float scale = Canvas.ScaleFactor(Screen.width, Screen.height);
+        float scale = Canvas.ScaleFactorFor(Screen.width, Screen.height);
         foreach (var g in _drawList)
         {
             var rect = g.rectTransform.GetScreenRect();
@@ -222,7 +222,7 @@ internal sealed class UiRenderer : IDisposable
     public void DrawNotices(IReadOnlyList<string> notices, int width, int height)
     {
         if (notices.Count == 0) return;
-        float scale = Canvas.ScaleFactor(width, height);
+        float scale = Canvas.ScaleFactorFor(width, height);
         int size = Math.Max(12, (int)MathF.Round(NoticeFontSize * scale));
         float pad = MathF.Round(12f * scale);
         float pitch = TextDrawer.Pitch(size);

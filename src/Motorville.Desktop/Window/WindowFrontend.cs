@@ -25,6 +25,7 @@ internal sealed class WindowFrontend : IFrontend
     private readonly AudioDevice? _speakers;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<Camera> _cameras = [];
+    private readonly List<PictureRequest> _pictures = [];
     private Scene? _drawnScene;
     private int _framesInScene;
 
@@ -213,12 +214,16 @@ internal sealed class WindowFrontend : IFrontend
         if (bindWorld is not null) EndTextureMode();
         _effects.FinishWorld(flareCamera, flareViewport, _world.sun);
 
+        // Pictures of the view are taken before the interface is drawn over it.
+        runtime.TakePictureRequests(_pictures);
+        foreach (var picture in _pictures) SavePicture(picture);
+
         _ui.Draw(runtime);
         _ui.DrawNotices(Notices.current, width, height);
         _effects.DrawOverlay(width, height, _frameSeconds);
         _audio?.Render(runtime, _frameSeconds);
 
-        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        if (screenshotPath is not null) _ = SaveScreenshot(screenshotPath);
         EndDrawing();
         _gpu.ReleaseUnused();
         ForgetOldScene();
@@ -261,7 +266,14 @@ internal sealed class WindowFrontend : IFrontend
         return firstWindow ?? (_cameras.Count > 0 ? _cameras[0] : null);
     }
 
-    private static void SaveScreenshot(string path)
+    private static void SavePicture(PictureRequest picture)
+    {
+        if (SaveScreenshot(picture.path) is { } why) picture.Complete(PictureState.Failed, why);
+        else picture.Complete(PictureState.Saved);
+    }
+
+    /// <summary>Saves what has been drawn so far as a PNG; null when saved, else why not.</summary>
+    private static string? SaveScreenshot(string path)
     {
         try
         {
@@ -272,12 +284,18 @@ internal sealed class WindowFrontend : IFrontend
             var image = LoadImageFromScreen();
             bool saved = ExportImage(image, full);
             UnloadImage(image);
-            if (saved) Log.Info($"Screenshot saved to {full}");
-            else Log.Warning($"The screenshot could not be written to {full}.");
+            if (saved)
+            {
+                Log.Info($"Screenshot saved to {full}");
+                return null;
+            }
+            Log.Warning($"The screenshot could not be written to {full}.");
+            return $"{full} could not be written";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"The screenshot could not be saved: {e.Message}");
+            return e.Message;
         }
     }
 

@@ -31,6 +31,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ShaderProgram _sky;
     private readonly ShadowMap _shadows;
     private readonly ParticleDrawer _particles;
+    private readonly ProjectorDrawer _projectors;
 
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
     private bool _shadowsOn;
@@ -64,6 +65,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
+        _projectors = new ProjectorDrawer(gpu);
     }
 
     /// <summary>
@@ -122,6 +124,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         vertices = 0;
         DrawOpaque(list.opaque);
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(lens, settings, _collector.sun);
+        _projectors.Draw(rendering, camera, lens.view * lens.projection, viewport, partial);
         DrawBlended(list.blended);
         _particles.Draw(rendering, camera, lens.position, RaylibConversions.ToRaylib(lens.right), RaylibConversions.ToRaylib(lens.up));
         EndMode3D();
@@ -299,6 +302,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _projectors.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         _sky.Dispose();

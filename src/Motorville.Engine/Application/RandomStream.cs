@@ -8,7 +8,9 @@ public sealed class RandomStream
     private readonly System.Random _source;
 
     /// <param name="seed">The seed; none seeds from the system.</param>
+#pragma warning disable RS0030 // The one unseeded source there is: a run without a seed is meant to differ.
     public RandomStream(int? seed) => _source = seed is { } s ? new System.Random(s) : new System.Random();
+#pragma warning restore RS0030
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive) =>

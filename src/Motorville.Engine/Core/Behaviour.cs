@@ -105,6 +105,7 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Require().coroutines.Start(this, routine);
 
     /// <summary>Stops one routine at once; null or a finished routine is ignored.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A behaviour's own call, as the game reads it.")]
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this behaviour started; its <see cref="Invoke"/> timers go on.</summary>

@@ -22,7 +22,9 @@ public static class Log
         var runtime = EngineRuntime.Current;
         if (level >= (runtime?.options.consoleLogLevel ?? LogLevel.Info))
         {
+#pragma warning disable RS0030 // The log is where the engine meets the console.
             lock (ConsoleGate) Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+#pragma warning restore RS0030
         }
         runtime?.OnLogged(level, message);
     }

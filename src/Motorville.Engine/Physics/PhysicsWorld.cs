@@ -115,7 +115,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         _pendingColliders.Add(collider);
     }
 
-    public void OnColliderMaterialChanged(Collider collider)
+    public static void OnColliderMaterialChanged(Collider collider)
     {
         if (collider.physicsState?.owner is { } pb) ApplyMaterial(pb);
     }

@@ -27,14 +27,15 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Reference units to screen pixels for the current window: the smaller of its width and height ratios to the reference.</summary>
-    public static float ScaleFactor(int screenWidth, int screenHeight)
+    public static float ScaleFactorFor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return 1f;
         return MathF.Min(screenWidth / ReferenceResolution.X, screenHeight / ReferenceResolution.Y);
     }
 
     /// <summary>Canvas units to window pixels for the window as it is.</summary>
-    public float scaleFactor => ScaleFactor(Screen.width, Screen.height);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A canvas's scale, as the interface code reads it.")]
+    public float scaleFactor => ScaleFactorFor(Screen.width, Screen.height);
 
     /// <summary>The canvas in its own units: the window divided by the scale.</summary>
     public Rect canvasRect

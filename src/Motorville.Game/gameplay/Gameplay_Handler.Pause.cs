@@ -70,16 +70,13 @@ public sealed partial class Gameplay_Handler
     public string GarageSceneName = GameScenes.Garage;
 
     /// <summary>
-    /// The pause panel's way out of a running mission: back to free driving at the City spawn point,
-    /// unpaused. The missions add their own wind-down here when they arrive.
+    /// The pause panel's way out of a running mission: the mission winds down as its continue does,
+    /// then the car goes to the City spawn point, whatever the map, and the game is unpaused.
     /// </summary>
     public void LeaveMissionBtn()
     {
         BbtnClickAudio?.Play();
-        isMissionActive = false;
-        StuntsMissionActive = false;
-        DestructionMissionActive = false;
-        TaxiMissionActive = false;
+        WindDownMission();
         RespositionPlayer(instantiatePoint_City);
         Resume_Btn();
     }

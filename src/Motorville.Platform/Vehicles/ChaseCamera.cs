@@ -131,7 +131,7 @@ public sealed class ChaseCamera : Behaviour
         else Chase(t, 0f, snap: true);
     }
 
-    private float Rate(float ratePerS, float dt) => 1f - MathF.Exp(-ratePerS * dt);
+    private static float Rate(float ratePerS, float dt) => 1f - MathF.Exp(-ratePerS * dt);
 
     private void Chase(Transform t, float dt, bool snap)
     {

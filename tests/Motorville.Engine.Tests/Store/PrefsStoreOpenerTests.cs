@@ -201,7 +201,7 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         Assert.IsType<MemoryPrefsStore>(opened.store);
         Assert.Contains("not a save file", opened.message);
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder.path).Order(StringComparer.Ordinal).Select(e => (e, FileKinds.Of(e))).ToList());
-        if (kind.StartsWith("link")) Assert.Equal("/dev/null", new FileInfo(file).LinkTarget);
+        if (kind.StartsWith("link", StringComparison.Ordinal)) Assert.Equal("/dev/null", new FileInfo(file).LinkTarget);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class LayoutTests
         var stretched = ui.Element("Bar", new Rect(0, 0, 0, 0)).GetComponent<RectTransform>()!;
         stretched.Stretch(left: 10, top: 600, right: 10, bottom: 20);
 
-        Assert.Equal(scale, Canvas.ScaleFactor(width, height), 4);
+        Assert.Equal(scale, Canvas.ScaleFactorFor(width, height), 4);
         AssertRect(new Rect(100 * scale, 50 * scale, 200 * scale, 80 * scale), topLeft.GetScreenRect(), "top-left element");
         AssertRect(new Rect(width - 140 * scale, height - 70 * scale, 120 * scale, 60 * scale), corner.GetScreenRect(), "bottom-right element");
         AssertRect(new Rect(10 * scale, 600 * scale, width - 20 * scale, 100 * scale), stretched.GetScreenRect(), "stretched bar");

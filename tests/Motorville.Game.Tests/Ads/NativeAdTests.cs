@@ -2,7 +2,6 @@ using Motorville.Game.Ads;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Tests.Harness;
-using Motorville.Platform.Ads;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;

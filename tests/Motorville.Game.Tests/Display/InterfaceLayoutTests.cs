@@ -5,6 +5,7 @@ using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Menu;
+using Motorville.Game.Missions;
 using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Display;
@@ -94,6 +95,8 @@ public sealed class InterfaceLayoutTests : IDisposable
             if (graphic.color.a <= 0f) continue;
             // A soft halo fades out before its edge; what it surrounds is checked on its own.
             if (graphic is Image { sprite: var sprite } && (sprite == UiSprites.shadow || sprite == UiSprites.glow)) continue;
+            // A label over a point of the world goes where that point is, on screen or off it.
+            if (graphic.GetComponentInParent<WorldLabel>() is not null) continue;
             var r = graphic.rectTransform.GetScreenRect();
             if (r.width <= 0f || r.height <= 0f) continue;
             if (r.x < -EdgeTolerancePixels || r.y < -EdgeTolerancePixels || r.xMax > width + EdgeTolerancePixels || r.yMax > height + EdgeTolerancePixels)

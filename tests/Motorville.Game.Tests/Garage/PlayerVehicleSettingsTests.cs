@@ -206,7 +206,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         {
             if (step == "C") commit();
             else if (step == "X") revert();
-            else preview(int.Parse(step));
+            else preview(int.Parse(step, System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
@@ -228,7 +228,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.Empty(Shown(car.Spoilers));
         Assert.Empty(Shown(car.Skoopers));
         Assert.False(car.hasSpoiler || car.hasSkooper);
-        Assert.Equal(5, _game.warnings.Count(w => w.StartsWith(template.Name)));
+        Assert.Equal(5, _game.warnings.Count(w => w.StartsWith(template.Name, StringComparison.Ordinal)));
 
         // Reverting to a broken stored spoiler shows none rather than failing, and a choice past the list is ignored.
         car.SpoilerSelection(1);

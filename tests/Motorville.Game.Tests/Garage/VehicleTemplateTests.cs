@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Motorville.Content.Vehicles;
-using Motorville.Game.Garage;
 using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
 using Motorville.Platform.Vehicles;

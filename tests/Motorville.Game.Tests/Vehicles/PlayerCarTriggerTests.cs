@@ -1,4 +1,3 @@
-using Motorville.Game.Gameplay;
 using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Vehicles;

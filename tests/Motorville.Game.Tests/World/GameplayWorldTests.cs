@@ -90,10 +90,12 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    private static readonly string[] BoundaryWalls = ["Bound_North", "Bound_South", "Bound_East", "Bound_West"];
+
     [Fact]
     public void Boundary_walls_are_on_layer_13_and_enclose_every_spawn_point()
     {
-        var walls = new[] { "Bound_North", "Bound_South", "Bound_East", "Bound_West" }.Select(GameObject.Find).ToList();
+        var walls = BoundaryWalls.Select(GameObject.Find).ToList();
         Assert.All(walls, w =>
         {
             Assert.NotNull(w);

@@ -1,4 +1,5 @@
 using Motorville.Content.Audio;
+using Motorville.Content.Missions;
 using Motorville.Content.Settings;
 using Motorville.Content.UI;
 using Motorville.Content.Vehicles;
@@ -32,6 +33,7 @@ public static class RideSetup
         _ = StreetVoices.Male();
         _ = StreetVoices.Female();
         _ = RideSounds.missionComplete;
+        MissionAssets.Load();
         _ = VehicleSoundBank.engine;
         _ = VehicleSoundBank.engineOffLoad;
         _ = VehicleSoundBank.squeal;
@@ -70,6 +72,7 @@ public static class RideSetup
         GameplayHud.Build(canvas, ride, out var pauseButton);
         pauseInput.PauseButton = pauseButton;
         MissionPanels.Build(canvas, ride);
+        MissionWorld.Build(canvas, ride);
         OpeningOverlay.Build(canvas, flight);
         PausePanel.Build(canvas, ride);
 
