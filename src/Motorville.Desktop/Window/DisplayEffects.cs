@@ -34,9 +34,6 @@ internal sealed class DisplayEffects : IDisposable
         _bindTarget = _target.Bind;
     }
 
-    /// <summary>Whether this frame's world went through the finishing pass, and whether that pass smoothed it.</summary>
-    public (bool offscreen, bool smoothed) lastFrame => (_offscreen, _offscreen && _smoothing);
-
     /// <summary>
     /// Reads the switches for the frame. Gives what binds the world's picture for the window's
     /// cameras, or null when they draw straight into the window (no finishing pass is wanted, no
@@ -52,8 +49,14 @@ internal sealed class DisplayEffects : IDisposable
         if (showFrameRate && !_showFrameRate) _counter.Reset();
         _showFrameRate = showFrameRate;
         _smoothing = smoothEdges || multisampled;
-        _offscreen = windowCameras && (smoothEdges || _flares) && _target.Ensure(width, height);
-        if (!_offscreen) return null;
+        bool wanted = windowCameras && (smoothEdges || _flares);
+        _offscreen = wanted && _target.Ensure(width, height);
+        if (!_offscreen)
+        {
+            // A picture of the window's size is tens of megabytes at 4K: kept only while it is used.
+            if (!wanted) _target.Release();
+            return null;
+        }
         _target.Bind();
         ClearBackground(Rl.Color.Black);
         EndTextureMode();

@@ -79,7 +79,8 @@ internal sealed class FrameTarget : IDisposable
     [DllImport(NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    private void Release()
+    /// <summary>Lets the picture go; the next <see cref="Ensure"/> makes it again.</summary>
+    public void Release()
     {
         if (_target.Id == 0) return;
         // The colour texture is ours to delete; unloading the framebuffer deletes the attached depth texture.

@@ -231,9 +231,6 @@ internal sealed class WindowFrontend : IFrontend
 
     private static readonly Action DrawIntoWindow = static () => { };
 
-    /// <summary>Whether the last frame's world went through the finishing pass (smoothed edges, lens flare), and whether it was smoothed.</summary>
-    public (bool offscreen, bool smoothed) lastFinishing => _effects.lastFrame;
-
     /// <summary>
     /// Once a new scene has drawn a few frames, the meshes, textures and texts that only the scene
     /// before it used go, rather than some hundred frames later: a restart must not hold two rides.
