@@ -3,7 +3,7 @@ namespace Motorville.Platform.Vehicles;
 /// <summary>
 /// Pictures of the on-screen driving controls, drawn once per process in code. Nothing changes them
 /// once drawn and each is drawn once whichever thread asks first, so every runtime shares them.
-/// The arrows and the disc are distance fields (<see cref="Sprite.distanceField"/>), so their edges
+/// The arrows, the pedal and the disc are distance fields (<see cref="Sprite.distanceField"/>), so their edges
 /// stay crisp however large the window draws them.
 /// </summary>
 internal static class ControlSprites
@@ -11,7 +11,7 @@ internal static class ControlSprites
     private static readonly Lazy<Sprite> Wheel = new(() => Make("SteeringWheel", 128, DrawWheel));
     private static readonly Lazy<Sprite> ArrowLeft = new(() => MakeField("ArrowLeft", 64, (x, y, s) => Arrow(x, y, s, left: true)));
     private static readonly Lazy<Sprite> ArrowRight = new(() => MakeField("ArrowRight", 64, (x, y, s) => Arrow(x, y, s, left: false)));
-    private static readonly Lazy<Sprite> Pedal = new(() => Make("Pedal", 64, DrawPedal));
+    private static readonly Lazy<Sprite> Pedal = new(() => MakeField("Pedal", 64, DrawPedal));
     private static readonly Lazy<Sprite> DiscSprite = new(() => MakeField("Disc", 64, Disc));
 
     /// <summary>Pixels of distance a field holds either side of an edge.</summary>
@@ -90,11 +90,20 @@ internal static class ControlSprites
         return (p - a - ab * h).Length();
     }
 
+    /// <summary>A tall plate with five grooves across its middle, cut through.</summary>
     private static float DrawPedal(float x, float y, int size)
     {
-        float u = x / size, v = y / size;
-        bool body = u > 0.15f && u < 0.85f && v > 0.05f && v < 0.95f;
-        bool groove = body && (v * 6f % 1f) < 0.18f && u > 0.25f && u < 0.75f;
-        return body ? (groove ? 0.55f : 1f) : 0f;
+        float plate = Box(x, y, 0.5f * size, 0.5f * size, 0.35f * size, 0.45f * size);
+        float grooves = float.MaxValue;
+        for (int k = 1; k <= 5; k++) grooves = MathF.Min(grooves, Box(x, y, 0.5f * size, (k / 6f + 0.015f) * size, 0.25f * size, 0.015f * size));
+        return MathF.Max(plate, -grooves);
+    }
+
+    /// <summary>Signed distance to an upright box by its centre and half sizes.</summary>
+    private static float Box(float x, float y, float cx, float cy, float hx, float hy)
+    {
+        float qx = MathF.Abs(x - cx) - hx, qy = MathF.Abs(y - cy) - hy;
+        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f);
     }
 }
