@@ -109,7 +109,7 @@ public static class RideBench
     }
 
     /// <summary>A fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
-    private static MemoryPrefsStore FirstLaunch(IReadOnlyList<(string key, int value)> prefs)
+    internal static MemoryPrefsStore FirstLaunch(IReadOnlyList<(string key, int value)> prefs)
     {
         var store = new MemoryPrefsStore();
         foreach (var (key, value) in prefs) store.SetInt(key, value);
@@ -127,7 +127,7 @@ public static class RideBench
     /// The car waits before the City's centre junction under its tallest towers, the traffic has
     /// filled up, and every car and walker stands ahead in view; the camera has settled behind.
     /// </summary>
-    private static void BusiestCityView()
+    internal static void BusiestCityView()
     {
         var runtime = EngineRuntime.Current!;
         (EngineObject.FindObjectOfType<OpeningFlight>() ?? throw new InvalidOperationException("The ride has no opening flight.")).SkipOpening();

@@ -28,9 +28,10 @@ internal static class WindowBench
     /// <param name="screenshotPath">When given, the frame after the measured ones is saved there as a PNG.</param>
     /// <param name="qualityLevel">The quality level the window opens with; the engine's default when not given.</param>
     /// <param name="store">The saved state the game starts from; an empty one when not given.</param>
-    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null, int? qualityLevel = null, IPrefsStore? store = null)
+    /// <param name="scenes">The scenes the run can load; the game's own when not given.</param>
+    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null, int? qualityLevel = null, IPrefsStore? store = null, SceneCatalog? scenes = null)
     {
-        using var session = Session.Open(sceneName, targetFps: 0, qualityLevel: qualityLevel, store: store);
+        using var session = Session.Open(sceneName, targetFps: 0, qualityLevel: qualityLevel, store: store, scenes: scenes);
         session.WaitForLoad();
         session.Step(2);
         setup?.Invoke();
@@ -146,9 +147,9 @@ internal static class WindowBench
             this.frontend = frontend;
         }
 
-        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null, IPrefsStore? store = null, EngineOptions? options = null)
+        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null, IPrefsStore? store = null, EngineOptions? options = null, SceneCatalog? scenes = null)
         {
-            var scenes = ContentCatalog.Scenes().Register(EmptySceneName, () => new EmptyBenchScene());
+            scenes = new SceneCatalog(scenes ?? ContentCatalog.Scenes()).Register(EmptySceneName, () => new EmptyBenchScene());
             if (!scenes.Contains(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
             var given = options ?? new EngineOptions { seed = 1 };
             var runtime = EngineRuntime.Create(new EngineOptions

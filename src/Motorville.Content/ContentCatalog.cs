@@ -16,6 +16,7 @@ public static class ContentCatalog
         .Register(GameScenes.AdsDemo, () => new AdsDemoScene())
         .Register(GameScenes.Gameplay, () => new GameplayScene())
         .Register(GameScenes.MainMenu, () => new MainMenuScene())
+        .Register(GameScenes.Garage, () => new GarageScene())
         .Register(GameScenes.RoadRun, () => new RoadRunScene())
         .Register(GameScenes.Painting, () => new ShowcaseScene());
 

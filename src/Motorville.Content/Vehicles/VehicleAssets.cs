@@ -32,6 +32,7 @@ public sealed class VehicleAssets
     public Mesh BrakeLeft { get; }
     public Mesh[] Spoilers { get; }
     public Mesh[] Scoops { get; }
+    public Mesh NeonMesh { get; }
 
     public VehicleAssets(CarDesign d)
     {
@@ -68,6 +69,9 @@ public sealed class VehicleAssets
 
         Spoilers = [.. Enumerable.Range(0, PartGenerator.SpoilerDesigns).Select(i => PartGenerator.Spoiler(Shape, i))];
         Scoops = [.. Enumerable.Range(0, PartGenerator.ScoopDesigns).Select(i => PartGenerator.Scoop(Shape, i))];
+        var neon = new MeshBuilder();
+        neon.AddPlane(new Vector3(0f, 0.025f, 0f), new Vector2(d.WidthM + 1.1f, d.LengthM + 1.2f));
+        NeonMesh = neon.ToMesh(d.Name + "_Neon");
     }
 
     private static Color32 SuitColor(BodyKind kind) => kind switch

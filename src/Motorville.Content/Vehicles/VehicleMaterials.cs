@@ -20,6 +20,8 @@ public sealed class VehicleMaterials
     public Material Spoiler { get; }
     public Material Skooper { get; }
     public Material Smoke { get; }
+    /// <summary>The glow under the car; the garage's neon choice colours it.</summary>
+    public Material Neon { get; }
 
     public VehicleMaterials(CarDesign d, VehicleAssets a)
     {
@@ -35,5 +37,6 @@ public sealed class VehicleMaterials
         Skooper = new Material(d.Name + "_Skoopers", new Color(0.13f, 0.13f, 0.14f)) { glossiness = 0.6f };
         Smoke = new Material(d.Name + "_Smoke", Color.white, ShaderKind.Transparent) { mainTexture = VinylTextures.SmokePuff };
         Smoke.SetColor(Material.TintColor, new Color(0.92f, 0.92f, 0.92f, 0.7f));
+        Neon = new Material(d.Name + "_Neon", Color.white, ShaderKind.Additive) { mainTexture = VinylTextures.NeonGlow };
     }
 }

@@ -110,6 +110,12 @@ public sealed class VehicleTemplate
         settings.Skoopers = Alternatives("Skoopers", "Skooper_", t, a.Scoops, m.Skooper);
 
         settings.SmokeParticle = Smoke(t, d, m.Smoke, out settings.WheelSmokes);
+        // The neon glow lies on the ground under the car, hidden until a colour is chosen.
+        var neon = MeshObject("Neon", t, a.NeonMesh, m.Neon);
+        neon.GetComponent<MeshRenderer>()!.castShadows = false;
+        neon.SetActive(false);
+        settings.Neon = neon;
+        settings.NeonMaterial = m.Neon;
 
         var car = root.AddComponent<CarController>();
         car.tuning = Tuning;

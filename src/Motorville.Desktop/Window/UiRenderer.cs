@@ -6,8 +6,10 @@ namespace Motorville.Desktop.Window;
 /// <summary>
 /// Draws the canvases in the engine's draw order: images (plain, sprite, nine-slice, filled),
 /// raw images, texts; a button's graphic takes its state tint. Then the notices over everything.
+/// Sprites painted as distance fields go through a program that keeps their edges one pixel soft
+/// at any size; texts are rasterised at the size they are drawn.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     /// <summary>Notice text size in canvas units.</summary>
     private const float NoticeFontSize = 20f;
@@ -16,13 +18,18 @@ internal sealed class UiRenderer
     private readonly TextDrawer _text;
     private readonly List<Graphic> _drawList = [];
     private readonly Dictionary<Graphic, Selectable> _tints = new(ReferenceEqualityComparer.Instance);
+    private readonly ShaderProgram _distanceField;
+    private bool _distanceFieldOn;
     private long _frame;
 
     public UiRenderer(GpuResources gpu, FontCache fonts)
     {
         _gpu = gpu;
         _text = new TextDrawer(fonts);
+        _distanceField = new ShaderProgram("interface distance field", ScreenShaders.PlainVertex, ScreenShaders.DistanceFieldFragment, false);
     }
+
+    public void Dispose() => _distanceField.Dispose();
 
     public void Draw(EngineRuntime runtime)
     {
@@ -38,6 +45,7 @@ internal sealed class UiRenderer
             var color = g.color;
             if (_tints.TryGetValue(g, out var selectable)) color *= selectable.stateColor;
             if (color.a <= 0f) continue;
+            UseDistanceField(g is Image { sprite.distanceField: true });
             switch (g)
             {
                 case Image image: DrawImage(image, rect, color, scale); break;
@@ -49,7 +57,17 @@ internal sealed class UiRenderer
                     break;
             }
         }
+        UseDistanceField(false);
         _text.Prune(_frame);
+    }
+
+    /// <summary>Switches the distance-field program on or off; a switch draws what is batched, so runs of alike graphics share one.</summary>
+    private void UseDistanceField(bool on)
+    {
+        if (on == _distanceFieldOn) return;
+        _distanceFieldOn = on;
+        if (on) BeginShaderMode(_distanceField.shader);
+        else EndShaderMode();
     }
 
     /// <summary>Forgets what the last <paramref name="frames"/> frames did not draw: the texts of a scene that has gone.</summary>

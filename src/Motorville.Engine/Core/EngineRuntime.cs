@@ -238,6 +238,14 @@ public sealed class EngineRuntime : IDisposable
         return r;
     }
 
+    /// <summary>Moves the pictures of the view asked for since the last call into <paramref name="into"/> (cleared first), for the host to answer.</summary>
+    public void TakePictureRequests(List<PictureRequest> into)
+    {
+        into.Clear();
+        into.AddRange(rendering.pictureRequests);
+        rendering.pictureRequests.Clear();
+    }
+
     /// <summary>Destroys every object and ends the runtime; it stops being current here. The store is left to its owner.</summary>
     public void Dispose()
     {

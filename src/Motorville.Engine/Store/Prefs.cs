@@ -30,6 +30,10 @@ public static class Prefs
     /// <summary>Read, change and write of one integer that another running copy cannot interleave with.</summary>
     public static int UpdateInt(string key, Func<int, int?> change) => store.UpdateInt(key, change);
 
+    /// <summary>An <see cref="UpdateInt(string, Func{int, int?})"/> whose change is saved together with <paramref name="together"/>, all or nothing.</summary>
+    public static int UpdateInt(string key, Func<int, int?> change, IReadOnlyList<KeyValuePair<string, int>> together) =>
+        store.UpdateInt(key, change, together);
+
     /// <summary>Folds the journal into the main file; call at calm moments. Never throws.</summary>
     public static void Checkpoint() => Checkpoint(store);
 

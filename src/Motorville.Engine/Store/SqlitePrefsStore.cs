@@ -187,10 +187,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public void DeleteKey(string key) => Write(key, null);
 
     /// <inheritdoc/>
-    public int UpdateInt(string key, Func<int, int?> change)
+    public int UpdateInt(string key, Func<int, int?> change) => UpdateInt(key, change, []);
+
+    /// <inheritdoc/>
+    public int UpdateInt(string key, Func<int, int?> change, IReadOnlyList<KeyValuePair<string, int>> together)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(change);
+        ArgumentNullException.ThrowIfNull(together);
         lock (_gate)
         {
             Refresh();
@@ -209,7 +213,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
                         current = IntOf(key);
                         next = change(current);
                         ran = true;
-                        if (next is { } n && !Same(key, new Value(n, null))) WriteRow(key, new Value(n, null));
+                        if (next is { } n)
+                        {
+                            if (!Same(key, new Value(n, null))) WriteRow(key, new Value(n, null));
+                            foreach (var (otherKey, otherValue) in together)
+                                if (!Same(otherKey, new Value(otherValue, null))) WriteRow(otherKey, new Value(otherValue, null));
+                        }
                         Commit();
                     }
                     catch
@@ -218,8 +227,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
                         throw;
                     }
                     Committed();
-                    if (next is { } stored) _mirror[key] = new Value(stored, null);
-                    return next ?? current;
+                    if (next is not { } stored) return current;
+                    _mirror[key] = new Value(stored, null);
+                    foreach (var (otherKey, otherValue) in together) _mirror[otherKey] = new Value(otherValue, null);
+                    return stored;
                 }
                 catch (SqliteException e)
                 {
@@ -227,6 +238,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 }
             }
             // The file is unavailable: work on the mirror and keep the result until it can be written.
+            // Deferred writes go to the file in one commit, so the values written together stay together.
             if (!ran)
             {
                 current = IntOf(key);
@@ -235,6 +247,11 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (next is not { } value) return current;
             _mirror[key] = new Value(value, null);
             _pending[key] = new Value(value, null);
+            foreach (var (otherKey, otherValue) in together)
+            {
+                _mirror[otherKey] = new Value(otherValue, null);
+                _pending[otherKey] = new Value(otherValue, null);
+            }
             Flush(closing: false);
             return value;
         }

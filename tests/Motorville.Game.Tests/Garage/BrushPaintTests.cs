@@ -41,7 +41,7 @@ public sealed class BrushPaintTests : IDisposable
     }
 
     [Fact]
-    public void The_projector_follows_the_middle_of_the_view_from_the_camera()
+    public void The_projector_follows_the_middle_of_the_view_from_the_camera_onto_the_body()
     {
         var rig = Garage();
         rig.camera.transform.position = new Vector3(3f, 2f, -4f);
@@ -49,6 +49,7 @@ public sealed class BrushPaintTests : IDisposable
         Run(StickerRig.Frame);
 
         var brush = rig.projector.transform;
+        Assert.Same(rig.car.Body, rig.projector.receiver);
         Assert.Equal(rig.camera.transform.position, brush.position);
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(brush.forward, rig.camera.transform.forward), -1f, 1f)) * Mathf.Rad2Deg;
         Assert.True(angle < 0.1f, $"the projector should look along the view's centre, it is {angle:F2}° off");

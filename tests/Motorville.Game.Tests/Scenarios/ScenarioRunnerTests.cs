@@ -173,6 +173,14 @@ public sealed class ScenarioRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_window_step_lays_the_game_out_at_the_new_size_and_clicks_land_there()
+    {
+        var result = _game.Play("window 2560 1080", "click Go_Btn", "expect text Clicks_Text \"Clicks: 1\"", "window 1024 768", "click Go_Btn", "expect number Clicks_Text = 2");
+        ScenarioChecks.Passed(result);
+        Assert.Equal((1024, 768), (Screen.width, Screen.height));
+    }
+
+    [Fact]
     public void A_screenshot_step_is_skipped_headless_and_the_scenario_goes_on()
     {
         var result = _game.Play("screenshot shots/menu.png", "expect scene ScenarioFixture");

@@ -9,7 +9,8 @@ namespace Motorville.Content.Scenes.Menu;
 /// </summary>
 internal static class MenuPictures
 {
-    private const int TilePixels = 160;
+    /// <summary>A tile is drawn 112 units wide: this many pixels nearly fill it at 4K, and smaller windows draw its smaller copies.</summary>
+    private const int TilePixels = 320;
     private static readonly Color TileOn = new(1f, 0.6f, 0.14f);
     private static readonly Color TileOff = new(0.25f, 0.28f, 0.35f);
     private static readonly Color InkOn = new(0.14f, 0.08f, 0.02f);
@@ -152,7 +153,8 @@ internal static class MenuPictures
     /// <summary>An on/off switch twice as wide as high: the knob right on a lit track, or left on a grey one.</summary>
     private static Sprite Switch(string name, bool on)
     {
-        const int W = 208, H = 104;
+        // Drawn 96 units wide: nearly a pixel a texel at 4K.
+        const int W = 280, H = 140;
         const float Aa = 1.6f / H;
         var track = on ? TileOn : new Color(0.27f, 0.3f, 0.37f);
         var knob = on ? Color.white : new Color(0.72f, 0.75f, 0.82f);
@@ -173,12 +175,7 @@ internal static class MenuPictures
         return Sprite.Create(texture);
     }
 
-    private static Sprite StarSprite()
-    {
-        const int Size = 96;
-        var texture = Sdf.Paint(Size, Size, "Menu star", (x, y) => new Color(1f, 1f, 1f, Sdf.Cover(Star(x, y), 1.4f / Size)));
-        return Sprite.Create(texture);
-    }
+    private static Sprite StarSprite() => Sdf.FieldSprite(96, "Menu star", Star);
 
     private static float Star(float x, float y)
     {
