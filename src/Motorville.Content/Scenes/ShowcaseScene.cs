@@ -24,7 +24,8 @@ public sealed class ShowcaseScene : SceneBuilder
         public const float PivotHeightM = 0.9f;
         /// <summary>The camera along the pivot's side axis, and how far above it.</summary>
         public const float CameraDistanceM = 8.5f, CameraRiseM = 1.6f;
-        public const float StartTurnDegrees = 215f;
+        /// <summary>The view starts in front of the car and a little to its side, where a road run leaves its stains.</summary>
+        public const float StartTurnDegrees = 300f;
         /// <summary>How quickly the view follows the drag, per second.</summary>
         public const float Smoothing = 4f;
         public const float FieldOfViewDegrees = 40f;

@@ -195,7 +195,7 @@ public sealed class CarController : Behaviour
         DecalOptions stain;
         if (speed > ExplodeSpeed)
         {
-            if (explosionParticle is not null) Instantiate(explosionParticle, at + HitEffectOffset, Quaternion.Identity);
+            if (explosionParticle is not null) FliesOn(Instantiate(explosionParticle, at + HitEffectOffset, Quaternion.Identity));
             audio?.PlayOneShot(explo);
             score++;
             stain = new DecalOptions(ExplodedStainSize, new Color(r, 0f, 0f, 1f));
@@ -214,10 +214,16 @@ public sealed class CarController : Behaviour
 
     private void HitObstacle(GameObject thing, Vector3 at)
     {
-        if (obstacleParticle is not null) Instantiate(obstacleParticle, at + HitEffectOffset, Quaternion.Identity);
+        if (obstacleParticle is not null) FliesOn(Instantiate(obstacleParticle, at + HitEffectOffset, Quaternion.Identity));
         Destroy(thing);
         hp -= ObstacleDamage;
         audio?.PlayOneShot(obstacle);
+    }
+
+    /// <summary>A burst flies on ahead along the road at the car's own speed, so the player sees it.</summary>
+    private void FliesOn(GameObject burst)
+    {
+        if (burst.GetComponent<FlyingPieces>() is { } pieces) pieces.carrySpeed = Mathf.Clamp(speed, 0f, MaxVelocity);
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -188,7 +188,7 @@ public sealed class RoadRunPrefabs
         for (int i = 0; i < 10; i++) Piece(t, _assets.stuffing, look.insideUnitSphere * 0.5f);
         var burst = root.AddComponent<FlyingPieces>();
         burst.puff = 40;
-        Spray(root, _assets.blood, lifetime: 0.9f, speed: 7f, size: 0.45f, cone: 80f, gravity: 1.2f);
+        burst.spray = Spray(t, _assets.blood, lifetime: 0.6f, speed: 7f, size: 0.4f, cone: 22f, gravity: 2f);
         root.AddComponent<Lifetime>().seconds = RoadRunScene.Settings.BurstSeconds;
         return root;
     }
@@ -204,26 +204,29 @@ public sealed class RoadRunPrefabs
         burst.puff = 28;
         burst.launchSpeed = 7f;
         burst.groundDrop = 0.1f;
-        Spray(root, _assets.dust, lifetime: 1.3f, speed: 3f, size: 1.1f, cone: 70f, gravity: 0f);
+        burst.spray = Spray(t, _assets.dust, lifetime: 1.3f, speed: 3f, size: 1.1f, cone: 50f, gravity: 0f);
         root.AddComponent<Lifetime>().seconds = RoadRunScene.Settings.BurstSeconds;
         return root;
     }
 
-    private static void Spray(GameObject go, Material material, float lifetime, float speed, float size, float cone, float gravity)
+    private static ParticleSystem Spray(Transform parent, Material material, float lifetime, float speed, float size, float cone, float gravity)
     {
+        var go = new GameObject("Spray");
+        go.transform.SetParent(parent, false);
         var spray = go.AddComponent<ParticleSystem>();
         spray.playOnAwake = false;
         spray.looping = false;
         spray.startLifetime = lifetime;
         spray.startSpeed = speed;
         spray.startSize = size;
-        spray.endSizeMultiplier = 2.2f;
+        spray.endSizeMultiplier = 1.7f;
         spray.endAlphaMultiplier = 0f;
         spray.coneAngle = cone;
         spray.gravityModifier = gravity;
-        spray.drag = 1.5f;
         spray.maxParticles = 48;
+        spray.drag = 0.8f;
         go.AddComponent<ParticleSystemRenderer>().sharedMaterial = material;
+        return spray;
     }
 
     private void Piece(Transform parent, Mesh mesh, Vector3 at)
