@@ -2,7 +2,7 @@ namespace Motorville.Content.Audio;
 
 /// <summary>
 /// The road run's sounds: the wall scrape, a walker knocked over, a walker bursting, an obstacle
-/// smashed, the engine's loop and a short sting when the run ends. Made once per run of the game and shared.
+/// smashed and the engine's loop. Made once per run of the game and shared.
 /// </summary>
 public static class RoadRunSounds
 {

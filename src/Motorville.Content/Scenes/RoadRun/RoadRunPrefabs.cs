@@ -179,13 +179,14 @@ public sealed class RoadRunPrefabs
         var root = new GameObject(ExplosionName);
         var t = root.transform;
         var pieces = _assets.bearPieces;
-        Piece(t, pieces[0], new Vector3(0f, 0.6f, 0f));
-        Piece(t, pieces[2], new Vector3(0f, 0.1f, 0.2f));
-        Piece(t, pieces[2], new Vector3(0f, -0.2f, -0.2f));
+        var fur = _assets.figure;
+        Piece(t, pieces[0], fur, new Vector3(0f, 0.6f, 0f));
+        Piece(t, pieces[2], fur, new Vector3(0f, 0.1f, 0.2f));
+        Piece(t, pieces[2], fur, new Vector3(0f, -0.2f, -0.2f));
         foreach (var at in new[] { new Vector3(0.2f, 0.2f, 0.4f), new Vector3(0.2f, 0.2f, -0.4f), new Vector3(-0.2f, -0.5f, 0.2f), new Vector3(-0.2f, -0.5f, -0.2f) })
-            Piece(t, pieces[1], at);
+            Piece(t, pieces[1], fur, at);
         var look = Random.cosmetic;
-        for (int i = 0; i < 10; i++) Piece(t, _assets.stuffing, look.insideUnitSphere * 0.5f);
+        for (int i = 0; i < 10; i++) Piece(t, _assets.stuffing, fur, look.insideUnitSphere * 0.5f);
         var burst = root.AddComponent<FlyingPieces>();
         burst.puff = 40;
         burst.spray = Spray(t, _assets.blood, lifetime: 0.6f, speed: 7f, size: 0.4f, cone: 22f, gravity: 2f);
@@ -199,7 +200,7 @@ public sealed class RoadRunPrefabs
         var root = new GameObject(ObstacleBurstName);
         var t = root.transform;
         var look = Random.cosmetic;
-        for (int i = 0; i < 10; i++) Piece(t, _assets.barrierPieces[i % 3 == 0 ? 1 : 0], new Vector3(look.Range(-0.4f, 0.4f), look.Range(0f, 0.8f), look.Range(-1.1f, 1.1f)));
+        for (int i = 0; i < 10; i++) Piece(t, _assets.barrierPieces[i % 3 == 0 ? 1 : 0], _assets.scenery, new Vector3(look.Range(-0.4f, 0.4f), look.Range(0f, 0.8f), look.Range(-1.1f, 1.1f)));
         var burst = root.AddComponent<FlyingPieces>();
         burst.puff = 28;
         burst.launchSpeed = 7f;
@@ -229,11 +230,8 @@ public sealed class RoadRunPrefabs
         return spray;
     }
 
-    private void Piece(Transform parent, Mesh mesh, Vector3 at)
-    {
-        var piece = Draw(parent, mesh.name, mesh, mesh == _assets.stuffing || mesh.name.StartsWith("Bear", StringComparison.Ordinal) ? _assets.figure : _assets.scenery, at);
-        piece.GetComponent<MeshRenderer>()!.castShadows = false;
-    }
+    private static void Piece(Transform parent, Mesh mesh, Material material, Vector3 at) =>
+        Draw(parent, mesh.name, mesh, material, at, castShadows: false);
 
     public static GameObject Draw(Transform parent, string name, Mesh mesh, Material material, Vector3? at = null, bool castShadows = true)
     {
