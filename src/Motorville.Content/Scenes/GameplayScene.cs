@@ -82,7 +82,7 @@ public sealed class GameplayScene : SceneBuilder
             var go = new GameObject(single ? box.group : box.group + "_" + parent.childCount) { layer = box.layer };
             go.transform.SetParent(parent, false);
             go.transform.position = box.center;
-            go.transform.rotation = Rotation.Euler(0f, box.yawDegrees, 0f);
+            go.transform.rotation = QuaternionExt.Euler(0f, box.yawDegrees, 0f);
             go.AddComponent<BoxCollider>().size = box.size;
             // Closed, drawn boxes hide what stands behind them, so the window can skip drawing it.
             if (OccluderGroups.Contains(box.group)) go.AddComponent<Occluder>().size = box.size;
@@ -125,7 +125,7 @@ public sealed class GameplayScene : SceneBuilder
         RenderSettings.fogStartDistance = FogStartMetres;
         RenderSettings.fogEndDistance = FogEndMetres;
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(38f, 32f, 0f);
+        sun.transform.rotation = QuaternionExt.Euler(38f, 32f, 0f);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.94f, 0.84f);
         light.intensity = 1.0f;

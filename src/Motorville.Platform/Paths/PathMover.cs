@@ -66,7 +66,7 @@ public sealed class PathMover : Behaviour
             if (d > step)
             {
                 position += delta / d * step;
-                if (faceDirection) rotation = Rotation.RotateTowards(rotation, Rotation.LookRotation(delta), TurnDegPerS * Time.deltaTime);
+                if (faceDirection) rotation = QuaternionExt.RotateTowards(rotation, QuaternionExt.LookRotation(delta), TurnDegPerS * Time.deltaTime);
                 break;
             }
             position = goal;

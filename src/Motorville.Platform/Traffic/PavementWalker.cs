@@ -37,7 +37,7 @@ public sealed class PavementWalker : Behaviour
         var start = newPath.points[startPoint];
         transform.position = OnGround(start);
         var dir = Vector3Ext.ProjectOnPlane(newPath.points[_target] - start, Vector3.UnitY);
-        if (dir.LengthSquared() > 1e-6f) transform.rotation = Rotation.LookRotation(dir);
+        if (dir.LengthSquared() > 1e-6f) transform.rotation = QuaternionExt.LookRotation(dir);
     }
 
     private int NextIndex(int from)
@@ -63,7 +63,7 @@ public sealed class PavementWalker : Behaviour
             return;
         }
         var dir = flat.Normalized();
-        var facing = Rotation.RotateTowards(transform.rotation, Rotation.LookRotation(dir), TurnDegPerS * dt);
+        var facing = QuaternionExt.RotateTowards(transform.rotation, QuaternionExt.LookRotation(dir), TurnDegPerS * dt);
         int solid = LayerMask.AllBut(gameObject.layer);
         waiting = Physics.Raycast(position + Vector3.UnitY * 1f, transform.forward, out var hit, WaitDistanceM, solid) && hit.normal.Y < 0.7f;
         var next = waiting ? position : position + dir * MathF.Min(WalkSpeedMps * dt, flat.Length());
