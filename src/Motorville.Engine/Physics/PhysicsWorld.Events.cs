@@ -232,9 +232,13 @@ internal sealed partial class PhysicsWorld
         _releasedPairs.Add(pair);
     }
 
+    /// <summary>A dynamic body that began touching a kinematic one in this step, and the kinematic one.</summary>
+    private readonly List<(PhysicsBody hitter, PhysicsBody struck)> _kinematicHits = [];
+
     /// <summary>Delivers the callbacks gathered since the last dispatch, in the order they arose.</summary>
     public void DispatchEvents()
     {
+        NoteKinematicHits();
         try
         {
             // Callbacks may end more pairs (a disabled collider); those join the end of this pass.
@@ -256,6 +260,7 @@ internal sealed partial class PhysicsWorld
         }
         finally
         {
+            GiveBackFreedHits();
             _events.Clear();
             foreach (var pair in _releasedPairs)
             {
@@ -264,6 +269,34 @@ internal sealed partial class PhysicsWorld
             }
             _releasedPairs.Clear();
         }
+    }
+
+    private void NoteKinematicHits()
+    {
+        _kinematicHits.Clear();
+        foreach (var e in _events)
+        {
+            if (e.kind != EventKind.CollisionEnter) continue;
+            if (e.pair.a.owner is not { } a || e.pair.b.owner is not { } b) continue;
+            if (a.isDynamic && b.rigidbody is { isKinematic: true }) _kinematicHits.Add((a, b));
+            else if (b.isDynamic && a.rigidbody is { isKinematic: true }) _kinematicHits.Add((b, a));
+        }
+    }
+
+    /// <summary>
+    /// A kinematic body freed by a reaction to the hit that began this step (a prop knocked loose)
+    /// did not really stop what hit it: the solver met it as immovable. The body that hit it gets
+    /// back the motion it came with and meets the freed body, with its real mass, in the next step.
+    /// </summary>
+    private void GiveBackFreedHits()
+    {
+        foreach (var (hitter, struck) in _kinematicHits)
+        {
+            if (hitter.removed || struck.removed || !hitter.isDynamic || !struck.isDynamic) continue;
+            hitter.velocity = hitter.preStepVelocity;
+            hitter.angularVelocity = hitter.preStepAngularVelocity;
+        }
+        _kinematicHits.Clear();
     }
 
     /// <summary>Tells the collider's object and, when different, its rigid body's object.</summary>
