@@ -1,5 +1,6 @@
 using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
+using Motorville.Content.World.Living;
 using Motorville.Game.Core;
 using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
@@ -28,6 +29,7 @@ public sealed class GameplayScene : SceneBuilder
     public override void LoadAssets(Action<float> reportProgress)
     {
         _assets = WorldAssets.Load(p => reportProgress(p * 0.8f));
+        LivingWorld.LoadAssets();
         RideSetup.LoadAssets(p => reportProgress(0.8f + p * 0.2f));
     }
 
@@ -97,6 +99,7 @@ public sealed class GameplayScene : SceneBuilder
             spawnPoints[region] = point.transform;
         }
 
+        LivingWorld.Build(assets, regionRoots, MinimapHud.dot, MinimapHud.gem);
         CreateCityTraffic();
         RideSetup.Build(spawnPoints, FogEndMetres + 50f);
     }
@@ -109,7 +112,7 @@ public sealed class GameplayScene : SceneBuilder
         traffic.MaxCars = TrafficCars;
         traffic.MaxPedestrians = TrafficPedestrians;
         traffic.carPrefabs.AddRange(TrafficCarFactory.DefaultPrefabs());
-        traffic.pedestrianPrefabs.AddRange(PedestrianFactory.DefaultPrefabs());
+        traffic.pedestrianPrefabs.AddRange(CityWalkers.Prefabs());
         traffic.Setup(CityTraffic.BuildLanes(), CityTraffic.BuildPavementPaths());
     }
 
