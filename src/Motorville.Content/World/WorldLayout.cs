@@ -203,8 +203,10 @@ public static class WorldLayout
         for (int i = 0; i <= 12; i++)
         {
             float t = i / 12f;
-            float height = Mathf.Lerp(start.Y, 2.2f, t) + rise * MathF.Sin(t * MathF.PI);
-            points.Add(new Vector3(start.X + 6f * MathF.Sin(t * MathF.Tau), height, start.Z - length * t));
+            // Squared sines: the car is taken up and let go level, heading straight on.
+            float arc = MathF.Sin(t * MathF.PI);
+            float height = Mathf.Lerp(start.Y, 2.2f, t) + rise * arc * arc;
+            points.Add(new Vector3(start.X + 8f * arc * arc, height, start.Z - length * t));
         }
         return points;
     }

@@ -110,7 +110,9 @@ public sealed class PathMover : Behaviour
                 isMoving = false;
                 finished = true;
                 Place(position, rotation);
-                Carry(position, (position - start) / dt, dt);
+                // Let go at full speed along the last leg, however short this step's part of it was.
+                var leg = points.Count > 1 ? points[^1] - points[^2] : position - start;
+                Carry(position, leg.LengthSquared() > 1e-8f ? Vector3.Normalize(leg) * SpeedMps : Vector3.Zero, dt);
                 _carrying = false;
                 arrived?.Invoke();
                 if (returnsToStart && _homeKnown) Place(_home, rotation);

@@ -5,8 +5,8 @@ namespace Motorville.Platform.Traffic;
 
 /// <summary>
 /// A pedestrian walking a <see cref="PedestrianPath"/> on the pavement, back and forth or round
-/// its loop, keeping its feet on the ground, swinging its arms and legs as it goes and waiting
-/// while something stands right in front. It keeps an eye on the player's car: one coming at it
+/// its loop (or, given none, standing where it was put), keeping its feet on the ground, swinging
+/// its arms and legs as it goes and waiting while something stands right in front. It keeps an eye on the player's car: one coming at it
 /// slowly makes it step aside, one coming fast or passing close makes it flinch, arms up.
 /// Lives on the pedestrians' layer on a kinematic body, its volume a trigger, so cars drive
 /// into it, not off it.
@@ -87,7 +87,6 @@ public sealed class PavementWalker : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_path is null) return;
         float dt = Time.deltaTime;
         var position = transform.position;
         WatchThePlayersCar(position, dt);
@@ -100,6 +99,11 @@ public sealed class PavementWalker : Behaviour
             _stepLeft -= d;
             next = position + _stepAside * d;
             waiting = false;
+        }
+        else if (_path is null)
+        {
+            // A walker given no path stands where it was put.
+            return;
         }
         else if (_flinch <= 0f)
         {

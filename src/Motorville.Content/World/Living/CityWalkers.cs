@@ -16,8 +16,10 @@ public static class CityWalkers
         public const float VoiceRadiusM = 5f;
     }
 
-    /// <summary>The walkers' templates, men and women in turn, one per shirt colour.</summary>
-    public static List<Prefab> Prefabs()
+    /// <summary>The walkers' templates, men and women in turn, one per shirt colour; their ragdolls are "Ragdoll_" and the same number.</summary>
+    public static IReadOnlyList<Prefab> Prefabs() => Templates.Value;
+
+    private static readonly Lazy<IReadOnlyList<Prefab>> Templates = new(() =>
     {
         var list = new List<Prefab>();
         for (int i = 0; i < PedestrianFactory.Shirts.Count; i++)
@@ -28,6 +30,28 @@ public static class CityWalkers
             list.Add(new Prefab($"Pedestrian_{i}", () => Walker(shirt, male, ragdoll)));
         }
         return list;
+    });
+
+    /// <summary>
+    /// People standing about in the park, on and beside its north-south path: which template each
+    /// is (so which ragdoll it falls as) and where it stands, facing south down the path.
+    /// </summary>
+    public static IReadOnlyList<(int template, Vector3 foot)> Standing { get; } =
+    [
+        (1, new Vector3(-38.4f, CityPlan.KerbHeightMetres, 86f)),
+        (2, new Vector3(-37.3f, CityPlan.KerbHeightMetres, 92f)),
+        (5, new Vector3(-43.5f, CityPlan.KerbHeightMetres, 78f)),
+    ];
+
+    /// <summary>The standing people, named "Pedestrian_Park_" and their number.</summary>
+    public static void BuildStanding(Transform parent)
+    {
+        for (int i = 0; i < Standing.Count; i++)
+        {
+            var (template, foot) = Standing[i];
+            var person = EngineObject.Instantiate(Prefabs()[template], foot, QuaternionExt.Euler(0f, 180f, 0f), parent);
+            person.name = "Pedestrian_Park_" + i;
+        }
     }
 
     private static GameObject Walker(Color shirt, bool male, Prefab ragdoll)

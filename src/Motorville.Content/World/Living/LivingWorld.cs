@@ -40,6 +40,7 @@ public static class LivingWorld
         pickups.SetParent(root, false);
         Pickups.Build(pickups, meshes, cashIcon, diamondIcon);
         StreetProps.Build(regionProps, always, meshes, assets.props, assets.materials);
+        CityWalkers.BuildStanding(regionProps[GameMaps.City]);
         AmbientProps.Build(always, regionRoots, meshes, assets.materials);
         var zones = new GameObject("Zones").transform;
         zones.SetParent(root, false);

@@ -126,10 +126,10 @@ public static class StreetProps
             list.Add((Kind.Barrel, City, new Vector3(x + (x < lot.center.X ? 0.8f : -0.8f), 0f, z), 0f));
         }
 
-        // A barrier fence along the park's south edge.
+        // A barrier fence across the park's north end, where its path meets the pavement.
         var park = CityPlan.Park.interior;
-        for (float x = park.minX + 2f; x + LivingMeshes.FenceLengthM <= park.maxX - 2f && list.Count(p => p.Item1 == Kind.Fence) < 14; x += LivingMeshes.FenceLengthM + 0.4f)
-            list.Add((Kind.Fence, City, new Vector3(x + LivingMeshes.FenceLengthM / 2f, kerb, park.minZ + 0.6f), 0f));
+        for (int i = 0; i < 8; i++)
+            list.Add((Kind.Fence, City, new Vector3(park.center.X + 8f + (i + 0.5f) * LivingMeshes.FenceLengthM, kerb, park.maxZ - 1.2f), 0f));
 
         // Road works on the southern highway: the outer southbound lane coned off, fenced at both ends.
         float outer = -CityPlan.LaneWidthMetres * 1.5f;

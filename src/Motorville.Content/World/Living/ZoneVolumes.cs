@@ -87,7 +87,8 @@ public static class ZoneVolumes
         var path = WorldLayout.ZeroGravityPath;
         var carrier = new GameObject("ZeroGravityCarrier");
         carrier.transform.SetParent(parent, false);
-        carrier.transform.position = path[0];
+        // Facing along the path, so a car put on it (a scenario's teleport) rides nose first.
+        carrier.transform.SetPositionAndRotation(path[0], QuaternionExt.LookRotation((path[1] - path[0]) with { Y = 0f }));
         carrier.AddComponent<MeshFilter>().sharedMesh = meshes.carrier;
         carrier.AddComponent<MeshRenderer>().sharedMaterial = materials[WorldMaterial.Glow];
         var mover = carrier.AddComponent<PathMover>();
