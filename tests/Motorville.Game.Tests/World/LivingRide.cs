@@ -1,6 +1,7 @@
 using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Tests.Harness;
+using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.World;
@@ -54,6 +55,16 @@ internal sealed class LivingRide : IDisposable
     }
 
     public void Run(float seconds) => game.Run(seconds);
+
+    /// <summary>Takes the traffic's cars and walkers off the streets and keeps them off, so a test meets only what it placed.</summary>
+    public void QuietStreets()
+    {
+        var traffic = TrafficSystem.instance!;
+        traffic.MaxCars = 0;
+        traffic.MaxPedestrians = 0;
+        foreach (var car in traffic.activeCars.ToList()) car.gameObject.SetActive(false);
+        foreach (var walker in traffic.activePedestrians.ToList()) walker.gameObject.SetActive(false);
+    }
 
     public GameObject Find(string path) => game.Find(path);
 }
