@@ -20,8 +20,8 @@ public static class AmbientProps
         public const float VinylScrollPerSecond = 0.25f;
     }
 
-    /// <summary>The hammer's pivot: over the second stunt platform, swinging along the way the course is driven.</summary>
-    public static Vector3 HammerPivot => new(-49f, 8f + LivingMeshes.HammerPivotHeightM, StuntsArenaPlan.ChainZ);
+    /// <summary>The hammer's pivot: over the jump lane between the first landing and the second kicker, swinging across the lane.</summary>
+    public static Vector3 HammerPivot => new(StuntsArenaPlan.JumpLaneX, LivingMeshes.HammerPivotHeightM, -652f);
 
     /// <summary>Where the spinning signs stand.</summary>
     public static IReadOnlyList<(string region, Vector3 foot)> SpinningSigns { get; } =
@@ -96,12 +96,13 @@ public static class AmbientProps
         }
     }
 
-    /// <summary>The frame over the platform and the hammer on its pivot; the head is solid, so a car mistimed is knocked about.</summary>
+    /// <summary>The frame across the lane and the hammer on its pivot; the head is solid, so a car mistimed is knocked about.</summary>
     private static void Hammer(Transform parent, LivingMeshes meshes, Material painted)
     {
         var pivot = HammerPivot;
         var frameFoot = pivot - new Vector3(0f, LivingMeshes.HammerPivotHeightM, 0f);
-        Mesh(parent, "HammerFrame", meshes.hammerFrame, painted, frameFoot);
+        // Turned so its posts stand either side of the lane and its beam spans it.
+        Mesh(parent, "HammerFrame", meshes.hammerFrame, painted, frameFoot).transform.rotation = QuaternionExt.Euler(0f, 90f, 0f);
         var hammer = Mesh(parent, nameof(HammerScript), meshes.hammer, painted, pivot);
         var body = hammer.AddComponent<Rigidbody>();
         body.isKinematic = true;

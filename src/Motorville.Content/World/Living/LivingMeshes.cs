@@ -38,7 +38,7 @@ public sealed class LivingMeshes
     public Mesh turbineTower { get; }
     /// <summary>Three blades about the Z axis, centred on the hub.</summary>
     public Mesh turbineRotor { get; }
-    /// <summary>Two posts and a beam across Z, the beam's middle <see cref="HammerPivotHeightM"/> up.</summary>
+    /// <summary>Two posts and a beam along Z, the beam's middle <see cref="HammerPivotHeightM"/> up.</summary>
     public Mesh hammerFrame { get; }
     /// <summary>The hammer hanging from its pivot at the origin: arm and head below it.</summary>
     public Mesh hammer { get; }
@@ -58,7 +58,7 @@ public sealed class LivingMeshes
     public const float TurbineHubHeightM = 34f, TurbineBladeM = 15f;
     public const float HammerPivotHeightM = 10f, HammerArmM = 7.6f;
     public static readonly Vector3 HammerHeadSize = new(1.6f, 1.6f, 3.2f);
-    public const float HammerFrameHalfSpanM = 14f;
+    public const float HammerFrameHalfSpanM = 8f;
     public const float SpinningSignHeightM = 6f;
     public static readonly Vector2 SpinningBoardSize = new(5f, 2.4f);
     public const float BarrierLengthM = 6f;
