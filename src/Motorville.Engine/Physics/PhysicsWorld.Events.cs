@@ -36,16 +36,21 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>
     /// Trigger overlaps are found here rather than in the solver, so a trigger sees bodies of every
-    /// kind, asleep or awake: each trigger's shapes ask the tree for neighbours and test them exactly.
-    /// Two static colliders never report to each other.
+    /// kind, asleep or awake, and is tested exactly. A trigger on a moving body asks the tree for its
+    /// neighbours. A static trigger (a zone over a whole region) is found from the other side: each
+    /// moving body asks the tree round its own shapes, so a big zone costs what the bodies inside
+    /// it cost, not what every static shape under it would. Two static colliders never report to
+    /// each other.
     /// </summary>
     private void FindTriggerOverlaps()
     {
+        bool anyStatic = false;
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             var owner = trigger.owner;
             if (owner is null) continue;
+            if (owner.isStatic) { anyStatic = true; continue; }
             var body = owner.body;
             var orientation = body.Orientation;
             var position = body.Position;
@@ -60,16 +65,47 @@ internal sealed partial class PhysicsWorld
                     if (_candidates[i] is not IColliderShape { state: var other } || other == trigger) continue;
                     var otherOwner = other.owner;
                     if (otherOwner is null || otherOwner == owner) continue;
-                    if (owner.isStatic && otherOwner.isStatic) continue;
-                    if (!LayersCollide(trigger.layer, other.layer)) continue;
-                    long key = PairKey(trigger, other);
-                    if (_pairs.TryGetValue(key, out var known) && known.lastStep == _step) continue;
-                    if (!Overlaps(shape, (RigidBodyShape)_candidates[i])) continue;
-                    Touch(key, trigger, other, trigger: true);
+                    TouchIfOverlapping(trigger, shape, other, (RigidBodyShape)_candidates[i]);
                 }
             }
         }
+        if (anyStatic) FindStaticTriggerOverlaps();
         _candidates.Clear();
+    }
+
+    /// <summary>Every moving body's shapes against the static triggers round them.</summary>
+    private void FindStaticTriggerOverlaps()
+    {
+        var bodies = _dynamicBodies;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var owner = bodies[b];
+            var body = owner.body;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            foreach (var state in owner.colliders)
+                foreach (var shape in state.shapes)
+                {
+                    shape.CalculateBoundingBox(orientation, position, out var box);
+                    _candidates.Clear();
+                    _world.DynamicTree.Query(_candidates, box);
+                    for (int i = 0; i < _candidates.Count; i++)
+                    {
+                        if (_candidates[i] is not IColliderShape { state: { isTrigger: true, owner.isStatic: true } trigger }) continue;
+                        TouchIfOverlapping(trigger, (RigidBodyShape)_candidates[i], state, shape);
+                    }
+                }
+        }
+    }
+
+    private void TouchIfOverlapping(ColliderState trigger, RigidBodyShape triggerShape, ColliderState other, RigidBodyShape otherShape)
+    {
+        if (trigger.owner!.isStatic && other.owner!.isStatic) return;
+        if (!LayersCollide(trigger.layer, other.layer)) return;
+        long key = PairKey(trigger, other);
+        if (_pairs.TryGetValue(key, out var known) && known.lastStep == _step) return;
+        if (!Overlaps(triggerShape, otherShape)) return;
+        Touch(key, trigger, other, trigger: true);
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

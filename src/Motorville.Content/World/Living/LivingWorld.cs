@@ -18,6 +18,9 @@ public static class LivingWorld
         _ = MinimapArt.Map;
     }
 
+    /// <summary>The object holding what is always there: the lamp posts, the road works, the ambient animators.</summary>
+    public const string AlwaysShownName = "Props_Always";
+
     /// <summary>The object under which a region's small props hang.</summary>
     public static string PropsObjectName(string region) => "Props_" + region;
 
@@ -33,7 +36,7 @@ public static class LivingWorld
             props.SetParent(root, false);
             regionProps[region] = props;
         }
-        var always = new GameObject("Props_Always").transform;
+        var always = new GameObject(AlwaysShownName).transform;
         always.SetParent(root, false);
 
         var pickups = new GameObject("Pickups").transform;
