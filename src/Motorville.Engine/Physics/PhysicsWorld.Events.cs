@@ -39,18 +39,19 @@ internal sealed partial class PhysicsWorld
     /// kind, asleep or awake, and is tested exactly. A trigger on a moving body asks the tree for its
     /// neighbours. A static trigger (a zone over a whole region) is found from the other side: each
     /// moving body asks the tree round its own shapes, so a big zone costs what the bodies inside
-    /// it cost, not what every static shape under it would. Two static colliders never report to
-    /// each other.
+    /// it cost, not what every static shape under it would; a body none of whose layers a static
+    /// trigger sees asks nothing. Two static colliders never report to each other.
     /// </summary>
     private void FindTriggerOverlaps()
     {
-        bool anyStatic = false;
+        // The layers that some static trigger can see.
+        uint seenByStatic = 0;
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             var owner = trigger.owner;
             if (owner is null) continue;
-            if (owner.isStatic) { anyStatic = true; continue; }
+            if (owner.isStatic) { seenByStatic |= _layerCollides[trigger.layer]; continue; }
             var body = owner.body;
             var orientation = body.Orientation;
             var position = body.Position;
@@ -69,12 +70,12 @@ internal sealed partial class PhysicsWorld
                 }
             }
         }
-        if (anyStatic) FindStaticTriggerOverlaps();
+        if (seenByStatic != 0) FindStaticTriggerOverlaps(seenByStatic);
         _candidates.Clear();
     }
 
-    /// <summary>Every moving body's shapes against the static triggers round them.</summary>
-    private void FindStaticTriggerOverlaps()
+    /// <summary>Every moving body's shapes on a layer in <paramref name="layers"/> against the static triggers round them.</summary>
+    private void FindStaticTriggerOverlaps(uint layers)
     {
         var bodies = _dynamicBodies;
         for (int b = 0; b < bodies.Count; b++)
@@ -84,6 +85,8 @@ internal sealed partial class PhysicsWorld
             var orientation = body.Orientation;
             var position = body.Position;
             foreach (var state in owner.colliders)
+            {
+                if ((layers & (1u << state.layer)) == 0) continue;
                 foreach (var shape in state.shapes)
                 {
                     shape.CalculateBoundingBox(orientation, position, out var box);
@@ -95,6 +98,7 @@ internal sealed partial class PhysicsWorld
                         TouchIfOverlapping(trigger, (RigidBodyShape)_candidates[i], state, shape);
                     }
                 }
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using Motorville.Game.World;
 using Motorville.Platform.Traffic;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.World.Living;
 
@@ -63,8 +64,8 @@ public static class CityWalkers
         converter.Ragdoll = ragdoll;
         converter.col = body.GetComponent<Collider>();
 
-        // On the default layer: traffic looks out for walkers on theirs, and should not brake for a voice.
-        var voice = new GameObject("Voice");
+        // Heard by the player's car alone: traffic looks out for walkers on their own layer and should not brake for a voice.
+        var voice = new GameObject("Voice") { layer = VehicleLayers.PlayerTriggers };
         voice.transform.SetParent(root.transform, false);
         var reach = voice.AddComponent<SphereCollider>();
         reach.isTrigger = true;

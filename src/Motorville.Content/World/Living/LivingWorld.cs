@@ -1,4 +1,5 @@
 using Motorville.Game.Core;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.World.Living;
 
@@ -21,12 +22,23 @@ public static class LivingWorld
     /// <summary>The object holding what is always there: the lamp posts, the road works, the ambient animators.</summary>
     public const string AlwaysShownName = "Props_Always";
 
+    /// <summary>
+    /// Only the player's car reaches the volumes on <see cref="VehicleLayers.PlayerTriggers"/>: a
+    /// region's zone holds hundreds of props and walkers, and none of them need be tested against it.
+    /// </summary>
+    public static void KeepPlayerTriggersForThePlayer()
+    {
+        for (int layer = 0; layer < 32; layer++)
+            Physics.IgnoreLayerCollision(VehicleLayers.PlayerTriggers, layer, layer != VehicleLayers.PlayerVehicle);
+    }
+
     /// <summary>The object under which a region's small props hang.</summary>
     public static string PropsObjectName(string region) => "Props_" + region;
 
     /// <param name="regionRoots">The static world's object of each region, by name.</param>
     public static void Build(WorldAssets assets, IReadOnlyDictionary<string, Transform> regionRoots, Sprite? cashIcon, Sprite? diamondIcon)
     {
+        KeepPlayerTriggersForThePlayer();
         var meshes = LivingMeshes.Load();
         var root = new GameObject("LivingWorld").transform;
         var regionProps = new Dictionary<string, Transform>(StringComparer.Ordinal);

@@ -1,5 +1,6 @@
 using Motorville.Game.Gameplay;
 using Motorville.Game.World;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.World.Living;
 
@@ -28,7 +29,7 @@ public static class Pickups
         foreach (var slot in WorldLayout.PickupSlots)
         {
             bool cash = slot.kind == PickupKind.Cash;
-            var go = new GameObject(slot.name);
+            var go = new GameObject(slot.name) { layer = VehicleLayers.PlayerTriggers };
             go.transform.SetParent(parent, false);
             go.transform.position = slot.position;
             var volume = go.AddComponent<BoxCollider>();

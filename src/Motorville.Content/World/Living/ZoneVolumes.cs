@@ -1,5 +1,6 @@
 using Motorville.Game.World;
 using Motorville.Platform.Paths;
+using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.World.Living;
 
@@ -59,7 +60,7 @@ public static class ZoneVolumes
 
     private static GameObject Volume(Transform parent, ZoneSlot zone)
     {
-        var go = new GameObject(zone.name);
+        var go = new GameObject(zone.name) { layer = VehicleLayers.PlayerTriggers };
         go.transform.SetParent(parent, false);
         go.transform.position = zone.volume.center;
         var box = go.AddComponent<BoxCollider>();
