@@ -118,6 +118,33 @@ public sealed class PickupTests
         Assert.Equal(0, Wallet.cash);
     }
 
+    /// <summary>The rule the content keeps clear of: the key is the object's name, so two pickups of one name are collected together.</summary>
+    [Fact]
+    public void Two_pickups_sharing_a_name_share_one_key_and_hide_together_at_the_next_start()
+    {
+        using var game = new GameHarness();
+        Prefs.SetInt("Twin", 1);
+        var twins = new List<GameObject>();
+        game.LoadScene(() =>
+        {
+            foreach (var x in new[] { 0f, 10f })
+            {
+                var go = new GameObject("Twin");
+                go.transform.position = new Vector3(x, 1f, 0f);
+                go.AddComponent<BoxCollider>().isTrigger = true;
+                go.AddComponent<CashCollect_Trigger>();
+                twins.Add(go);
+            }
+            var other = new GameObject("Single");
+            other.AddComponent<BoxCollider>().isTrigger = true;
+            other.AddComponent<DiamondCollect_Trigger>();
+            twins.Add(other);
+        });
+        Assert.False(twins[0].activeSelf);
+        Assert.False(twins[1].activeSelf);
+        Assert.True(twins[2].activeSelf, "a pickup of another name is still there");
+    }
+
     [Fact]
     public void Every_pickup_has_a_name_of_its_own_that_no_saved_key_of_the_catalogue_uses()
     {
