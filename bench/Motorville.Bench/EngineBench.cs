@@ -48,8 +48,7 @@ internal static class EngineBench
 
     private static double FrameCost(string name, Func<SceneBuilder> scene)
     {
-        using var runtime = EngineRuntime.Create();
-        SceneManager.Register(name, scene);
+        using var runtime = EngineRuntime.Create(new EngineOptions { scenes = new SceneCatalog().Register(name, scene) });
         SceneManager.LoadScene(name);
         runtime.Tick(1 / 60f);
         var samples = Measure.Samples(120, 600, () => runtime.Tick(1 / 60f));

@@ -4,8 +4,8 @@
 // that outlives each window (xvfb-run -s "-screen 0 1280x720x24 -noreset").
 using Motorville.Bench;
 
-string[] all = ["engine", "audio", "physics", "store", "vehicles", "world", "ride"];
-string[] extra = ["ride-views"];
+string[] all = ["engine", "audio", "physics", "store", "vehicles", "world", "decals", "ride"];
+string[] extra = ["ride-views", "restarts", "restarts-window", "menu", "decals-preview", "garage", "display"];
 var sections = args.Length > 0 ? args : all;
 foreach (var section in sections)
 {
@@ -17,8 +17,15 @@ foreach (var section in sections)
         case "store": StoreBench.Run(Console.Out); break;
         case "vehicles": VehicleBench.Run(Console.Out); break;
         case "world": WorldBench.Run(Console.Out); break;
+        case "decals": DecalBench.Run(Console.Out); break;
+        case "decals-preview": DecalBench.RunPreview(Console.Out); break;
         case "ride": RideBench.Run(Console.Out); break;
         case "ride-views": RideBench.RunViews(Console.Out); break;
+        case "restarts": RestartBench.Run(Console.Out); break;
+        case "restarts-window": RestartBench.RunWindowed(Console.Out); break;
+        case "menu": MenuBench.Run(Console.Out); break;
+        case "garage": GarageBench.Run(Console.Out); break;
+        case "display": DisplayBench.Run(Console.Out); break;
         default:
             Console.Error.WriteLine($"unknown section '{section}'; sections: {string.Join(", ", all.Concat(extra))}");
             return 2;

@@ -43,7 +43,7 @@ public static class RideBench
         CityAgainstEmpty(output, "first launch (quality level 3, shadows off)", [], null, Shot("city"));
         CityAgainstEmpty(output, "shadows on (quality level 3)", [(PrefKeys.ShowShadows, 1)], null, Shot("city-shadows"));
 
-        var quiet = WithStore([], () => WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, WithoutTraffic));
+        var quiet = WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, WithoutTraffic, store: FirstLaunch([]));
         output.WriteLine($"  the same view without traffic (first launch): {quiet.framesPerSecond:F1} fps ({quiet.medianFrameMs:F2} ms a frame; processor {quiet.cpuMsPerFrame:F1} ms), "
             + $"{quiet.drawCalls} draw calls, {quiet.vertices / 1000.0:F0}k vertices");
 
@@ -52,22 +52,22 @@ public static class RideBench
                 foreach (bool shadows in (ReadOnlySpan<bool>)[false, true])
                 {
                     (string, int)[] prefs = shadows ? [(region, 1), (PrefKeys.ShowShadows, 1)] : [(region, 1)];
-                    var view = WithStore(prefs, () => WindowBench.Run(GameScenes.Gameplay, 60, WarmupFrames,
-                        StartDriving, Shot(region.ToLowerInvariant() + (shadows ? "-shadows" : ""))));
+                    var view = WindowBench.Run(GameScenes.Gameplay, 60, WarmupFrames,
+                        StartDriving, Shot(region.ToLowerInvariant() + (shadows ? "-shadows" : "")), store: FirstLaunch(prefs));
                     output.WriteLine($"  {region} start{(shadows ? " with shadows" : "")}: {view.framesPerSecond:F1} fps, {view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
                 }
 
         // Last of the windows: raylib keeps a window's samples for every later one in the process.
         CityAgainstEmpty(output, "quality level 4 (multisampled), shadows on", [(PrefKeys.ShowShadows, 1)], 4, Shot("city-level4"));
 
-        FixedStep(output);
+        FixedStep(output, withMissions: true);
     }
 
     /// <summary>The busiest City view against an empty scene, both with these settings.</summary>
     private static void CityAgainstEmpty(TextWriter output, string title, (string key, int value)[] prefs, int? level, string? shot)
     {
-        var empty = WithStore(prefs, () => WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames, qualityLevel: level));
-        var busy = WithStore(prefs, () => WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, BusiestCityView, shot, level));
+        var empty = WindowBench.Run(WindowBench.EmptySceneName, Frames, WarmupFrames, qualityLevel: level, store: FirstLaunch(prefs));
+        var busy = WindowBench.Run(GameScenes.Gameplay, Frames, WarmupFrames, BusiestCityView, shot, level, store: FirstLaunch(prefs));
         output.WriteLine($"  {title}:");
         output.WriteLine($"    empty scene {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
         output.WriteLine($"    City view   {busy.framesPerSecond,6:F1} fps ({busy.medianFrameMs:F2} ms a frame: update {busy.medianUpdateMs:F2}, draw {busy.medianDrawMs:F2}; p95 {busy.p95FrameMs:F2}; "
@@ -84,13 +84,15 @@ public static class RideBench
     {
         const int frames = 600;
         output.WriteLine($"ride-views: the window at 1280×720, first launch, median of {frames} frames after {WarmupFrames}");
-        var empty = WithStore([], () => WindowBench.Run(WindowBench.EmptySceneName, frames, WarmupFrames));
+        var empty = WindowBench.Run(WindowBench.EmptySceneName, frames, WarmupFrames, store: FirstLaunch([]));
         output.WriteLine($"  empty scene      {empty.framesPerSecond,6:F1} fps ({empty.medianFrameMs:F2} ms a frame; processor {empty.cpuMsPerFrame:F1} ms)");
         var views = new (string title, (string key, int value)[] prefs, Action setup)[]
         {
             ("City view", [], BusiestCityView),
+            ("City, no missions", [], WithoutMissions),
             ("City, world still", [], WorldStill),
             ("City view", [], BusiestCityView),
+            ("City, no missions", [], WithoutMissions),
             ("City, world still", [], WorldStill),
             ("City, no traffic", [], WithoutTraffic),
             ("Offroad start", [(GameMaps.Offroad, 1)], StartDriving),
@@ -100,28 +102,21 @@ public static class RideBench
         };
         foreach (var (title, prefs, setup) in views)
         {
-            var view = WithStore(prefs, () => WindowBench.Run(GameScenes.Gameplay, frames, WarmupFrames, setup));
-            output.WriteLine($"  {title,-16} {view.framesPerSecond,6:F1} fps ({view.medianFrameMs:F2} ms a frame; processor {view.cpuMsPerFrame:F1} ms, "
+            var view = WindowBench.Run(GameScenes.Gameplay, frames, WarmupFrames, setup, store: FirstLaunch(prefs));
+            output.WriteLine($"  {title,-17} {view.framesPerSecond,6:F1} fps ({view.medianFrameMs:F2} ms a frame; processor {view.cpuMsPerFrame:F1} ms, "
                 + $"{view.mainThreadCpuMsPerFrame:F1} of it on the game's thread), ratio {view.framesPerSecond / empty.framesPerSecond:F2}; "
                 + $"{view.drawCalls} draw calls, {view.vertices / 1000.0:F0}k vertices");
         }
+        FixedStep(output, withMissions: true);
+        FixedStep(output, withMissions: false);
     }
 
-    /// <summary>Runs <paramref name="body"/> on a fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
-    private static T WithStore<T>(IReadOnlyList<(string key, int value)> prefs, Func<T> body)
+    /// <summary>A fresh in-memory store holding only <paramref name="prefs"/>: a first launch.</summary>
+    internal static MemoryPrefsStore FirstLaunch(IReadOnlyList<(string key, int value)> prefs)
     {
-        var previous = Prefs.store;
         var store = new MemoryPrefsStore();
-        Prefs.Use(store);
-        try
-        {
-            foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-            return body();
-        }
-        finally
-        {
-            Prefs.Use(previous);
-        }
+        foreach (var (key, value) in prefs) store.SetInt(key, value);
+        return store;
     }
 
     private static void StartDriving()
@@ -135,7 +130,7 @@ public static class RideBench
     /// The car waits before the City's centre junction under its tallest towers, the traffic has
     /// filled up, and every car and walker stands ahead in view; the camera has settled behind.
     /// </summary>
-    private static void BusiestCityView()
+    internal static void BusiestCityView()
     {
         var runtime = EngineRuntime.Current!;
         (EngineObject.FindObjectOfType<OpeningFlight>() ?? throw new InvalidOperationException("The ride has no opening flight.")).SkipOpening();
@@ -171,6 +166,15 @@ public static class RideBench
         }
         // Long enough for the camera to come round behind the car, short enough for the traffic to stay in view.
         for (int i = 0; i < 45; i++) runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>The busiest view with every mission point and its floating labels taken away: what the missions cost.</summary>
+    private static void WithoutMissions()
+    {
+        BusiestCityView();
+        foreach (var name in (ReadOnlySpan<string>)["Missions", "MissionLabels"])
+            (GameObject.Find(name) ?? throw new InvalidOperationException($"The ride has no '{name}'.")).SetActive(false);
+        EngineRuntime.Current!.Tick(1f / 60f);
     }
 
     /// <summary>The busiest view with every traffic car and walker taken away: what the traffic itself costs.</summary>
@@ -241,36 +245,32 @@ public static class RideBench
     }
 
     /// <summary>Headless: one fixed step (FixedUpdate, physics, callbacks) of the City ride with all its traffic, one step a frame.</summary>
-    private static void FixedStep(TextWriter output)
+    private static void FixedStep(TextWriter output, bool withMissions)
     {
-        WithStore([], () =>
+        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1, store = FirstLaunch([]), scenes = ContentCatalog.Scenes() });
+        ContentCatalog.Install();
+        SceneManager.LoadScene(GameScenes.Gameplay);
+        runtime.Tick(1f / 60f);
+        if (runtime.isLoadingScene) runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2));
+        runtime.Tick(1f / 60f);
+        if (withMissions) BusiestCityView(); else WithoutMissions();
+        var traffic = TrafficSystem.instance!;
+        float step = Time.fixedDeltaTime;
+        var steps = new double[FixedSteps];
+        var frames = new double[FixedSteps];
+        for (int i = 0; i < FixedWarmup; i++) runtime.Tick(step);
+        for (int i = 0; i < FixedSteps; i++)
         {
-            ContentCatalog.RegisterAll();
-            using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
-            SceneManager.LoadScene(GameScenes.Gameplay);
-            runtime.Tick(1f / 60f);
-            if (runtime.isLoadingScene) runtime.WaitForBackgroundLoad(TimeSpan.FromMinutes(2));
-            runtime.Tick(1f / 60f);
-            BusiestCityView();
-            var traffic = TrafficSystem.instance!;
-            float step = Time.fixedDeltaTime;
-            var steps = new double[FixedSteps];
-            var frames = new double[FixedSteps];
-            for (int i = 0; i < FixedWarmup; i++) runtime.Tick(step);
-            for (int i = 0; i < FixedSteps; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                runtime.Tick(step);
-                frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                steps[i] = runtime.lastFixedStepDuration.TotalMilliseconds;
-            }
-            Array.Sort(steps);
-            Array.Sort(frames);
-            double p50 = Measure.Percentile(steps, 0.5), p99 = Measure.Percentile(steps, 0.99);
-            output.WriteLine($"  fixed step headless, {traffic.activeCars.Count()} traffic cars and {traffic.activePedestrians.Count()} walkers, {FixedSteps} steps:");
-            output.WriteLine($"    p50 {p50:F3} ms ({p50 / FrameBudgetMs:P1} of the {FrameBudgetMs:F1} ms frame), p99 {p99:F3} ms ({p99 / FrameBudgetMs:P1})");
-            output.WriteLine($"    the whole headless frame around it: p50 {Measure.Percentile(frames, 0.5):F3} ms, p99 {Measure.Percentile(frames, 0.99):F3} ms");
-            return 0;
-        });
+            long start = Stopwatch.GetTimestamp();
+            runtime.Tick(step);
+            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            steps[i] = runtime.lastFixedStepDuration.TotalMilliseconds;
+        }
+        Array.Sort(steps);
+        Array.Sort(frames);
+        double p50 = Measure.Percentile(steps, 0.5), p99 = Measure.Percentile(steps, 0.99);
+        output.WriteLine($"  fixed step headless, {traffic.activeCars.Count()} traffic cars and {traffic.activePedestrians.Count()} walkers{(withMissions ? "" : ", no missions")}, {FixedSteps} steps:");
+        output.WriteLine($"    p50 {p50:F3} ms ({p50 / FrameBudgetMs:P1} of the {FrameBudgetMs:F1} ms frame), p99 {p99:F3} ms ({p99 / FrameBudgetMs:P1})");
+        output.WriteLine($"    the whole headless frame around it: p50 {Measure.Percentile(frames, 0.5):F3} ms, p99 {Measure.Percentile(frames, 0.99):F3} ms");
     }
 }

@@ -63,7 +63,7 @@ internal static class StoreBench
         }
     }
 
-    private static string Ratio(double[] a, double[] b, double p) => (Measure.Percentile(a, p) / Math.Max(Measure.Percentile(b, p), 0.001)).ToString("F2");
+    private static string Ratio(double[] a, double[] b, double p) => (Measure.Percentile(a, p) / Math.Max(Measure.Percentile(b, p), 0.001)).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void Pause(int milliseconds)
     {

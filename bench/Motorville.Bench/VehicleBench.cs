@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
-using Motorville.Engine;
 using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
 

@@ -27,9 +27,11 @@ internal static class WindowBench
     /// <param name="setup">Runs once the scene is built and started, to place the camera or the player for the view measured.</param>
     /// <param name="screenshotPath">When given, the frame after the measured ones is saved there as a PNG.</param>
     /// <param name="qualityLevel">The quality level the window opens with; the engine's default when not given.</param>
-    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null, int? qualityLevel = null)
+    /// <param name="store">The saved state the game starts from; an empty one when not given.</param>
+    /// <param name="scenes">The scenes the run can load; the game's own when not given.</param>
+    public static Result Run(string sceneName, int frames, int warmupFrames = 30, Action? setup = null, string? screenshotPath = null, int? qualityLevel = null, IPrefsStore? store = null, SceneCatalog? scenes = null)
     {
-        using var session = Session.Open(sceneName, targetFps: 0, qualityLevel: qualityLevel);
+        using var session = Session.Open(sceneName, targetFps: 0, qualityLevel: qualityLevel, store: store, scenes: scenes);
         session.WaitForLoad();
         session.Step(2);
         setup?.Invoke();
@@ -63,6 +65,58 @@ internal static class WindowBench
             updates[n / 2], draws[n / 2], drawCalls, vertices, shadow.drawCalls, shadow.vertices, cpuMs, threadMs, allocated);
     }
 
+    /// <summary>Runs <paramref name="sceneName"/> for about <paramref name="seconds"/> at the normal frame rate and saves a PNG of the last frame.</summary>
+    public static void Capture(string sceneName, float seconds, string screenshotPath, int width = 1280, int height = 720)
+    {
+        using var session = Session.Open(sceneName, targetFps: 60, width, height);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !session.frontend.closeRequested) session.Step(1);
+        session.Step(1, screenshotPath);
+    }
+
+    /// <summary>
+    /// Opens the window on <paramref name="sceneName"/> and hands <paramref name="play"/> a way to
+    /// run whole drawn frames (a fixed sixtieth of a second each, as fast as the window can), for
+    /// benchmarks that play the game themselves; the runtime is <see cref="EngineRuntime.Current"/>.
+    /// </summary>
+    public static void Play(string sceneName, Action<Action<int>> play, EngineOptions? options = null, int width = 1280, int height = 720)
+    {
+        using var session = Session.Open(sceneName, targetFps: 0, width, height, options: options);
+        session.WaitForLoad();
+        play(frames => session.Step(frames));
+    }
+
+    /// <summary>The managed heap and the process's resident memory, in bytes, after a scene was loaded and drawn.</summary>
+    public readonly record struct Memory(long managedBytes, long residentBytes);
+
+    /// <summary>
+    /// Loads <paramref name="sceneName"/> again and again in one window, drawing <paramref name="framesEach"/>
+    /// frames each time, as a player going back and forth would. Measured after the load numbered
+    /// <paramref name="settledAt"/> and after the last, each time once <paramref name="settleFrames"/>
+    /// more frames have let the window release what is no longer drawn.
+    /// </summary>
+    public static (Memory settled, Memory last) Restarts(string sceneName, int restarts, int framesEach, int settledAt, int settleFrames)
+    {
+        using var session = Session.Open(sceneName, targetFps: 0);
+        Memory settled = default;
+        for (int i = 1; i <= restarts; i++)
+        {
+            if (i > 1) SceneManager.LoadScene(sceneName);
+            session.WaitForLoad();
+            session.Step(framesEach);
+            if (i == settledAt) settled = Sample(session, settleFrames);
+        }
+        return (settled, Sample(session, settleFrames));
+
+        static Memory Sample(Session session, int frames)
+        {
+            session.Step(frames);
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            using var process = Process.GetCurrentProcess();
+            return new Memory(managed, process.WorkingSet64);
+        }
+    }
+
     /// <summary>Processor time of the calling thread, where the game runs and the renderer prepares its work; NaN where unknown.</summary>
     private static double ThreadCpuMs()
     {
@@ -93,16 +147,24 @@ internal static class WindowBench
             this.frontend = frontend;
         }
 
-        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null)
+        public static Session Open(string sceneName, int targetFps, int width = 1280, int height = 720, int? qualityLevel = null, IPrefsStore? store = null, EngineOptions? options = null, SceneCatalog? scenes = null)
         {
-            ContentCatalog.RegisterAll();
-            SceneManager.Register(EmptySceneName, () => new EmptyBenchScene());
-            if (!SceneManager.IsRegistered(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
-            var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+            scenes = new SceneCatalog(scenes ?? ContentCatalog.Scenes()).Register(EmptySceneName, () => new EmptyBenchScene());
+            if (!scenes.Contains(sceneName)) throw new ArgumentException($"No scene is called '{sceneName}'.", nameof(sceneName));
+            var given = options ?? new EngineOptions { seed = 1 };
+            var runtime = EngineRuntime.Create(new EngineOptions
+            {
+                seed = given.seed,
+                rethrowComponentFaults = given.rethrowComponentFaults,
+                countLiveObjects = given.countLiveObjects,
+                store = store ?? given.store,
+                scenes = scenes,
+            });
             try
             {
-                // As the game starts: the store's graphics switches first, then the window.
-                GraphicsSettings.ApplySaved();
+                ContentCatalog.Install();
+                // As the game starts: the stored settings first, then the window.
+                PlayerSettings.ApplySaved();
                 if (qualityLevel is { } level) QualitySettings.SetQualityLevel(level);
                 var frontend = OpenWindow(width, height);
                 frontend.targetFps = targetFps;

@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
 using Motorville.Content.Vehicles;
 using Motorville.Content.World;
 using Motorville.Content;
-using Motorville.Engine;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
 
@@ -21,14 +19,14 @@ public static class WorldBench
 
     public static void Run(TextWriter output)
     {
-        ContentCatalog.RegisterAll();
         // The cars' own assets are made first so the rebuild below is what a restart costs.
         VehicleCatalog.PreloadAssets();
         var generate = Stopwatch.StartNew();
         WorldAssets.Load();
         double generateMs = generate.Elapsed.TotalMilliseconds;
 
-        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1 });
+        using var runtime = EngineRuntime.Create(new EngineOptions { seed = 1, scenes = ContentCatalog.Scenes() });
+        ContentCatalog.Install();
         var build = Stopwatch.StartNew();
         SceneManager.LoadScene(GameScenes.Gameplay);
         runtime.Tick(Frame);

@@ -6,18 +6,23 @@ using Motorville.Platform.Overlays;
 
 namespace Motorville.Content;
 
-/// <summary>Registers every scene the game can load, by name.</summary>
+/// <summary>Every scene the game can load, by name, and what the game's content sets up on each runtime.</summary>
 public static class ContentCatalog
 {
-    /// <summary>Registers every scene builder; calling it again puts back any scene a test replaced.</summary>
-    public static void RegisterAll()
+    /// <summary>A catalogue of every scene the game ships, for <see cref="EngineOptions.scenes"/>.</summary>
+    public static SceneCatalog Scenes() => new SceneCatalog()
+        // Scenes register here, one line each.
+        .Register(GameScenes.Splash, () => new SplashScene())
+        .Register(GameScenes.AdsDemo, () => new AdsDemoScene())
+        .Register(GameScenes.Gameplay, () => new GameplayScene())
+        .Register(GameScenes.MainMenu, () => new MainMenuScene())
+        .Register(GameScenes.Garage, () => new GarageScene());
+
+    /// <summary>Sets the content up on the current runtime, once it has started; calling it again changes nothing.</summary>
+    public static void Install()
     {
         // Toasts, ads and the cross-promotion page take the look of the game's panels.
         OverlayViews.Use(new UiOverlayViews());
         UiSounds.Install();
-        // Scenes register here, one line each.
-        SceneManager.Register(GameScenes.Splash, () => new SplashScene());
-        SceneManager.Register(GameScenes.AdsDemo, () => new AdsDemoScene());
-        SceneManager.Register(GameScenes.Gameplay, () => new GameplayScene());
     }
 }

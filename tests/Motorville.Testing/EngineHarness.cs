@@ -7,7 +7,8 @@ namespace Motorville.Testing;
 /// the game said and input the test holds down. It loads scenes (at once or through the background
 /// loader), runs frames, seconds or until something holds, holds keys and axes, clicks an element
 /// by path through the engine's own hit-testing and finds objects by the engine's one path rule.
-/// Dispose it at the end of the test; it puts back everything it changed.
+/// Everything it changes lives in its runtime, so harnesses on different threads or tasks run side
+/// by side; dispose it at the end of the test.
 /// </summary>
 public class EngineHarness : IDisposable
 {
@@ -16,7 +17,6 @@ public class EngineHarness : IDisposable
     /// <summary>Where the pointer rests between clicks: off the window, over nothing.</summary>
     public static readonly Vector2 PointerAway = new(-1f, -1f);
 
-    private readonly IPrefsStore _previousStore = Prefs.store;
     private readonly bool _ownsStore;
     private readonly List<(LogLevel level, string message)> _log = [];
     private string? _folder;
@@ -28,14 +28,18 @@ public class EngineHarness : IDisposable
         frameSeconds = options.frameSeconds;
         _ownsStore = options.store is null;
         store = options.store ?? (options.storeOnDisk ? new SqlitePrefsStore(storePath) : new MemoryPrefsStore());
-        Prefs.Use(store);
-        Log.Message += Record;
         runtime = EngineRuntime.Create(new EngineOptions
         {
             seed = options.seed,
             rethrowComponentFaults = options.rethrowFaults,
             multithreadedPhysics = options.multithreadedPhysics,
+            countLiveObjects = options.countLiveObjects,
+            store = store,
+            scenes = options.scenes,
+            // The harness keeps every line; the console gets only what may explain a failure.
+            consoleLogLevel = LogLevel.Warning,
         });
+        runtime.logged += Record;
         runtime.SetScreen(options.screenWidth, options.screenHeight, false);
         input.mousePosition = PointerAway;
     }
@@ -223,9 +227,7 @@ public class EngineHarness : IDisposable
         }
         finally
         {
-            Log.Message -= Record;
             runtime.Dispose();
-            Prefs.Use(_previousStore);
             if (_ownsStore) store.Dispose();
             if (_folder is not null)
             {

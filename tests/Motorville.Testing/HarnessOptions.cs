@@ -20,6 +20,12 @@ public sealed record HarnessOptions
     /// <summary>The store to run on; a fresh one in memory when neither this nor <see cref="storeOnDisk"/> is given.</summary>
     public IPrefsStore? store { get; init; }
 
+    /// <summary>The scenes it can load, besides those a test registers; none when not given.</summary>
+    public SceneCatalog? scenes { get; init; }
+
     /// <summary>Runs on an SQLite file in the harness's temporary folder (see <see cref="EngineHarness.storePath"/>).</summary>
     public bool storeOnDisk { get; init; }
+
+    /// <summary>Keeps a census of every object made, for the memory tests (<see cref="EngineRuntime.CountLiveObjects"/>).</summary>
+    public bool countLiveObjects { get; init; }
 }

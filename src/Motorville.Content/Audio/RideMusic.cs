@@ -39,6 +39,7 @@ public static class RideMusic
         public const float Bass = 0.5f, Pad = 0.14f, Arp = 0.13f, Lead = 0.26f;
     }
 
+    // Composed once for the whole process, under the lock; no clip changes once composed.
     private static readonly object Gate = new();
     private static AudioClip[]? _tracks;
     private static AudioClip? _opening;

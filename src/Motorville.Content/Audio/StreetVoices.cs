@@ -50,6 +50,7 @@ public static class StreetVoices
             [(0f, 1.1f), (0.35f, 1.25f), (0.65f, 1.15f), (1f, 0.85f)]),
     ];
 
+    // Spoken once for the whole process, under the lock; no clip changes once made.
     private static readonly object Gate = new();
     private static AudioClip[]? _men, _women;
 

@@ -35,6 +35,9 @@ public static class StickerTextures
 
     private static readonly Lazy<Texture2D>[] Textures = [.. Designs.Select(d => new Lazy<Texture2D>(() => Draw(d.name, d.draw)))];
 
+    /// <summary>The game's own logo among the stickers.</summary>
+    public const int LogoIndex = 7;
+
     /// <summary>How many stickers there are.</summary>
     public static int Count => Designs.Length;
 

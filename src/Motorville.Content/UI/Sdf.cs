@@ -48,7 +48,23 @@ internal static class Sdf
     /// <summary>Coverage 0..1 of a pixel from its signed distance, smoothed over <paramref name="aa"/>.</summary>
     public static float Cover(float distance, float aa) => Math.Clamp(0.5f - distance / aa, 0f, 1f);
 
-    /// <summary>A texture of white with the alpha of <paramref name="alpha"/>, sampled at pixel centres in 0..1 coordinates.</summary>
+    /// <summary>Texels of distance a distance field holds either side of its edge: enough for a soft edge one pixel wide down to a quarter of the texture's size.</summary>
+    public const float FieldTexels = 4f;
+
+    /// <summary>
+    /// The alpha of a distance-field sprite (<see cref="Sprite.distanceField"/>) at a signed distance
+    /// in the painter's 0..1 units of a texture <paramref name="pixels"/> across: 0.5 on the edge.
+    /// </summary>
+    public static float Field(float distance, int pixels) => Math.Clamp(0.5f - distance * pixels / (2f * FieldTexels), 0f, 1f);
+
+    /// <summary>A white distance-field sprite of a shape, painted at pixel centres in 0..1 coordinates.</summary>
+    public static Sprite FieldSprite(int pixels, string name, Func<float, float, float> shape, Vector4 border = default)
+    {
+        var texture = Paint(pixels, pixels, name, (x, y) => new Color(1f, 1f, 1f, Field(shape(x, y), pixels)));
+        return new Sprite(texture, new Rect(0, 0, pixels, pixels), border, name) { distanceField = true };
+    }
+
+    /// <summary>A texture whose pixels <paramref name="pixel"/> gives, sampled at pixel centres in 0..1 coordinates.</summary>
     public static Texture2D Paint(int width, int height, string name, Func<float, float, Color> pixel)
     {
         var texture = new Texture2D(width, height, name) { wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Bilinear };

@@ -1,6 +1,10 @@
 namespace Motorville.Content.UI;
 
-/// <summary>White glyphs on clear, painted once each from shapes; an image's colour tints them.</summary>
+/// <summary>
+/// White glyphs on clear, painted once each from shapes for the whole process (the cache is locked and
+/// nothing changes a glyph once painted) as distance fields, so they are crisp at any size; an
+/// image's colour tints them.
+/// </summary>
 public static class UiIcons
 {
     public const int Pixels = 96;
@@ -13,9 +17,7 @@ public static class UiIcons
         lock (Gate)
         {
             if (Cache.TryGetValue(icon, out var sprite)) return sprite;
-            const float Aa = 1.4f / Pixels;
-            var texture = Sdf.Paint(Pixels, Pixels, $"Icon {icon}", (x, y) => new Color(1f, 1f, 1f, Sdf.Cover(Shape(icon, x, y), Aa)));
-            sprite = Sprite.Create(texture);
+            sprite = Sdf.FieldSprite(Pixels, $"Icon {icon}", (x, y) => Shape(icon, x, y));
             Cache[icon] = sprite;
             return sprite;
         }
@@ -37,6 +39,12 @@ public static class UiIcons
         UiIcon.Sound => Sound(x, y),
         UiIcon.Video => Sdf.Union(Sdf.RoundBox(x, y, 0.42f, 0.5f, 0.22f, 0.18f, 0.05f), Sdf.Triangle(x, y, new(0.66f, 0.5f), new(0.82f, 0.34f), new(0.82f, 0.66f))),
         UiIcon.Check => Sdf.Union(Sdf.Segment(x, y, 0.24f, 0.52f, 0.42f, 0.7f, 0.07f), Sdf.Segment(x, y, 0.42f, 0.7f, 0.76f, 0.32f, 0.07f)),
+        UiIcon.Lock => Sdf.Union(Sdf.RoundBox(x, y, 0.5f, 0.62f, 0.24f, 0.18f, 0.04f), y < 0.55f ? Sdf.Ring(x, y, 0.5f, 0.42f, 0.15f, 0.05f) : 1f),
+        UiIcon.Camera => Sdf.Cut(Sdf.Union(Sdf.RoundBox(x, y, 0.5f, 0.56f, 0.32f, 0.22f, 0.05f), Sdf.RoundBox(x, y, 0.5f, 0.3f, 0.11f, 0.06f, 0.02f)),
+            Sdf.Union(Sdf.Ring(x, y, 0.5f, 0.56f, 0.12f, 0.035f), Sdf.Circle(x, y, 0.5f, 0.56f, 0.05f))),
+        UiIcon.Brush => Sdf.Union(Sdf.Segment(x, y, 0.72f, 0.2f, 0.46f, 0.52f, 0.06f), Sdf.Union(Sdf.Circle(x, y, 0.36f, 0.64f, 0.11f), Sdf.Segment(x, y, 0.34f, 0.66f, 0.22f, 0.8f, 0.06f))),
+        UiIcon.Trash => Sdf.Union(Sdf.Cut(Sdf.RoundBox(x, y, 0.5f, 0.6f, 0.2f, 0.22f, 0.03f), Sdf.Union(Sdf.Box(x, y, 0.42f, 0.6f, 0.025f, 0.14f), Sdf.Box(x, y, 0.58f, 0.6f, 0.025f, 0.14f))),
+            Sdf.Union(Sdf.Box(x, y, 0.5f, 0.32f, 0.27f, 0.035f), Sdf.Box(x, y, 0.5f, 0.26f, 0.08f, 0.04f))),
         _ => 1f,
     };
 

@@ -8,7 +8,11 @@ public static partial class UiKit
     /// <summary>Dots in a loading row.</summary>
     public const int LoadingDotCount = 5;
 
-    private static int _nextTip;
+    /// <summary>Which tip a runtime's next loading screen shows.</summary>
+    private sealed class TipTurn
+    {
+        public int next;
+    }
 
     private static readonly string[] Tips =
     [
@@ -69,7 +73,7 @@ public static partial class UiKit
         bar.rectTransform().Place(UiLayout.Top, new Vector2(0f, 574f), new Vector2(640f, UiStyle.BarHeight));
         bar.gameObject.SetActive(false);
 
-        var tip = Text(p, "Tip_Text", Tips[_nextTip++ % Tips.Length], UiStyle.SmallSize, color: UiStyle.TextDim);
+        var tip = Text(p, "Tip_Text", Tips[EngineRuntime.Require().GetState<TipTurn>().next++ % Tips.Length], UiStyle.SmallSize, color: UiStyle.TextDim);
         // Above the bottom banner's strip, which stays over every scene.
         tip.rectTransform.Place(UiLayout.Top, new Vector2(0f, 452f), new Vector2(1000f, 36f));
 

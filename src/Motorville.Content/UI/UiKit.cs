@@ -111,8 +111,9 @@ public static partial class UiKit
     }
 
     /// <summary>
-    /// A button with a label (and an icon before it when given), tinted by state. It plays the kit's
-    /// click unless <paramref name="clickSound"/> is false (screens that play their own click).
+    /// A button with a label (and an icon before it when given), tinted by state, with a ring that
+    /// shows while it has the keyboard and gamepad focus. It plays the kit's click unless
+    /// <paramref name="clickSound"/> is false (screens that play their own click).
     /// </summary>
     public static Button Button(Transform parent, string name, string label, Action? onClick,
         ButtonStyle style = ButtonStyle.Primary, Vector2? size = null, UiIcon? icon = null, bool clickSound = true)
@@ -136,6 +137,7 @@ public static partial class UiKit
         {
             text.rectTransform.Fill(8f);
         }
+        button.focusGraphic = FocusRing(go.transform);
         return button;
     }
 
@@ -150,7 +152,18 @@ public static partial class UiKit
         if (onClick is not null) button.onClick.AddListener(onClick);
         var mark = Icon(image.transform, "Icon", icon, size * 0.62f, style == ButtonStyle.Primary ? UiStyle.TextOnPrimary : UiStyle.TextColor);
         mark.rectTransform.Place(UiLayout.Center, Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f));
+        button.focusGraphic = FocusRing(image.transform);
         return button;
+    }
+
+    /// <summary>The ring round a control that has the keyboard and gamepad focus; hidden until it has. Add it last, so it draws on top.</summary>
+    public static Image FocusRing(Transform control)
+    {
+        var ring = Image(control, "Focus", UiStyle.FocusColor, UiSprites.focusRing);
+        ring.raycastTarget = false;
+        ring.rectTransform.Fill(-UiStyle.FocusRingOutset);
+        ring.enabled = false;
+        return ring;
     }
 
     /// <summary>One of the kit's icons.</summary>

@@ -77,6 +77,7 @@ public sealed class UiOverlayViews : IOverlayViews
         countdown.rectTransform.Place(UiLayout.TopRight, new Vector2(-124f, 40f), new Vector2(360f, 48f));
         var close = UiKit.IconButton(r, "Close_Btn", UiIcon.Close, null, ButtonStyle.Secondary, 64f);
         close.gameObject.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-36f, 32f), new Vector2(64f, 64f));
+        Navigable(root.gameObject, close);
         return new FullScreenAdView(root.gameObject, close, countdown, progress, cta);
     }
 
@@ -140,7 +141,16 @@ public sealed class UiOverlayViews : IOverlayViews
 
         var close = UiKit.IconButton(r, "Close_Btn", UiIcon.Close, null, ButtonStyle.Secondary, 64f);
         close.gameObject.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-36f, 32f), new Vector2(64f, 64f));
+        Navigable(root.gameObject, close);
         return new FullScreenAdView(root.gameObject, close);
+    }
+
+    /// <summary>A page over everything takes the keys and the gamepad: back closes it once it can be closed.</summary>
+    private static void Navigable(GameObject page, Button close)
+    {
+        var panel = page.AddComponent<NavigationPanel>();
+        panel.firstSelected = close;
+        panel.onCancel.AddListener(close.Press);
     }
 
     private static void Badge(Transform parent, string text, Vector2 at)

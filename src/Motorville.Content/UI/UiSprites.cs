@@ -3,7 +3,8 @@ namespace Motorville.Content.UI;
 /// <summary>
 /// The kit's sprites, painted once: rounded boxes that slice into nine (corners keep their size),
 /// a soft shadow, an outline, a pill for bars, a dot, and the backdrop gradient. All are white so
-/// an image's colour tints them.
+/// an image's colour tints them. The shapes with hard edges are distance fields, crisp at any size;
+/// their edges stay a texel in from the texture's border, so the clamped border texels lie outside.
 /// </summary>
 public static class UiSprites
 {
@@ -13,8 +14,9 @@ public static class UiSprites
     private static readonly Lazy<Sprite> RoundedLazy = new(() => RoundedBox("UI rounded", BoxRadiusPixels, gradient: false));
     private static readonly Lazy<Sprite> ButtonLazy = new(() => RoundedBox("UI button", BoxRadiusPixels, gradient: true));
     private static readonly Lazy<Sprite> OutlineLazy = new(() => Outline("UI outline", BoxRadiusPixels, 2.5f));
+    private static readonly Lazy<Sprite> FocusRingLazy = new(() => Outline("UI focus ring", BoxRadiusPixels + 4, 5f));
     private static readonly Lazy<Sprite> ShadowLazy = new(Shadow);
-    private static readonly Lazy<Sprite> PillLazy = new(() => RoundedBox("UI pill", 16, gradient: false, size: 32));
+    private static readonly Lazy<Sprite> PillLazy = new(() => RoundedBox("UI pill", 15, gradient: false, size: 32));
     private static readonly Lazy<Sprite> DotLazy = new(Dot);
     private static readonly Lazy<Sprite> BackdropLazy = new(Backdrop);
     private static readonly Lazy<Sprite> GlowLazy = new(Glow);
@@ -26,6 +28,8 @@ public static class UiSprites
     public static Sprite button => ButtonLazy.Value;
     /// <summary>A rounded outline that frames a panel.</summary>
     public static Sprite outline => OutlineLazy.Value;
+    /// <summary>A bold rounded outline round the control that has the keyboard and gamepad focus.</summary>
+    public static Sprite focusRing => FocusRingLazy.Value;
     /// <summary>A soft dark halo drawn under panels.</summary>
     public static Sprite shadow => ShadowLazy.Value;
     /// <summary>Fully rounded ends, for bars and toasts.</summary>
@@ -40,17 +44,17 @@ public static class UiSprites
 
     private static Sprite RoundedBox(string name, int radius, bool gradient, int size = BoxPixels, bool squareBottom = false)
     {
-        float r = radius / (float)size, aa = 1.2f / size;
+        float r = radius / (float)size, half = 0.5f - 1f / size;
         var texture = Sdf.Paint(size, size, name, (x, y) =>
         {
-            float d = Sdf.RoundBox(x, y, 0.5f, 0.5f, 0.5f - 0.5f / size, 0.5f - 0.5f / size, r);
-            if (squareBottom && y > 0.5f) d = Sdf.Box(x, y, 0.5f, 0.5f, 0.5f - 0.5f / size, 0.5f);
+            float d = Sdf.RoundBox(x, y, 0.5f, 0.5f, half, half, r);
+            if (squareBottom && y > 0.5f) d = Sdf.Box(x, y, 0.5f, 0.5f, half, 0.5f);
             float shade = gradient ? 1f - 0.16f * y : 1f;
             // A thin light line inside the top edge catches the light.
             if (gradient && y < 0.12f && d > -2.5f / size) shade = 1f;
-            return new Color(shade, shade, shade, Sdf.Cover(d, aa));
+            return new Color(shade, shade, shade, Sdf.Field(d, size));
         });
-        return new Sprite(texture, new Rect(0, 0, size, size), Border(radius + 2, size), name);
+        return new Sprite(texture, new Rect(0, 0, size, size), Border(radius + 2, size), name) { distanceField = true };
     }
 
     /// <summary>Slice borders past the corner's curve, leaving a middle of at least two pixels to stretch.</summary>
@@ -62,13 +66,12 @@ public static class UiSprites
 
     private static Sprite Outline(string name, int radius, float widthPixels)
     {
-        float r = radius / (float)BoxPixels, aa = 1.2f / BoxPixels, w = widthPixels / BoxPixels;
-        var texture = Sdf.Paint(BoxPixels, BoxPixels, name, (x, y) =>
+        float r = radius / (float)BoxPixels, w = widthPixels / BoxPixels;
+        return Sdf.FieldSprite(BoxPixels, name, (x, y) =>
         {
             float d = Sdf.RoundBox(x, y, 0.5f, 0.5f, 0.5f - w, 0.5f - w, r - w * 0.5f);
-            return new Color(1f, 1f, 1f, Sdf.Cover(MathF.Abs(d) - w * 0.5f, aa));
-        });
-        return new Sprite(texture, new Rect(0, 0, BoxPixels, BoxPixels), Border(radius + 2, BoxPixels), name);
+            return MathF.Abs(d) - w * 0.5f;
+        }, Border(radius + 2, BoxPixels));
     }
 
     private static Sprite Shadow()
@@ -83,12 +86,7 @@ public static class UiSprites
         return new Sprite(texture, new Rect(0, 0, Size, Size), new Vector4(40, 40, 40, 40), "UI shadow");
     }
 
-    private static Sprite Dot()
-    {
-        const int Size = 48;
-        var texture = Sdf.Paint(Size, Size, "UI dot", (x, y) => new Color(1f, 1f, 1f, Sdf.Cover(Sdf.Circle(x, y, 0.5f, 0.5f, 0.46f), 1.2f / Size)));
-        return Sprite.Create(texture);
-    }
+    private static Sprite Dot() => Sdf.FieldSprite(48, "UI dot", (x, y) => Sdf.Circle(x, y, 0.5f, 0.5f, 0.46f));
 
     private static Sprite Glow()
     {

@@ -21,9 +21,12 @@ public static class UiStyle
     public static readonly Color TextOnPrimary = new(0.12f, 0.07f, 0.02f);
     public static readonly Color BarTrack = new(1f, 1f, 1f, 0.14f);
     public static readonly Color BarFill = new(1f, 0.62f, 0.12f);
+    /// <summary>The ring round the control with the keyboard and gamepad focus: white, to stand out on every button colour.</summary>
+    public static readonly Color FocusColor = new(1f, 1f, 1f, 0.95f);
 
     // Text sizes.
     public const int HugeSize = 96;
+    public const int TitleSize = 40;
     public const int HeadingSize = 30;
     public const int ButtonSize = 28;
     public const int BodySize = 24;
@@ -35,6 +38,8 @@ public static class UiStyle
     public static readonly Vector2 ButtonSizeDefault = new(260f, 72f);
     public const float IconButtonSize = 72f;
     public const float BarHeight = 22f;
+    /// <summary>How far the focus ring stands out round its control.</summary>
+    public const float FocusRingOutset = 7f;
 
     /// <summary>A button's tints by state, multiplied into its colour: dim at rest, full under the pointer, darker pressed.</summary>
     public static readonly ColorBlock ButtonTints = new(

@@ -36,7 +36,21 @@ public static class BodyGenerator
             var ring = TubRing(s);
             grid[i] = [.. ring.Select(p => new Vector3(p.X, p.Y, s.Z))];
         }
-        EmitGrid(paint, grid, (i, _) => true, (i, v) => new Vector2(stationA[i], v), vMin: 0f, vMax: 1f);
+        // The deck the cabin stands on is its floor, seen only through the windows: dark, and not in the
+        // paint's texture mapping, whose texels there are the roof's (a sticker on the roof would show on the floor).
+        bool UnderCabin(int i, int j)
+        {
+            for (int di = 0; di < 2; di++)
+            {
+                float a = stationA[i + di];
+                if (!shape.InCabin(a)) return false;
+                float half = shape.CabinBaseHalfWidth(a);
+                if (MathF.Abs(grid[i + di][j].X) > half || MathF.Abs(grid[i + di][j + 1].X) > half) return false;
+            }
+            return true;
+        }
+        EmitGrid(paint, grid, (i, j) => !UnderCabin(i, j), (i, v) => new Vector2(stationA[i], v), vMin: 0f, vMax: 1f);
+        EmitGrid(under, grid, UnderCabin, (i, v) => new Vector2(stationA[i], v), vMin: 0f, vMax: 1f);
         AddCap(paint, grid[^1], new Vector3(0, 0, 1), 1f);
         AddCap(paint, grid[0], new Vector3(0, 0, -1), 0f);
         AddBelly(under, grid, stationA, shape);

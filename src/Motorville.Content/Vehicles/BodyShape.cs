@@ -148,6 +148,9 @@ public sealed class BodyShape
         return s.Top + s.EdgeRise - s.ShoulderRadius + MathF.Sqrt(MathF.Max(0f, s.ShoulderRadius * s.ShoulderRadius - dx * dx));
     }
 
+    /// <summary>Whether the cabin stands over this fraction.</summary>
+    public bool InCabin(float a) => a > _d.CabinRear && a < _d.CabinFront;
+
     /// <summary>Half-width of the cabin's base at a fraction inside the cabin.</summary>
     public float CabinBaseHalfWidth(float a) => StationAt(a).ShoulderHalfWidth * _d.CabinWidthFraction;
 

@@ -1,30 +1,17 @@
-using Motorville.Game.Core;
-
 namespace Motorville.Content.Vehicles;
 
 /// <summary>
-/// The meshes, materials and textures of one car template. Made once per process and shared by
-/// every copy, so a colour the garage gives <see cref="Body"/> shows on the car in every scene.
-/// Nothing here touches the running engine, so it may be made on a loading thread.
+/// The meshes and textures of one car template. Made once per process and shared by every copy in
+/// every runtime: nothing changes them once made (the paint the garage changes lives in each
+/// runtime's <see cref="VehicleMaterials"/>). Nothing here touches the running engine, so it may be
+/// made on a loading thread.
 /// </summary>
 public sealed class VehicleAssets
 {
-    /// <summary>The rear-view mirror picture, shared by every car (one mirror is shown at a time).</summary>
+    /// <summary>The rear-view mirror picture, shared by every car (one mirror is shown at a time, and only a window draws into it).</summary>
     public static RenderTexture MirrorTexture { get; } = new(384, 128, "MirrorView");
 
     public BodyShape Shape { get; }
-
-    public Material Body { get; }
-    public Material Glass { get; }
-    public Material Trim { get; }
-    public Material Chrome { get; }
-    public Material Lamps { get; }
-    public Material Driver { get; }
-    public Material Rim { get; }
-    public Material Tyre { get; }
-    public Material Spoiler { get; }
-    public Material Skooper { get; }
-    public Material Smoke { get; }
 
     public Texture2D? DefaultTexture { get; }
     public Texture2D[] Vinyls { get; }
@@ -45,6 +32,7 @@ public sealed class VehicleAssets
     public Mesh BrakeLeft { get; }
     public Mesh[] Spoilers { get; }
     public Mesh[] Scoops { get; }
+    public Mesh NeonMesh { get; }
 
     public VehicleAssets(CarDesign d)
     {
@@ -58,19 +46,6 @@ public sealed class VehicleAssets
             _ => null,
         };
         Vinyls = d.IsBolide ? VinylTextures.Bolide : VinylTextures.Ordinary;
-
-        Body = new Material(d.Name + "_Paint", ColorString.GetColorFromString(d.InitialColor, Color.white, $"{d.Name}'s initial colour")) { glossiness = 0.78f, mainTexture = DefaultTexture };
-        Glass = new Material(d.Name + "_Glass", new Color(0.09f, 0.12f, 0.16f, 0.74f), ShaderKind.Transparent) { glossiness = 0.95f };
-        Trim = new Material(d.Name + "_Trim", Color.white) { glossiness = 0.25f };
-        Chrome = new Material(d.Name + "_Chrome", new Color(0.86f, 0.87f, 0.9f)) { glossiness = 0.95f };
-        Lamps = new Material(d.Name + "_Lamps", Color.white, ShaderKind.Unlit) { emission = 1f };
-        Driver = new Material(d.Name + "_Driver", Color.white) { glossiness = 0.35f };
-        Rim = new Material(d.Name + "_Rims", new Color(0.78f, 0.79f, 0.82f)) { glossiness = 0.85f };
-        Tyre = new Material(d.Name + "_Tyres", new Color(0.12f, 0.12f, 0.13f)) { glossiness = 0.08f, mainTexture = VinylTextures.Tread };
-        Spoiler = new Material(d.Name + "_Spoilers", new Color(0.13f, 0.13f, 0.14f)) { glossiness = 0.6f };
-        Skooper = new Material(d.Name + "_Skoopers", new Color(0.13f, 0.13f, 0.14f)) { glossiness = 0.6f };
-        Smoke = new Material(d.Name + "_Smoke", Color.white, ShaderKind.Transparent) { mainTexture = VinylTextures.SmokePuff };
-        Smoke.SetColor(Material.TintColor, new Color(0.92f, 0.92f, 0.92f, 0.7f));
 
         var body = BodyGenerator.Build(Shape);
         var details = PartGenerator.BuildDetails(Shape);
@@ -94,6 +69,9 @@ public sealed class VehicleAssets
 
         Spoilers = [.. Enumerable.Range(0, PartGenerator.SpoilerDesigns).Select(i => PartGenerator.Spoiler(Shape, i))];
         Scoops = [.. Enumerable.Range(0, PartGenerator.ScoopDesigns).Select(i => PartGenerator.Scoop(Shape, i))];
+        var neon = new MeshBuilder();
+        neon.AddPlane(new Vector3(0f, 0.025f, 0f), new Vector2(d.WidthM + 1.1f, d.LengthM + 1.2f));
+        NeonMesh = neon.ToMesh(d.Name + "_Neon");
     }
 
     private static Color32 SuitColor(BodyKind kind) => kind switch

@@ -10,7 +10,7 @@ namespace Motorville.Content.Vehicles;
 /// alternative rims and tyres, alternative spoilers and scoops, tyre smoke, mirror camera,
 /// colliders tagged "Player", the customisation component and the vehicle package's car controller
 /// with this car's own tuning. Every copy
-/// is named <see cref="CarDesign.Name"/> and shares this template's materials.
+/// is named <see cref="CarDesign.Name"/> and shares this template's materials of its runtime.
 /// </summary>
 public sealed class VehicleTemplate
 {
@@ -29,8 +29,24 @@ public sealed class VehicleTemplate
     public string DisplayName => Design.DisplayName;
     public int Price => Design.Price;
 
-    /// <summary>The shared meshes and materials, made on first use.</summary>
+    /// <summary>The shared meshes and textures, made on first use.</summary>
     public VehicleAssets Assets => _assets.Value;
+
+    /// <summary>The current runtime's materials of this car, made on first use.</summary>
+    public VehicleMaterials Materials => EngineRuntime.Require().GetState<MaterialsOfTemplates>().For(this);
+
+    /// <summary>A runtime's materials of every template it has built.</summary>
+    private sealed class MaterialsOfTemplates
+    {
+        private readonly Dictionary<VehicleTemplate, VehicleMaterials> _made = [];
+
+        public VehicleMaterials For(VehicleTemplate template)
+        {
+            if (!_made.TryGetValue(template, out var materials))
+                _made[template] = materials = new VehicleMaterials(template.Design, template.Assets);
+            return materials;
+        }
+    }
 
     public VehicleTemplate(CarDesign design)
     {
@@ -45,6 +61,7 @@ public sealed class VehicleTemplate
     {
         var d = Design;
         var a = Assets;
+        var m = Materials;
         var shape = a.Shape;
 
         var root = new GameObject(d.Name) { tag = PlayerTag };
@@ -61,22 +78,22 @@ public sealed class VehicleTemplate
         settings.hasSkoopers = d.HasSkoopers;
         settings.hasScrollableVinyls = d.HasScrollableVinyls;
         settings.initialColorValue = d.InitialColor;
-        settings.BodyMaterial = a.Body;
+        settings.BodyMaterial = m.Body;
         settings.defaultTexture = a.DefaultTexture;
         settings.Vinyls = [.. a.Vinyls];
-        settings.Rim_Material = a.Rim;
-        settings.Spoiler_Material = a.Spoiler;
-        settings.SkoopersMaterial = a.Skooper;
-        settings.SmokeMaterial = a.Smoke;
+        settings.Rim_Material = m.Rim;
+        settings.Spoiler_Material = m.Spoiler;
+        settings.SkoopersMaterial = m.Skooper;
+        settings.SmokeMaterial = m.Smoke;
 
         var t = root.transform;
-        settings.Body = MeshObject("Body", t, a.BodyMesh, a.Body);
-        MeshObject("Glass", t, a.GlassMesh, a.Glass).GetComponent<MeshRenderer>()!.castShadows = false;
-        MeshObject("Trim", t, a.TrimMesh, a.Trim);
-        MeshObject("Chrome", t, a.ChromeMesh, a.Chrome);
-        MeshObject("Lamps", t, a.LampsMesh, a.Lamps).GetComponent<MeshRenderer>()!.castShadows = false;
-        settings.Driver = MeshObject("Driver", t, a.DriverMesh, a.Driver);
-        settings.SteeringWheel = MeshObject("SteeringWheel", t, a.SteeringWheelMesh, a.Trim);
+        settings.Body = MeshObject("Body", t, a.BodyMesh, m.Body);
+        MeshObject("Glass", t, a.GlassMesh, m.Glass).GetComponent<MeshRenderer>()!.castShadows = false;
+        MeshObject("Trim", t, a.TrimMesh, m.Trim);
+        MeshObject("Chrome", t, a.ChromeMesh, m.Chrome);
+        MeshObject("Lamps", t, a.LampsMesh, m.Lamps).GetComponent<MeshRenderer>()!.castShadows = false;
+        settings.Driver = MeshObject("Driver", t, a.DriverMesh, m.Driver);
+        settings.SteeringWheel = MeshObject("SteeringWheel", t, a.SteeringWheelMesh, m.Trim);
         AddCabinCollider(root, shape);
 
         settings.MirrorCam = MirrorCamera(t, shape);
@@ -89,10 +106,16 @@ public sealed class VehicleTemplate
         foreach (var rear in (ReadOnlySpan<GameObject>)[settings.RL_Wheel, settings.RR_Wheel])
             rear.AddComponent<RotateWheels>().Wheel = rear.transform.Find(HubName);
 
-        settings.Spoilers = Alternatives("Spoilers", "Spoiler_", t, a.Spoilers, a.Spoiler);
-        settings.Skoopers = Alternatives("Skoopers", "Skooper_", t, a.Scoops, a.Skooper);
+        settings.Spoilers = Alternatives("Spoilers", "Spoiler_", t, a.Spoilers, m.Spoiler);
+        settings.Skoopers = Alternatives("Skoopers", "Skooper_", t, a.Scoops, m.Skooper);
 
-        settings.SmokeParticle = Smoke(t, d, a.Smoke, out settings.WheelSmokes);
+        settings.SmokeParticle = Smoke(t, d, m.Smoke, out settings.WheelSmokes);
+        // The neon glow lies on the ground under the car, hidden until a colour is chosen.
+        var neon = MeshObject("Neon", t, a.NeonMesh, m.Neon);
+        neon.GetComponent<MeshRenderer>()!.castShadows = false;
+        neon.SetActive(false);
+        settings.Neon = neon;
+        settings.NeonMaterial = m.Neon;
 
         var car = root.AddComponent<CarController>();
         car.tuning = Tuning;
@@ -100,7 +123,7 @@ public sealed class VehicleTemplate
                  [(fl, true, true), (fr, true, false), (settings.RL_Wheel, false, true), (settings.RR_Wheel, false, false)])
             car.wheels.Add(new WheelMount(FullDroop(wheel.transform.localPosition), front, left, wheel.transform));
         // Slides smoke in the colour the garage gives the car's smoke material.
-        root.AddComponent<TyreEffects>().smokeMaterial = a.Smoke;
+        root.AddComponent<TyreEffects>().smokeMaterial = m.Smoke;
         return root;
     }
 
@@ -115,20 +138,21 @@ public sealed class VehicleTemplate
     {
         var d = Design;
         var a = Assets;
+        var m = Materials;
         var root = new GameObject(d.Name);
         root.transform.SetParent(parent, false);
         var t = root.transform;
-        var paint = new Material(a.Body.name + "_Showpiece", ColorString.GetColorFromString(d.InitialColor, Color.white, $"{d.Name}'s initial colour"))
+        var paint = new Material(m.Body.name + "_Showpiece", ColorString.GetColorFromString(d.InitialColor, Color.white, $"{d.Name}'s initial colour"))
         {
-            glossiness = a.Body.glossiness,
+            glossiness = m.Body.glossiness,
             mainTexture = a.DefaultTexture,
         };
         MeshObject("Body", t, a.BodyMesh, paint);
-        MeshObject("Glass", t, a.GlassMesh, a.Glass).GetComponent<MeshRenderer>()!.castShadows = false;
-        MeshObject("Trim", t, a.TrimMesh, a.Trim);
-        MeshObject("Chrome", t, a.ChromeMesh, a.Chrome);
-        MeshObject("Lamps", t, a.LampsMesh, a.Lamps).GetComponent<MeshRenderer>()!.castShadows = false;
-        MeshObject("SteeringWheel", t, a.SteeringWheelMesh, a.Trim);
+        MeshObject("Glass", t, a.GlassMesh, m.Glass).GetComponent<MeshRenderer>()!.castShadows = false;
+        MeshObject("Trim", t, a.TrimMesh, m.Trim);
+        MeshObject("Chrome", t, a.ChromeMesh, m.Chrome);
+        MeshObject("Lamps", t, a.LampsMesh, m.Lamps).GetComponent<MeshRenderer>()!.castShadows = false;
+        MeshObject("SteeringWheel", t, a.SteeringWheelMesh, m.Trim);
         foreach (var (name, x, z, left) in (ReadOnlySpan<(string, float, float, bool)>)
                  [("FL_Wheel", -d.WheelOffsetX, d.FrontAxleZ, true), ("FR_Wheel", d.WheelOffsetX, d.FrontAxleZ, false),
                   ("RL_Wheel", -d.WheelOffsetX, d.RearAxleZ, true), ("RR_Wheel", d.WheelOffsetX, d.RearAxleZ, false)])
@@ -165,22 +189,23 @@ public sealed class VehicleTemplate
     private GameObject Wheel(string name, Transform parent, Vector3 position, bool left, out GameObject[] rims, out GameObject[] tyres)
     {
         var a = Assets;
+        var m = Materials;
         var wheel = new GameObject(name);
         wheel.transform.SetParent(parent, false);
         wheel.transform.localPosition = position;
         var hub = new GameObject(HubName).transform;
         hub.SetParent(wheel.transform, false);
-        MeshObject("Brake", hub, left ? a.BrakeLeft : a.BrakeRight, a.Trim);
+        MeshObject("Brake", hub, left ? a.BrakeLeft : a.BrakeRight, m.Trim);
         rims = new GameObject[WheelGenerator.RimDesigns];
         for (int i = 0; i < rims.Length; i++)
         {
-            rims[i] = MeshObject($"Rim_{i}", hub, (left ? a.RimsLeft : a.RimsRight)[i], a.Rim);
+            rims[i] = MeshObject($"Rim_{i}", hub, (left ? a.RimsLeft : a.RimsRight)[i], m.Rim);
             rims[i].SetActive(false);
         }
         tyres = new GameObject[WheelGenerator.TyreWidths];
         for (int i = 0; i < tyres.Length; i++)
         {
-            tyres[i] = MeshObject($"Tire_{i}", hub, (left ? a.TyresLeft : a.TyresRight)[i], a.Tyre);
+            tyres[i] = MeshObject($"Tire_{i}", hub, (left ? a.TyresLeft : a.TyresRight)[i], m.Tyre);
             tyres[i].SetActive(false);
         }
         return wheel;

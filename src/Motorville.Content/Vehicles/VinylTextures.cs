@@ -44,6 +44,7 @@ public static class VinylTextures
     private static readonly Lazy<Texture2D> CarbonSillsTexture = new(() => Draw("Livery_CarbonSills", CarbonSills));
     private static readonly Lazy<Texture2D> SmokeTexture = new(DrawSmoke);
     private static readonly Lazy<Texture2D> TreadTexture = new(DrawTread);
+    private static readonly Lazy<Texture2D> NeonTexture = new(DrawNeon);
 
     /// <summary>The vinyls every ordinary car offers, in unlock order.</summary>
     public static Texture2D[] Ordinary => OrdinarySet.Value;
@@ -62,6 +63,9 @@ public static class VinylTextures
 
     /// <summary>A soft white puff for tyre smoke; its alpha fades out from the middle.</summary>
     public static Texture2D SmokePuff => SmokeTexture.Value;
+
+    /// <summary>The glow a neon strip casts on the ground: white, its alpha falling off softly from a bright rim round the car's outline.</summary>
+    public static Texture2D NeonGlow => NeonTexture.Value;
 
     /// <summary>Tyre rubber: tread blocks across the middle, plain walls either side.</summary>
     public static Texture2D Tread => TreadTexture.Value;
@@ -313,6 +317,26 @@ public static class VinylTextures
     }
 
     // ---- Small textures ----
+
+    private static Texture2D DrawNeon()
+    {
+        const int size = 64;
+        var texture = new Texture2D(size, size, "NeonGlow") { wrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = MathF.Abs((x + 0.5f) / size * 2f - 1f), dy = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+                // Distance outside a rounded box the size of the car's footprint, 0 inside it.
+                float qx = MathF.Max(dx - 0.62f, 0f), qy = MathF.Max(dy - 0.7f, 0f);
+                float outside = MathF.Sqrt(qx * qx + qy * qy) / 0.36f;
+                // Under the car the glow brightens towards the sills; beyond them it fades out.
+                float towardsEdge = MathF.Max(dx / 0.62f, dy / 0.7f);
+                float alpha = outside > 0f ? 0.9f * Mathf.SmoothStep(Mathf.InverseLerp(1f, 0f, outside)) : 0.3f + 0.6f * towardsEdge * towardsEdge * towardsEdge;
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+            }
+        texture.Apply();
+        return texture;
+    }
 
     private static Texture2D DrawSmoke()
     {

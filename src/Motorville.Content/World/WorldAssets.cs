@@ -2,7 +2,8 @@ namespace Motorville.Content.World;
 
 /// <summary>
 /// Everything the static world needs, generated once per process: textures, materials and the merged
-/// geometry. A restart of the ride reuses them, so only the first load pays for generation.
+/// geometry. A restart of the ride reuses them, so only the first load pays for generation. Every
+/// runtime shares them: nothing changes them once generated, and generation is locked.
 /// </summary>
 public sealed class WorldAssets
 {

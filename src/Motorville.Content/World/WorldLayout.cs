@@ -174,6 +174,8 @@ public static class WorldLayout
         new("Mission_Destruction_1", SeaPort, new WorldPose(520f, 0, -40f, 180f), MissionSlotKind.Destruction, 1, MissionTriggerSize),
         new("Mission_Destruction_2", Airport, new WorldPose(-1160f, 0, 60f, 270f), MissionSlotKind.Destruction, 2, MissionTriggerSize),
         new("Mission_Destruction_3", StuntsArena, new WorldPose(60f, 0, -900f, 90f), MissionSlotKind.Destruction, 3, MissionTriggerSize),
+        // Across the arena's entrance road: a chime that welcomes the car, no offer.
+        new("Mission_CheckPoint_0", StuntsArena, new WorldPose(0f, 0, -458f, 180f), MissionSlotKind.CheckPoint, 0, new Vector3(CityPlan.CarriagewayWidthMetres + 2f, 4f, 6f)),
     ];
 
     public static IReadOnlyList<SpeedCameraSlot> SpeedCameraSlots { get; } =
@@ -324,13 +326,17 @@ public static class WorldLayout
             float gapStart = z - StuntsArenaPlan.KickerLength, gapEnd = gapStart - StuntsArenaPlan.JumpGap;
             float half = StuntsArenaPlan.JumpWidth / 2f;
             jumpResets.Add(Engine.Bounds.FromMinMax(new Vector3(x - half, 0f, gapEnd), new Vector3(x + half, 1f, gapStart)));
+            // One on the run-up to each kicker, one after its landing.
+            jumpChecks.Add(new WorldPose(x, 0, z + 15f, 180f));
             jumpChecks.Add(new WorldPose(x, 0, gapEnd - StuntsArenaPlan.LandingLength - 12f, 180f));
         }
         var jumpRun = new ParkourCourseSlot("JumpRun", new WorldPose(x, 0, -500f, 180f), jumpChecks,
             new WorldPose(x, 0, -1000f, 180f), size, jumpResets);
 
         var chain = StuntsArenaPlan.Chain;
-        var platformChecks = chain.Where(d => d.width > 20f).Select(d => new WorldPose(d.Centre, 90f)).ToList();
+        // Every platform and the bridge, in driving order, and the floor after the drop.
+        var platformChecks = chain.Where(d => d.width > 20f || !d.solid).Select(d => new WorldPose(d.Centre, 90f)).ToList();
+        platformChecks.Add(new WorldPose(chain[^1].to.X + 6f, 0, StuntsArenaPlan.ChainZ, 90f));
         var sky = new ParkourCourseSlot("SkyPlatforms", new WorldPose(-185f, 0, StuntsArenaPlan.ChainZ, 90f), platformChecks,
             new WorldPose(185f, 0, StuntsArenaPlan.ChainZ, 90f), size,
             [Engine.Bounds.FromMinMax(new Vector3(chain[1].from.X, 0f, StuntsArenaPlan.ChainZ - 40f), new Vector3(chain[^1].from.X, 1.5f, StuntsArenaPlan.ChainZ + 40f))]);
@@ -340,9 +346,12 @@ public static class WorldLayout
         float bankMid = StuntsArenaPlan.OvalWidth / 2f * MathF.Tan(StuntsArenaPlan.OvalBankDegrees * Mathf.Deg2Rad);
         var oval = new ParkourCourseSlot("BankedOval", new WorldPose(n.X + r, 0, -880f, 0f),
             [
+                new WorldPose(n.X + r, 0, n.Z - 30f, 0f),
                 new WorldPose(n.X, bankMid, n.Z + r, 270f),
-                new WorldPose(n.X - r, 0, (n.Z + s.Z) / 2f, 180f),
+                new WorldPose(n.X - r, 0, n.Z - 50f, 180f),
+                new WorldPose(n.X - r, 0, s.Z + 50f, 180f),
                 new WorldPose(s.X, bankMid, s.Z - r, 90f),
+                new WorldPose(s.X + r, 0, s.Z + 30f, 0f),
             ],
             new WorldPose(n.X + r, 0, -920f, 0f), size, []);
         return [jumpRun, sky, oval];
@@ -353,7 +362,7 @@ public static class WorldLayout
         Arena("CityCarPark", City, CityPlan.CarPark.kerb.Expanded(-10f), new WorldPose(60f, 0, -152f, 180f), 4, 5),
         Arena("PortYard", SeaPort, SeaPortPlan.OpenYard.Expanded(-15f), new WorldPose(500f, 0, -120f, 90f), 4, 6),
         Arena("HangarApron", Airport, new WorldRect(-1400f, -140f, -1180f, 110f), new WorldPose(-1170f, 0, -20f, 270f), 5, 5),
-        Arena("OvalInfield", StuntsArena, new WorldRect(105f, -990f, 195f, -810f), new WorldPose(150f, 0, -818f, 180f), 3, 6),
+        Arena("OvalInfield", StuntsArena, new WorldRect(105f, -990f, 195f, -810f), new WorldPose(150f, 0, -818f, 180f), 4, 6),
     ];
 
     private static DestructionArenaSlot Arena(string name, string region, WorldRect area, WorldPose start, int columns, int rows)
@@ -376,15 +385,18 @@ public static class WorldLayout
         Taxi("Taxi_Route_2", new WorldPose(60f, 0, 125.25f, 270f), new WorldPose(-5.25f, 0, -460f, 180f)),
         Taxi("Taxi_Route_3", new WorldPose(-245.25f, 0, 180f, 180f), new WorldPose(-5.25f, 0, 180f, 180f)),
         Taxi("Taxi_Route_4", new WorldPose(-5.25f, 0, -180f, 180f), new WorldPose(180f, 0, 245.25f, 270f)),
+        // From the port into town: the passenger waits beside the quay road and beside the main road.
+        Taxi("Taxi_Route_5", new WorldPose(SeaPortPlan.QuayRoadX - 5.25f, 0, -200f, 180f), new WorldPose(245.25f, 0, 60f, 0f), kerb: false),
+        Taxi("Taxi_Route_6", new WorldPose(700f, 0, 5.25f, 270f), new WorldPose(-60f, 0, -114.75f, 270f), kerb: false),
     ];
 
-    /// <summary>A kerbside ride: the passenger waits on the pavement to the right of the bay.</summary>
-    private static TaxiRouteSlot Taxi(string name, WorldPose pickup, WorldPose dropoff)
+    /// <summary>A kerbside ride: the passenger waits to the right of the bay, on the pavement in town and on the yard at the port.</summary>
+    private static TaxiRouteSlot Taxi(string name, WorldPose pickup, WorldPose dropoff, bool kerb = true)
     {
         var f = pickup.forward;
         var right = new Vector3(f.Z, 0, -f.X);
         var passenger = pickup.position + right * (CityPlan.HalfCarriageway - CityPlan.LaneWidthMetres * 1.5f + CityPlan.PavementWidthMetres / 2f);
-        passenger.Y = CityPlan.KerbHeightMetres;
+        passenger.Y = kerb ? CityPlan.KerbHeightMetres : 0f;
         return new TaxiRouteSlot(name, pickup, passenger, dropoff);
     }
 

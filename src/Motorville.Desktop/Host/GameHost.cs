@@ -13,12 +13,14 @@ internal static class GameHost
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="scenes">The scenes the game can start in; every scene the game ships when not given.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, SceneCatalog? scenes = null)
     {
         HostOptions options;
         Scenario? scenario;
         StoreLocation? store;
         AudioOutput audio;
+        scenes ??= ContentCatalog.Scenes();
         try
         {
             options = CommandLine.Parse(args);
@@ -28,9 +30,8 @@ internal static class GameHost
                 return ExitOk;
             }
             scenario = LoadScenario(options.scenarioPath);
-            ContentCatalog.RegisterAll();
-            if (!SceneManager.IsRegistered(options.scene))
-                throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes()}");
+            if (!scenes.Contains(options.scene))
+                throw new UsageException($"there is no scene '{options.scene}'; give --scene one of: {KnownScenes(scenes)}");
             store = HostStore.Locate(options.storePath, scenario is not null);
             audio = OpenAudio(options.audioOutPath);
         }
@@ -54,7 +55,7 @@ internal static class GameHost
 
         try
         {
-            return Play(options, scenario, store, audio, output, error);
+            return Play(options, scenario, scenes, store, audio, output, error);
         }
         catch (WindowUnavailableException e)
         {
@@ -99,17 +100,18 @@ internal static class GameHost
         return Scenario.Parse(text.ReplaceLineEndings("\n").Split('\n'), path);
     }
 
-    private static int Play(HostOptions options, Scenario? scenario, StoreLocation? storeLocation, AudioOutput audio, TextWriter output, TextWriter error)
+    private static int Play(HostOptions options, Scenario? scenario, SceneCatalog scenes, StoreLocation? storeLocation, AudioOutput audio, TextWriter output, TextWriter error)
     {
-        var previousStore = Prefs.store;
-        var store = HostStore.Open(storeLocation);
-        Prefs.Use(store);
+        var opening = HostStore.Open(storeLocation);
+        var store = opening.store;
         EngineRuntime? runtime = null;
         IFrontend? frontend = null;
         try
         {
-            runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed });
-            GraphicsSettings.ApplySaved();
+            runtime = EngineRuntime.Create(new EngineOptions { seed = options.seed, store = store, scenes = scenes });
+            ContentCatalog.Install();
+            if (opening.notice is { } notice) Notices.Show(notice);
+            PlayerSettings.ApplySaved();
             SceneManager.LoadScene(options.scene);
             frontend = options.headless ? new HeadlessFrontend(audio) : OpenWindow(options, audio);
 
@@ -127,8 +129,7 @@ internal static class GameHost
             frontend?.Dispose();
             // Components may still save as their objects go, so the store closes last.
             runtime?.Dispose();
-            Prefs.Checkpoint();
-            Prefs.Use(previousStore);
+            Prefs.Checkpoint(store);
             store.Dispose();
         }
     }
@@ -157,11 +158,8 @@ internal static class GameHost
         }
     }
 
-    private static string KnownScenes()
-    {
-        var names = SceneRegistry.Names.ToList();
-        return names.Count == 0 ? "(no scenes are registered)" : string.Join(", ", names);
-    }
+    private static string KnownScenes(SceneCatalog scenes) =>
+        scenes.names.Count == 0 ? "(no scenes are registered)" : string.Join(", ", scenes.names);
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

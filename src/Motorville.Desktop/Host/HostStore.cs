@@ -18,16 +18,14 @@ internal static class HostStore
         return location;
     }
 
-    /// <summary>Never fails: a file that cannot be used leaves the game on a store in memory, and the player sees a notice.</summary>
-    public static IPrefsStore Open(StoreLocation? location)
+    /// <summary>Never fails: a file that cannot be used leaves the game on a store in memory, with a notice for the player.</summary>
+    public static PrefsStoreOpening Open(StoreLocation? location)
     {
-        if (location is null)
-        {
-            Log.Info("Store: in memory, because a scenario without --store never touches the saved game; give --store PATH to play it on a file.");
-            return new MemoryPrefsStore();
-        }
-        var opening = PrefsStoreOpener.Open(location);
+        var opening = location is null
+            ? new PrefsStoreOpening(new MemoryPrefsStore(), StoreLocation.Resolve(StoreLocation.InMemory), PrefsStoreOutcome.InMemoryByRequest,
+                "Store: in memory, because a scenario without --store never touches the saved game; give --store PATH to play it on a file.")
+            : PrefsStoreOpener.Open(location);
         Log.Info(opening.message);
-        return opening.store;
+        return opening;
     }
 }

@@ -6,8 +6,8 @@ namespace Motorville.Desktop.Scenarios;
 /// <summary>Turns the words of one line into a step; a line that fits no form throws <see cref="StepSyntaxException"/> naming the right one.</summary>
 internal static class StepParser
 {
-    public const string StepNames = "wait, frames, click, key, axis, expect, screenshot, set, teleport";
-    private const string ExpectNames = "scene, text, number, pref, prefText, active, near";
+    public const string StepNames = "wait, frames, click, key, axis, expect, screenshot, set, teleport, window";
+    private const string ExpectNames = "scene, text, number, pref, prefText, active, near, focus";
     private static readonly string[] AxisNames = ["Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel"];
 
     /// <summary>The longest a step may last: a day, far beyond any check, and short of the clock's precision running out.</summary>
@@ -35,6 +35,7 @@ internal static class StepParser
             "screenshot" => words.Form("screenshot FILE", 2, w => new ScreenshotStep(w.Name(1))),
             "set" => ParseSet(words),
             "teleport" => words.Form("teleport OBJECT", 2, w => new TeleportStep(w.Name(1))),
+            "window" => words.Form("window WIDTH HEIGHT", 3, w => new WindowStep(w.Pixels(1, WindowStep.MinWidth, WindowStep.MaxWidth), w.Pixels(2, WindowStep.MinHeight, WindowStep.MaxHeight))),
             _ => throw new StepSyntaxException($"unknown step '{ScenarioFormat.Word(tokens[0].value)}'; steps are {StepNames}"),
         };
     }
@@ -51,6 +52,7 @@ internal static class StepParser
             "preftext" => words.Form("expect prefText KEY \"TEXT\"", 4, w => new ExpectPrefTextStep(w.Name(2), w.Quoted(3))),
             "active" => words.Form("expect active OBJECT true|false", 4, w => new ExpectActiveStep(w.Name(2), w.Bool(3))),
             "near" => words.Form("expect near OBJECT METRES", 4, w => new ExpectNearStep(w.Name(2), w.NotNegative(3, "METRES"))),
+            "focus" => words.Form("expect focus OBJECT", 3, w => new ExpectFocusStep(w.Name(2))),
             _ => throw new StepSyntaxException($"unknown check 'expect {ScenarioFormat.Word(words.Raw(1))}'; checks are {ExpectNames}"),
         };
     }
@@ -152,6 +154,13 @@ internal static class StepParser
             if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value))
                 throw new StepSyntaxException($"{Quote(i)} is too large; N is at most {MaxFrames} frames (a day); the form is `{_form}`");
             return value <= MaxFrames ? value : throw Wrong(i, $"at most {MaxFrames} frames (a day)");
+        }
+
+        public int Pixels(int i, int least, int most)
+        {
+            if (!tokens[i].quoted && int.TryParse(tokens[i].value, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= least && value <= most)
+                return value;
+            throw Wrong(i, $"a whole number of pixels from {least} to {most}");
         }
 
         public Comparison Op(int i) =>

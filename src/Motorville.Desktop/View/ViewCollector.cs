@@ -215,6 +215,14 @@ internal sealed class ViewCollector(IViewResources resources)
             foreach (var (key, group) in _groups.ToArray()) if (group.worlds.Count == 0) _groups.Remove(key);
     }
 
+    /// <summary>Forgets the groups the last frame left empty and every static pose, so nothing of a scene that has gone is held.</summary>
+    public void ForgetUnused()
+    {
+        foreach (var (key, group) in _groups.ToArray()) if (group.worlds.Count == 0) _groups.Remove(key);
+        foreach (var (key, group) in _casterGroups.ToArray()) if (group.worlds.Count == 0) _casterGroups.Remove(key);
+        _staticPoses.Clear();
+    }
+
     /// <summary>The coarsest copy of a static part that its distance allows and that exists; 0 for the part itself.</summary>
     private static int CoarseLevel(MeshParts parts, int part, float distance)
     {

@@ -16,8 +16,8 @@ internal static class DisplayProbe
     private const int ParseError = 5;
     private const int NoSuchScreen = 6;
 
-    [DllImport("libxcb.so.1", EntryPoint = "xcb_connect")]
-    private static extern IntPtr Connect(string? display, out int screen);
+    [DllImport("libxcb.so.1", EntryPoint = "xcb_connect", BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern IntPtr Connect([MarshalAs(UnmanagedType.LPUTF8Str)] string? display, out int screen);
 
     [DllImport("libxcb.so.1", EntryPoint = "xcb_connection_has_error")]
     private static extern int ConnectionHasError(IntPtr connection);
@@ -95,8 +95,9 @@ internal static class DisplayProbe
         }
         finally
         {
-            if (redirected) Dup2(saved, StandardError);
-            if (saved >= 0) Close(saved);
+            // Nothing to do if putting standard error back fails: the game goes on either way.
+            if (redirected) _ = Dup2(saved, StandardError);
+            if (saved >= 0) _ = Close(saved);
         }
         file.Position = 0;
         string written = new StreamReader(file).ReadToEnd();

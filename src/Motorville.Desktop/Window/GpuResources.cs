@@ -137,7 +137,14 @@ internal sealed unsafe class GpuResources : IViewResources, IDisposable
     public void ReleaseUnused()
     {
         if (_frame % 120 != 0) return;
-        long cutoff = _frame - UnusedFramesBeforeRelease;
+        ReleaseNotUsedSince(_frame - UnusedFramesBeforeRelease);
+    }
+
+    /// <summary>Releases at once what the last <paramref name="frames"/> frames did not use: what only a scene that has gone drew.</summary>
+    public void ReleaseNotUsedInLast(int frames) => ReleaseNotUsedSince(_frame - frames + 1);
+
+    private void ReleaseNotUsedSince(long cutoff)
+    {
         foreach (var (mesh, gpu) in _meshes.ToArray())
             if (gpu.lastUsedFrame < cutoff) { gpu.Dispose(); _meshes.Remove(mesh); }
         foreach (var (tex, e) in _textures.ToArray())

@@ -24,6 +24,8 @@ internal static class RaylibConversions
         for (int i = 0; i < engineWorlds.Count; i++) buffer[i] = ToRaylibModel(engineWorlds[i]);
         return buffer;
     }
+    /// <summary>An engine matrix taking world points (as row vectors) as a shader's matrix taking raylib world points (m * world).</summary>
+    public static Matrix4x4 FromRaylibWorld(Matrix4x4 engineFromWorld) => Matrix4x4.Transpose(MirrorZ * engineFromWorld);
 
     /// <summary>A raylib view matrix looking from an engine pose.</summary>
     public static Matrix4x4 ViewMatrix(Vector3 position, Vector3 forward, Vector3 up) =>

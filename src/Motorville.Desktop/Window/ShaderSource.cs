@@ -111,7 +111,9 @@ internal static class ShaderSource
         """;
 
     /// <summary>
-    /// mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive. Only the blended variant may discard:
+    /// mode: 0 lit, 1 unlit, 2 lit and blended, 3 additive. A lit opaque surface's texture alpha
+    /// marks what the material's colour tints (1, its paint) and what shows as it is (0, a sticker);
+    /// lit by vertex, from far off, all of it is tinted. Only the blended variant may discard:
     /// a shader that can discard loses the early depth test, which software renderers lean on.
     /// The shadow lookup is chosen when the program is built, not by a uniform: a software renderer
     /// runs both sides of a branch for a block of pixels, so a switched-off lookup would still cost
@@ -218,7 +220,10 @@ internal static class ShaderSource
             finalColor = vec4(mix(color, fogColor, fog), 1.0);
         #else
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragUV) * tint * fragColor;
+            vec4 surface = texture(texture0, fragUV);
+            // On an opaque surface the texture's alpha is how far the material's colour tints it:
+            // stickers painted into a body's texture (alpha 0) keep their own colours on any paint.
+            vec4 base = (mode == 0 ? vec4(surface.rgb * mix(vec3(1.0), tint.rgb, surface.a), tint.a) : surface * tint) * fragColor;
         #else
             vec4 base = tint * fragColor;
         #endif

@@ -102,8 +102,14 @@ internal sealed class TextDrawer
     public void Prune(long frame)
     {
         if (frame % 300 != 0) return;
+        ForgetNotDrawnSince(frame - 300);
+    }
+
+    /// <summary>Forgets layouts of texts not drawn since <paramref name="frame"/>: those of a scene that has gone.</summary>
+    public void ForgetNotDrawnSince(long frame)
+    {
         foreach (var (key, layout) in _layouts.ToArray())
-            if (layout.lastFrame < frame - 300) _layouts.Remove(key);
+            if (layout.lastFrame < frame) _layouts.Remove(key);
     }
 
     private Layout LayoutFor(object owner, Rl.Font font, string text, int size, bool bold, bool wrap, float width)

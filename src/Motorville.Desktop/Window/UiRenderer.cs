@@ -6,8 +6,10 @@ namespace Motorville.Desktop.Window;
 /// <summary>
 /// Draws the canvases in the engine's draw order: images (plain, sprite, nine-slice, filled),
 /// raw images, texts; a button's graphic takes its state tint. Then the notices over everything.
+/// Sprites painted as distance fields go through a program that keeps their edges one pixel soft
+/// at any size; texts are rasterised at the size they are drawn.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     /// <summary>Notice text size in canvas units.</summary>
     private const float NoticeFontSize = 20f;
@@ -16,13 +18,18 @@ internal sealed class UiRenderer
     private readonly TextDrawer _text;
     private readonly List<Graphic> _drawList = [];
     private readonly Dictionary<Graphic, Selectable> _tints = new(ReferenceEqualityComparer.Instance);
+    private readonly ShaderProgram _distanceField;
+    private bool _distanceFieldOn;
     private long _frame;
 
     public UiRenderer(GpuResources gpu, FontCache fonts)
     {
         _gpu = gpu;
         _text = new TextDrawer(fonts);
+        _distanceField = new ShaderProgram("interface distance field", ScreenShaders.PlainVertex, ScreenShaders.DistanceFieldFragment, false);
     }
+
+    public void Dispose() => _distanceField.Dispose();
 
     public void Draw(EngineRuntime runtime)
     {
@@ -30,7 +37,7 @@ internal sealed class UiRenderer
         _drawList.Clear();
         runtime.ui.CollectDrawList(_drawList);
         CollectTints(runtime.ui.canvases);
-        float scale = Canvas.ScaleFactor(Screen.width, Screen.height);
+        float scale = Canvas.ScaleFactorFor(Screen.width, Screen.height);
         foreach (var g in _drawList)
         {
             var rect = g.rectTransform.GetScreenRect();
@@ -38,6 +45,7 @@ internal sealed class UiRenderer
             var color = g.color;
             if (_tints.TryGetValue(g, out var selectable)) color *= selectable.stateColor;
             if (color.a <= 0f) continue;
+            UseDistanceField(g is Image { sprite.distanceField: true });
             switch (g)
             {
                 case Image image: DrawImage(image, rect, color, scale); break;
@@ -49,8 +57,21 @@ internal sealed class UiRenderer
                     break;
             }
         }
+        UseDistanceField(false);
         _text.Prune(_frame);
     }
+
+    /// <summary>Switches the distance-field program on or off; a switch draws what is batched, so runs of alike graphics share one.</summary>
+    private void UseDistanceField(bool on)
+    {
+        if (on == _distanceFieldOn) return;
+        _distanceFieldOn = on;
+        if (on) BeginShaderMode(_distanceField.shader);
+        else EndShaderMode();
+    }
+
+    /// <summary>Forgets what the last <paramref name="frames"/> frames did not draw: the texts of a scene that has gone.</summary>
+    public void ForgetNotDrawnInLast(int frames) => _text.ForgetNotDrawnSince(_frame - frames + 1);
 
     private void CollectTints(IReadOnlyList<Canvas> canvases)
     {
@@ -220,7 +241,7 @@ internal sealed class UiRenderer
     public void DrawNotices(IReadOnlyList<string> notices, int width, int height)
     {
         if (notices.Count == 0) return;
-        float scale = Canvas.ScaleFactor(width, height);
+        float scale = Canvas.ScaleFactorFor(width, height);
         int size = Math.Max(12, (int)MathF.Round(NoticeFontSize * scale));
         float pad = MathF.Round(12f * scale);
         float pitch = TextDrawer.Pitch(size);

@@ -19,10 +19,18 @@ internal sealed class WindowFrontend : IFrontend
     private readonly WorldRenderer _world;
     private readonly FontCache _fonts;
     private readonly UiRenderer _ui;
+    private readonly DisplayEffects _effects;
+    private readonly DisplayWatch _display = new();
     private readonly AudioOutput? _audio;
     private readonly AudioDevice? _speakers;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<Camera> _cameras = [];
+    private readonly List<PictureRequest> _pictures = [];
+    private Scene? _drawnScene;
+    private int _framesInScene;
+
+    /// <summary>Frames a new scene draws before what only the scene before it used is let go.</summary>
+    private const int FramesBeforeForgettingOldScene = 2;
     private double _lastFrameSeconds;
     private double _frameSeconds;
     private bool _disposed;
@@ -93,6 +101,7 @@ internal sealed class WindowFrontend : IFrontend
             _world = new WorldRenderer(_gpu);
             _fonts = new FontCache();
             _ui = new UiRenderer(_gpu, _fonts);
+            _effects = new DisplayEffects(_fonts);
             _audio = audio;
             if (audio is not null)
             {
@@ -112,12 +121,14 @@ internal sealed class WindowFrontend : IFrontend
 
     public bool closeRequested => WindowShouldClose();
 
+    /// <summary>How often the display's monitor, size and refresh rate have been asked for.</summary>
+    public int displayQueries => _display.queries;
+
     public float BeginFrame(EngineRuntime runtime, InputSnapshot input)
     {
-        if (runtime.TakeScreenRequest() is { } request) ApplyScreenRequest(request);
-        int monitor = GetCurrentMonitor();
-        int refresh = GetMonitorRefreshRate(monitor);
-        runtime.SetDisplayResolution(new Resolution(GetMonitorWidth(monitor), GetMonitorHeight(monitor), refresh > 0 ? refresh : 60));
+        bool changed = false;
+        if (runtime.TakeScreenRequest() is { } request) changed = ApplyScreenRequest(request);
+        runtime.SetDisplayResolution(_display.Read(changed || IsWindowResized()));
         runtime.SetScreen(GetScreenWidth(), GetScreenHeight(), IsWindowFullscreen());
         _input.Read(input);
 
@@ -128,23 +139,30 @@ internal sealed class WindowFrontend : IFrontend
         return (float)_frameSeconds;
     }
 
-    private static void ApplyScreenRequest((int width, int height, bool fullScreen) request)
+    /// <summary>Puts a change the game asked for into effect; true when the window changed.</summary>
+    private static bool ApplyScreenRequest((int width, int height, bool fullScreen) request)
     {
-        if (request.fullScreen != IsWindowFullscreen()) SetFullScreen(request.fullScreen);
+        bool changed = false;
+        if (request.fullScreen != IsWindowFullscreen()) changed = SetFullScreen(request.fullScreen);
         if (!request.fullScreen && request.width > 0 && request.height > 0
             && (request.width != GetScreenWidth() || request.height != GetScreenHeight()))
+        {
             SetWindowSize(request.width, request.height);
+            changed = true;
+        }
+        return changed;
     }
 
-    private static void SetFullScreen(bool on)
+    private static bool SetFullScreen(bool on)
     {
-        if (on == IsWindowFullscreen()) return;
+        if (on == IsWindowFullscreen()) return false;
         if (on)
         {
             int monitor = GetCurrentMonitor();
             SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         }
         ToggleFullscreen();
+        return true;
     }
 
     public void Present(EngineRuntime runtime, string? screenshotPath)
@@ -166,10 +184,13 @@ internal sealed class WindowFrontend : IFrontend
             EndTextureMode();
         }
 
+        var bindWorld = _effects.BeginFrame(multisampled, _cameras.Exists(c => c.targetTexture is null), width, height);
         BeginDrawing();
         ClearBackground(Rl.Color.Black);
         int drawCalls = 0;
         long vertices = 0;
+        Camera? flareCamera = null;
+        var flareViewport = default(Rect);
         foreach (var camera in _cameras)
         {
             if (camera.targetTexture is not null) continue;
@@ -178,20 +199,55 @@ internal sealed class WindowFrontend : IFrontend
             float yTop = Math.Clamp(r.y, 0f, 1f) * height, h = Math.Clamp(r.height, 0f, 1f - Math.Clamp(r.y, 0f, 1f)) * height;
             if (w < 1f || h < 1f) continue;
             var viewport = new Rect(MathF.Round(x), MathF.Round(height - yTop - h), MathF.Round(w), MathF.Round(h));
-            _world.DrawCamera(runtime, camera, static () => { }, width, height, viewport);
+            _world.DrawCamera(runtime, camera, bindWorld ?? DrawIntoWindow, width, height, viewport);
             drawCalls += _world.drawCalls;
             vertices += _world.vertices;
+            // The flare belongs to the main view, as the shadows do.
+            if (flareCamera is null || (camera.CompareTag("MainCamera") && !flareCamera.CompareTag("MainCamera")))
+            {
+                flareCamera = camera;
+                flareViewport = new Rect(viewport.x, height - viewport.y - viewport.height, viewport.width, viewport.height);
+            }
         }
         lastDrawCalls = drawCalls;
         lastVertices = vertices;
+        if (bindWorld is not null) EndTextureMode();
+        _effects.FinishWorld(flareCamera, flareViewport, _world.sun);
+
+        // Pictures of the view are taken before the interface is drawn over it.
+        runtime.TakePictureRequests(_pictures);
+        foreach (var picture in _pictures) SavePicture(picture);
 
         _ui.Draw(runtime);
         _ui.DrawNotices(Notices.current, width, height);
+        _effects.DrawOverlay(width, height, _frameSeconds);
         _audio?.Render(runtime, _frameSeconds);
 
-        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        if (screenshotPath is not null) _ = SaveScreenshot(screenshotPath);
         EndDrawing();
         _gpu.ReleaseUnused();
+        ForgetOldScene();
+    }
+
+    private static readonly Action DrawIntoWindow = static () => { };
+
+    /// <summary>
+    /// Once a new scene has drawn a few frames, the meshes, textures and texts that only the scene
+    /// before it used go, rather than some hundred frames later: a restart must not hold two rides.
+    /// </summary>
+    private void ForgetOldScene()
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, _drawnScene))
+        {
+            _drawnScene = scene;
+            _framesInScene = 0;
+            return;
+        }
+        if (++_framesInScene != FramesBeforeForgettingOldScene) return;
+        _world.ForgetUnused();
+        _ui.ForgetNotDrawnInLast(FramesBeforeForgettingOldScene);
+        _gpu.ReleaseNotUsedInLast(FramesBeforeForgettingOldScene);
     }
 
     /// <summary>The view the shadows are fitted to: the main camera, else the first window camera, else any.</summary>
@@ -207,7 +263,14 @@ internal sealed class WindowFrontend : IFrontend
         return firstWindow ?? (_cameras.Count > 0 ? _cameras[0] : null);
     }
 
-    private static void SaveScreenshot(string path)
+    private static void SavePicture(PictureRequest picture)
+    {
+        if (SaveScreenshot(picture.path) is { } why) picture.Complete(PictureState.Failed, why);
+        else picture.Complete(PictureState.Saved);
+    }
+
+    /// <summary>Saves what has been drawn so far as a PNG; null when saved, else why not.</summary>
+    private static string? SaveScreenshot(string path)
     {
         try
         {
@@ -218,12 +281,18 @@ internal sealed class WindowFrontend : IFrontend
             var image = LoadImageFromScreen();
             bool saved = ExportImage(image, full);
             UnloadImage(image);
-            if (saved) Log.Info($"Screenshot saved to {full}");
-            else Log.Warning($"The screenshot could not be written to {full}.");
+            if (saved)
+            {
+                Log.Info($"Screenshot saved to {full}");
+                return null;
+            }
+            Log.Warning($"The screenshot could not be written to {full}.");
+            return $"{full} could not be written";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"The screenshot could not be saved: {e.Message}");
+            return e.Message;
         }
     }
 
@@ -236,6 +305,8 @@ internal sealed class WindowFrontend : IFrontend
             _audio?.Detach(_speakers);
             _speakers.Dispose();
         }
+        _effects.Dispose();
+        _ui.Dispose();
         _fonts.Dispose();
         _world.Dispose();
         _gpu.Dispose();

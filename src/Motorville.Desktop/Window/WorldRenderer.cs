@@ -31,6 +31,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ShaderProgram _sky;
     private readonly ShadowMap _shadows;
     private readonly ParticleDrawer _particles;
+    private readonly ProjectorDrawer _projectors;
 
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
     private bool _shadowsOn;
@@ -42,6 +43,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Vertices sent for the last camera (each instance counted).</summary>
     public long vertices { get; private set; }
+
+    /// <summary>This frame's sun, after <see cref="BeginFrame"/>: the brightest active light.</summary>
+    public Light? sun => _collector.sun;
 
     /// <summary>Draw calls and vertices of this frame's shadow map; zero when none was drawn.</summary>
     public (int drawCalls, long vertices) shadowPass { get; private set; }
@@ -61,6 +65,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sky = new ShaderProgram("sky", ShaderSource.SkyVertex, ShaderSource.SkyFragment, false);
         _shadows = new ShadowMap();
         _particles = new ParticleDrawer(gpu);
+        _projectors = new ProjectorDrawer(gpu);
     }
 
     /// <summary>
@@ -119,12 +124,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         vertices = 0;
         DrawOpaque(list.opaque);
         if (camera.clearFlags == CameraClearFlags.Skybox) DrawSky(lens, settings, _collector.sun);
+        _projectors.Draw(rendering, camera, lens.view * lens.projection, viewport, partial);
         DrawBlended(list.blended);
         _particles.Draw(rendering, camera, lens.position, RaylibConversions.ToRaylib(lens.right), RaylibConversions.ToRaylib(lens.up));
         EndMode3D();
         Rl.Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         if (partial) EndScissorMode();
     }
+
+    /// <summary>Forgets what the last frame did not draw, so nothing of a scene that has gone is held.</summary>
+    public void ForgetUnused() => _collector.ForgetUnused();
 
     private static void Clear(Camera camera, RenderSettingsState settings)
     {
@@ -293,6 +302,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _projectors.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         _sky.Dispose();

@@ -6,13 +6,13 @@ namespace Motorville.Engine;
 public static class Application
 {
     /// <summary>The game's identifier, as a store would list it.</summary>
-    public static string identifier { get; set; } = "com.motorville.game";
+    public static string identifier => "com.motorville.game";
 
     /// <summary>The game's name as the player sees it.</summary>
     public static string productName => "Motorville";
 
     /// <summary>The game's version, as a store would list it.</summary>
-    public static string version { get; set; } = "1.0";
+    public static string version => "1.0";
 
     /// <summary>Where the game keeps its files: $XDG_DATA_HOME/Motorville or ~/.local/share/Motorville.</summary>
     public static string persistentDataPath
@@ -27,16 +27,20 @@ public static class Application
         }
     }
 
-    /// <summary>The host replaces this to open addresses; the default hands the address to xdg-open as one argument.</summary>
-    public static Action<string> urlOpener { get; set; } = OpenWithSystem;
+    /// <summary>How the current runtime opens addresses; the default hands the address to xdg-open as one argument. Hosts and tests replace it.</summary>
+    public static Action<string> urlOpener
+    {
+        get => EngineRuntime.Require().application.urlOpener;
+        set => EngineRuntime.Require().application.urlOpener = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
-    public static bool quitRequested => EngineRuntime.Current?.quitRequested ?? false;
+    public static bool quitRequested => EngineRuntime.Current?.application.quitRequested ?? false;
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit()
     {
-        if (EngineRuntime.Current is { } runtime) runtime.quitRequested = true;
+        if (EngineRuntime.Current is { } runtime) runtime.application.quitRequested = true;
     }
 
     /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
@@ -49,7 +53,7 @@ public static class Application
         }
         try
         {
-            urlOpener(url);
+            EngineRuntime.Require().application.urlOpener(url);
             return true;
         }
         catch (Exception e)
@@ -67,7 +71,7 @@ public static class Application
         && !string.IsNullOrEmpty(uri.Host)
         && !url.Any(char.IsControl);
 
-    private static void OpenWithSystem(string url)
+    internal static void OpenWithSystem(string url)
     {
         var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         info.ArgumentList.Add(url);

@@ -2,47 +2,37 @@ using System.Numerics;
 
 namespace Motorville.Engine;
 
-/// <summary>The game's one random source; seed it for repeatable runs.</summary>
+/// <summary>
+/// The current runtime's random numbers, in two streams seeded from its seed. The members here draw
+/// from the gameplay stream (traffic, spawns, missions drawn at random, the music); effects draw
+/// from <see cref="cosmetic"/> (particles, voices), so a seeded run repeats its gameplay whatever
+/// the effects draw.
+/// </summary>
 public static class Random
 {
-    private static System.Random _source = new();
+    private static RandomStream Gameplay => EngineRuntime.Require().gameplayRandom;
 
-    /// <summary>Starts the source again from <paramref name="seed"/>, so what follows repeats.</summary>
-    public static void InitState(int seed) => _source = new System.Random(seed);
+    /// <summary>The stream for what only looks or sounds different from run to run.</summary>
+    public static RandomStream cosmetic => EngineRuntime.Require().cosmeticRandom;
 
-    /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>; the minimum when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _source.Next(minInclusive, maxExclusive);
+    /// <summary>Seeds both streams again, as a runtime seeds them at its start.</summary>
+    public static void InitState(int seed) => EngineRuntime.Require().SeedRandom(seed);
 
-    /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * (float)_source.NextDouble();
+    /// <inheritdoc cref="RandomStream.Range(int, int)"/>
+    public static int Range(int minInclusive, int maxExclusive) => Gameplay.Range(minInclusive, maxExclusive);
+
+    /// <inheritdoc cref="RandomStream.Range(float, float)"/>
+    public static float Range(float min, float max) => Gameplay.Range(min, max);
 
     /// <summary>A float from 0 to 1.</summary>
-    public static float value => (float)_source.NextDouble();
+    public static float value => Gameplay.value;
 
     /// <summary>A point spread evenly over the unit disc.</summary>
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            float angle = Range(0f, MathF.Tau);
-            float radius = MathF.Sqrt(value);
-            return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-        }
-    }
+    public static Vector2 insideUnitCircle => Gameplay.insideUnitCircle;
 
     /// <summary>A point spread evenly over the surface of the unit sphere.</summary>
-    public static Vector3 onUnitSphere
-    {
-        get
-        {
-            float z = Range(-1f, 1f);
-            float angle = Range(0f, MathF.Tau);
-            float r = MathF.Sqrt(1f - z * z);
-            return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
-        }
-    }
+    public static Vector3 onUnitSphere => Gameplay.onUnitSphere;
 
     /// <summary>A point spread evenly through the unit ball.</summary>
-    public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
+    public static Vector3 insideUnitSphere => Gameplay.insideUnitSphere;
 }

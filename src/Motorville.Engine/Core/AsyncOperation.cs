@@ -3,11 +3,14 @@ namespace Motorville.Engine;
 /// <summary>
 /// A background scene load. <see cref="progress"/> rises from 0 to 0.9 while the scene's assets
 /// load, waits at 0.9 until activation is allowed, and reaches 1 with <see cref="isDone"/> once the
-/// new scene has replaced the old one.
+/// new scene has replaced the old one. What the game sees of the worker (progress, a failure)
+/// changes only at the start of a frame, so a run on the host's fixed clock shows the same load
+/// on a fast machine and a busy one.
 /// </summary>
 public sealed class AsyncOperation
 {
-    private int _progressBits;
+    private int _loadProgressBits;
+    private volatile string? _loadError;
     private volatile bool _assetsReady;
     private volatile bool _isDone;
 
@@ -16,11 +19,24 @@ public sealed class AsyncOperation
     /// <summary>The scene being loaded.</summary>
     public string sceneName { get; }
 
-    /// <summary>0 to 0.9 while the assets load, 1 once the scene is active; safe to read from any thread.</summary>
-    public float progress
+    /// <summary>The load's progress as of the start of this frame.</summary>
+    public float progress { get; internal set; }
+
+    /// <summary>The worker's own progress, written from its thread.</summary>
+    internal float loadProgress
     {
-        get => BitConverter.Int32BitsToSingle(Volatile.Read(ref _progressBits));
-        internal set => Volatile.Write(ref _progressBits, BitConverter.SingleToInt32Bits(value));
+        get => BitConverter.Int32BitsToSingle(Volatile.Read(ref _loadProgressBits));
+        set => Volatile.Write(ref _loadProgressBits, BitConverter.SingleToInt32Bits(value));
+    }
+
+    /// <summary>Why the worker failed, written from its thread.</summary>
+    internal string? loadError { get => _loadError; set => _loadError = value; }
+
+    /// <summary>Shows the game what the worker has done so far; called on the game thread at the start of a frame.</summary>
+    internal void Publish()
+    {
+        progress = loadProgress;
+        if (loadError is { } failure) error = failure;
     }
 
     /// <summary>True once the new scene has replaced the old one.</summary>
@@ -29,7 +45,7 @@ public sealed class AsyncOperation
     /// <summary>While false, a finished load waits at 0.9 and the old scene keeps running.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
-    /// <summary>Set when the load failed; the current scene keeps running.</summary>
+    /// <summary>Set when the load failed (as of the start of this frame); the current scene keeps running.</summary>
     public string? error { get; internal set; }
 
     internal bool assetsReady { get => _assetsReady; set => _assetsReady = value; }

@@ -14,17 +14,19 @@ namespace Motorville.Engine;
 /// then <see cref="Update"/>, coroutines, <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which the object was destroyed.</item>
 /// </list>
-/// Each pass (fixed steps, updates, late updates) runs the behaviours in the order they woke: for
-/// a scene build or a copy, object by object in the order the objects were created and, on each,
-/// in the order its components were added; a behaviour that wakes later (its object first
-/// activated later, a copy made during play) runs after every one awake before it. Starts run in
-/// the order the behaviours were enabled. Nothing else orders them.
+/// Across the whole runtime, Start and the per-frame hooks run in the order of
+/// <see cref="executionOrder"/>, lowest first, and behaviours of one order in the order they woke
+/// (the order they were created, within a scene or a copy). Awake and OnEnable keep the waking order.
 /// </summary>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
     internal bool awoken;
+    /// <summary>Counts up as behaviours wake: the tie-break between behaviours of one execution order.</summary>
+    internal long wakeSerial;
+    /// <summary><see cref="executionOrder"/> as read when the behaviour woke.</summary>
+    internal int runOrder;
     internal bool started;
     internal bool callbacksEnabled;
     internal bool queuedForStart;
@@ -44,6 +46,13 @@ public abstract class Behaviour : Component
 
     /// <summary>Enabled and on an active object.</summary>
     public bool isActiveAndEnabled => callbacksEnabled;
+
+    /// <summary>
+    /// Where this kind of behaviour runs relative to others: Start, FixedUpdate, Update and LateUpdate
+    /// of lower orders run first; 0 unless a behaviour must run before or after another kind, which
+    /// it then says here. Read once, when the behaviour wakes.
+    /// </summary>
+    public virtual int executionOrder => 0;
 
     /// <summary>Once, when the behaviour comes into being (see the class's notes); every other behaviour of the same build exists by then, not all have woken.</summary>
     protected virtual void Awake() { }
@@ -96,6 +105,7 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Require().coroutines.Start(this, routine);
 
     /// <summary>Stops one routine at once; null or a finished routine is ignored.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A behaviour's own call, as the game reads it.")]
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine this behaviour started; its <see cref="Invoke"/> timers go on.</summary>

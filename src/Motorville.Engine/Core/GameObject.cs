@@ -56,6 +56,7 @@ public sealed class GameObject : EngineObject
         scene = runtime.scenes.SceneForNewObjects;
         scene.AddRoot(this);
         runtime.lifecycle.OnObjectCreated(this);
+        runtime.census?.Add(this);
     }
 
     /// <summary>Creates an object and adds components of the given types, in order.</summary>
@@ -79,6 +80,7 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed '{name}'.");
         component.Attach(this);
         _components.Add(component);
+        if (component is Collider collider) EngineRuntime.Require().census?.Add(collider);
         component.OnAttached();
         EngineRuntime.Require().lifecycle.OnComponentAdded(component);
         return component;

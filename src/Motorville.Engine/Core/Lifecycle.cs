@@ -2,20 +2,55 @@ namespace Motorville.Engine;
 
 /// <summary>
 /// Runs the hooks of every component: waking build batches, enabling and disabling, starting,
-/// the per-frame passes and the end-of-frame destruction. Components run in the order they woke.
+/// the per-frame passes and the end-of-frame destruction. Start and the per-frame passes take
+/// behaviours by <see cref="Behaviour.executionOrder"/>, then in the order they woke.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly EngineRuntime _runtime;
+    /// <summary>Sorted by run order, then waking order.</summary>
     private readonly List<Behaviour> _behaviours = [];
+    /// <summary>Woken since the last pass; they join <see cref="_behaviours"/> before the next, so a pass never sees its list move.</summary>
+    private readonly List<Behaviour> _woken = [];
+    private long _nextWakeSerial;
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly Stack<List<GameObject>> _batches = new();
+    private bool _destroyedSinceSweep;
 
     public Lifecycle(EngineRuntime runtime) => _runtime = runtime;
 
-    /// <summary>Behaviours that have woken and are not destroyed, in waking order.</summary>
-    public IReadOnlyList<Behaviour> behaviours => _behaviours;
+    /// <summary>Behaviours that have woken and are not destroyed, in the order the passes run them.</summary>
+    public IReadOnlyList<Behaviour> behaviours
+    {
+        get
+        {
+            JoinWoken();
+            return _behaviours;
+        }
+    }
+
+    private static int RunsBefore(Behaviour a, Behaviour b) =>
+        a.runOrder != b.runOrder ? a.runOrder.CompareTo(b.runOrder) : a.wakeSerial.CompareTo(b.wakeSerial);
+
+    private void JoinWoken()
+    {
+        if (_woken.Count == 0) return;
+        foreach (var b in _woken)
+        {
+            if (b.destroyed) continue;
+            // After every behaviour of its order or lower: it woke after all of them.
+            int lo = 0, hi = _behaviours.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (_behaviours[mid].runOrder <= b.runOrder) lo = mid + 1;
+                else hi = mid;
+            }
+            _behaviours.Insert(lo, b);
+        }
+        _woken.Clear();
+    }
 
     public int BeginBatch()
     {
@@ -34,6 +69,14 @@ internal sealed class Lifecycle
             return;
         }
         Wake(batch);
+    }
+
+    /// <summary>Drops the innermost build batch without waking it: its objects go without a single hook.</summary>
+    public void AbandonBatch(int token)
+    {
+        if (_batches.Count != token) throw new InvalidOperationException("Build batches were ended out of order.");
+        foreach (var go in _batches.Pop())
+            if (!go.destroyed) DestroyObject(go, detachFromParent: true);
     }
 
     public void OnObjectCreated(GameObject go)
@@ -79,7 +122,9 @@ internal sealed class Lifecycle
     {
         if (b.awoken || b.destroyed) return;
         b.awoken = true;
-        _behaviours.Add(b);
+        b.wakeSerial = _nextWakeSerial++;
+        b.runOrder = b.executionOrder;
+        _woken.Add(b);
         Call(b, "Awake", b.InvokeAwake);
     }
 
@@ -136,6 +181,8 @@ internal sealed class Lifecycle
         {
             var due = _startQueue.ToArray();
             _startQueue.Clear();
+            // By order, then by waking; the waking serial makes the order total, so it never varies.
+            Array.Sort(due, RunsBefore);
             foreach (var b in due)
             {
                 b.queuedForStart = false;
@@ -148,6 +195,7 @@ internal sealed class Lifecycle
 
     public void RunFixedUpdate()
     {
+        JoinWoken();
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {
@@ -160,6 +208,7 @@ internal sealed class Lifecycle
 
     public void RunUpdate()
     {
+        JoinWoken();
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {
@@ -172,6 +221,7 @@ internal sealed class Lifecycle
 
     public void RunLateUpdate()
     {
+        JoinWoken();
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {
@@ -184,17 +234,23 @@ internal sealed class Lifecycle
 
     public void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 
-    /// <summary>Destroys everything marked this frame, and whatever their OnDestroy hooks mark.</summary>
+    /// <summary>
+    /// Destroys everything marked this frame, and whatever their OnDestroy hooks mark, then lets go
+    /// of every behaviour destroyed since the last time, those of a scene that was replaced included.
+    /// </summary>
     public void FlushDestroyed()
     {
-        if (_destroyQueue.Count == 0) return;
         for (int round = 0; round < 16 && _destroyQueue.Count > 0; round++)
         {
             var due = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var obj in due) DestroyNow(obj);
         }
+        // Also after a scene switch, which destroys the old scene at once: the list must not hold it.
+        if (!_destroyedSinceSweep) return;
+        _destroyedSinceSweep = false;
         _behaviours.RemoveAll(b => b.destroyed);
+        _woken.RemoveAll(b => b.destroyed);
     }
 
     /// <summary>Destroys at once; for scene unloads and the end-of-frame pass.</summary>
@@ -230,12 +286,14 @@ internal sealed class Lifecycle
             c.OnDetached();
             c.destroyed = true;
         }
+        _destroyedSinceSweep = true;
         go.destroyed = true;
         if (detachFromParent)
         {
             if (go.transform.parent is null) go.scene.RemoveRoot(go);
             else go.transform.ClearParentForDestroy();
         }
+        go.transform.ReleaseForDestroy();
     }
 
     private void DestroyComponent(Component c)
@@ -249,6 +307,7 @@ internal sealed class Lifecycle
         else if (c.gameObject.activeInHierarchy && !c.gameObject.dormant) c.OnHierarchyActiveChanged(false);
         c.OnDetached();
         c.destroyed = true;
+        _destroyedSinceSweep = true;
         c.gameObject.RemoveComponent(c);
     }
 

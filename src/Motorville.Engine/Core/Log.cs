@@ -1,18 +1,14 @@
 namespace Motorville.Engine;
 
 /// <summary>
-/// The game's log: one line per message on standard error, and an event the host uses to put
-/// warnings and errors on screen. Never log secrets or personal data here.
+/// The game's log: one line per message on standard error (from the current runtime's
+/// <see cref="EngineOptions.consoleLogLevel"/> up), and the current runtime's
+/// <see cref="EngineRuntime.logged"/> event for hosts and tests. Never log secrets or personal data here.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-
-    /// <summary>Raised for every message, on the thread that logged it.</summary>
-    public static event Action<LogLevel, string>? Message;
-
-    /// <summary>Messages at or above this level are written to standard error.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    // Lines from the game thread and a loading thread must not interleave.
+    private static readonly object ConsoleGate = new();
 
     /// <summary>Logs a line of information.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -23,10 +19,13 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        if (level >= ConsoleLevel)
+        var runtime = EngineRuntime.Current;
+        if (level >= (runtime?.options.consoleLogLevel ?? LogLevel.Info))
         {
-            lock (Gate) Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+#pragma warning disable RS0030 // The log is where the engine meets the console.
+            lock (ConsoleGate) Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+#pragma warning restore RS0030
         }
-        Message?.Invoke(level, message);
+        runtime?.OnLogged(level, message);
     }
 }

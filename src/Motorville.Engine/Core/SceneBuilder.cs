@@ -13,6 +13,10 @@ public abstract class SceneBuilder
     /// <param name="reportProgress">Takes the fraction of the work done, 0 to 1.</param>
     public virtual void LoadAssets(Action<float> reportProgress) { }
 
-    /// <summary>Creates the scene's objects on the game thread. No hook runs until it returns.</summary>
+    /// <summary>
+    /// Creates the scene's objects on the game thread. No hook runs until it returns, and the
+    /// running scene stays the active one until then; if it throws, nothing it made is kept and
+    /// the running scene goes on.
+    /// </summary>
     public abstract void Build();
 }

@@ -7,6 +7,8 @@ internal sealed class SceneSystem
     private string? _pendingImmediate;
     private AsyncOperation? _pendingAsync;
     private Scene? _sceneUnderConstruction;
+    /// <summary>The notice of the last immediate load that failed, taken away by the next switch.</summary>
+    private string? _failureNotice;
 
     public Scene activeScene { get; private set; }
 
@@ -19,26 +21,31 @@ internal sealed class SceneSystem
         activeScene = new Scene("");
     }
 
+    /// <summary>Raised on the game thread after a new scene has been built and woken.</summary>
+    public event Action<Scene>? sceneLoaded;
+
     public Scene SceneForNewObjects => _sceneUnderConstruction ?? activeScene;
 
     public void RequestLoad(string name)
     {
-        if (!SceneRegistry.Contains(name))
+        if (!_runtime.catalog.Contains(name))
         {
-            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", _runtime.catalog.names)}.");
             return;
         }
+        // The latest request wins: a background load on its way must not activate over this one.
         _pendingImmediate = name;
+        _pendingAsync = null;
     }
 
     public AsyncOperation RequestLoadAsync(string name)
     {
         var operation = new AsyncOperation(name);
-        var builder = SceneRegistry.Create(name);
+        var builder = _runtime.catalog.Create(name);
         if (builder is null)
         {
             operation.error = $"Scene '{name}' is not registered";
-            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", SceneRegistry.Names)}.");
+            Log.Error($"Scene '{name}' is not registered; staying in '{activeScene.name}'. Known scenes: {string.Join(", ", _runtime.catalog.names)}.");
             return operation;
         }
         operation.builder = builder;
@@ -47,18 +54,18 @@ internal sealed class SceneSystem
             try
             {
                 // Reports stay below 0.9 until the assets are really ready, so 0.9 always means "can activate".
-                builder.LoadAssets(p => operation.progress = Math.Clamp(p, 0f, 0.999f) * 0.9f);
+                builder.LoadAssets(p => operation.loadProgress = Math.Clamp(p, 0f, 0.999f) * 0.9f);
+                operation.loadProgress = 0.9f;
                 operation.assetsReady = true;
-                operation.progress = 0.9f;
             }
             catch (Exception e)
             {
-                operation.error = e.Message;
-                Log.Error($"Loading scene '{name}' failed: {e}");
+                operation.loadError = Failed(name, "could not be loaded", e);
             }
         });
-        // A newer background load supersedes an older one that has not activated yet.
+        // A newer request supersedes an older one that has not activated yet, of either kind.
         _pendingAsync = operation;
+        _pendingImmediate = null;
         return operation;
     }
 
@@ -68,22 +75,43 @@ internal sealed class SceneSystem
         if (_pendingImmediate is { } name)
         {
             _pendingImmediate = null;
-            var builder = SceneRegistry.Create(name)!;
-            builder.LoadAssets(_ => { });
-            Activate(name, builder);
+            string? failure;
+            try
+            {
+                var builder = _runtime.catalog.Create(name)!;
+                builder.LoadAssets(_ => { });
+                failure = Activate(name, builder);
+            }
+            catch (Exception e)
+            {
+                failure = Failed(name, "could not be loaded", e);
+            }
+            // Nobody waits on an immediate load, so the player is told here.
+            if (failure is not null) ShowFailure($"Could not open {name}: {failure}");
             return;
         }
         var op = _pendingAsync;
-        if (op is null || op.error is not null) return;
+        if (op is null) return;
+        op.Publish();
+        if (op.error is not null)
+        {
+            _pendingAsync = null;
+            return;
+        }
         if (!op.assetsReady || !op.allowSceneActivation) return;
         _pendingAsync = null;
-        Activate(op.sceneName, op.builder!);
+        // The waiter of a background load hears of a failure through the operation.
+        if (Activate(op.sceneName, op.builder!) is { } error)
+        {
+            op.error = error;
+            return;
+        }
         op.progress = 1f;
         op.isDone = true;
     }
 
     /// <summary>For hosts and tests: true while a background load is still running.</summary>
-    public bool IsLoading => _pendingAsync is { error: null };
+    public bool IsLoading => _pendingAsync is { error: null, loadError: null };
 
     /// <summary>Blocks until the pending background load has its assets ready or failed, or the time-out passes.</summary>
     public bool WaitForPendingLoad(TimeSpan timeout)
@@ -99,28 +127,59 @@ internal sealed class SceneSystem
         }
     }
 
-    private void Activate(string name, SceneBuilder builder)
+    /// <summary>
+    /// Builds the new scene while the old one still stands, asleep, so that a builder that throws
+    /// leaves the running scene exactly as it was; then replaces the old scene and wakes the new.
+    /// Returns why the scene could not be built, or null.
+    /// </summary>
+    private string? Activate(string name, SceneBuilder builder)
     {
         var old = activeScene;
-        foreach (var root in old.GetRootGameObjects()) _runtime.lifecycle.DestroyNow(root);
-        old.isLoaded = false;
-        Prefs.Checkpoint();
-
+        var oldSettings = _runtime.rendering.settings;
         _runtime.rendering.settings = new RenderSettingsState();
         var scene = new Scene(name);
-        activeScene = scene;
         _sceneUnderConstruction = scene;
         var batch = _runtime.lifecycle.BeginBatch();
         try
         {
             builder.Build();
         }
-        finally
+        catch (Exception e)
         {
             _sceneUnderConstruction = null;
-            _runtime.lifecycle.EndBatch(batch);
+            _runtime.lifecycle.AbandonBatch(batch);
+            _runtime.rendering.settings = oldSettings;
+            return Failed(name, "could not be built", e);
         }
-        SceneManager.RaiseSceneLoaded(scene);
+
+        // What the old scene's last hooks create belongs to the new one and wakes with it.
+        foreach (var root in old.GetRootGameObjects()) _runtime.lifecycle.DestroyNow(root);
+        old.isLoaded = false;
+        activeScene = scene;
+        _sceneUnderConstruction = null;
+        Prefs.Checkpoint(_runtime.prefs);
+        if (_failureNotice is not null)
+        {
+            Notices.Dismiss(_failureNotice);
+            _failureNotice = null;
+        }
+        _runtime.lifecycle.EndBatch(batch);
+        sceneLoaded?.Invoke(scene);
+        return null;
+    }
+
+    /// <summary>Logs a scene that could not be opened, with its cause; returns the cause in a few words for the player.</summary>
+    private string Failed(string name, string what, Exception e)
+    {
+        Log.Error($"Scene '{name}' {what}, so '{activeScene.name}' goes on: {e}");
+        return e.Message;
+    }
+
+    private void ShowFailure(string message)
+    {
+        if (_failureNotice is not null) Notices.Dismiss(_failureNotice);
+        _failureNotice = message;
+        Notices.Show(message);
     }
 
     public void MoveToPersistent(GameObject root)

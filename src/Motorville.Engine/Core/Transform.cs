@@ -322,4 +322,24 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = null;
     }
+
+    /// <summary>
+    /// A destroyed transform leaves the hierarchy, keeping the world pose it had: a static slot
+    /// that still refers to a destroyed component must not keep the rest of its scene alive.
+    /// </summary>
+    internal void ReleaseForDestroy()
+    {
+        if (_parent is not null)
+        {
+            var worldPosition = position;
+            var worldRotation = rotation;
+            var worldScale = lossyScale;
+            _parent = null;
+            _localPosition = worldPosition;
+            _localRotation = worldRotation;
+            _localScale = worldScale;
+            _dirty = true;
+        }
+        _children.Clear();
+    }
 }

@@ -57,7 +57,7 @@ public abstract class Collider : Component
 
     private void MaterialChanged()
     {
-        if (isAttached) EngineRuntime.Current?.physics.OnColliderMaterialChanged(this);
+        if (isAttached && EngineRuntime.Current is not null) PhysicsWorld.OnColliderMaterialChanged(this);
     }
 
     internal override void OnHierarchyActiveChanged(bool active) => EngineRuntime.Current?.physics.OnColliderChanged(this);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Motorville.Engine;
 
@@ -31,8 +30,17 @@ internal sealed partial class PhysicsWorld
     private readonly List<PendingEvent> _events = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
 
-    private static long PairKey(ColliderState a, ColliderState b) =>
-        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+    private static long PairKey(ColliderState a, ColliderState b) => PairKey(a.id, b.id);
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>
+    /// Who meets a trigger: a rigid body's solid colliders as one, however many it has (the player's
+    /// car must fill a ring once a step, not once per collider); a static collider, and a trigger,
+    /// by itself (a walker's voice volume and its body volume are two triggers, each with its own
+    /// stream).
+    /// </summary>
+    private static int TriggerSide(ColliderState state) => state.owner is { isStatic: false } body && !state.isTrigger ? body.id : state.id;
 
     /// <summary>
     /// Trigger overlaps are found here rather than in the solver, so a trigger sees bodies of every
@@ -106,7 +114,7 @@ internal sealed partial class PhysicsWorld
     {
         if (trigger.owner!.isStatic && other.owner!.isStatic) return;
         if (!LayersCollide(trigger.layer, other.layer)) return;
-        long key = PairKey(trigger, other);
+        long key = PairKey(TriggerSide(trigger), TriggerSide(other));
         if (_pairs.TryGetValue(key, out var known) && known.lastStep == _step) return;
         if (!Overlaps(triggerShape, otherShape)) return;
         Touch(key, trigger, other, trigger: true);
@@ -253,15 +261,32 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A collider leaving the world parts from everything it touched.</summary>
+    /// <summary>
+    /// A collider leaving the world parts from everything it touched; a body still in a volume
+    /// through another of its colliders stays in, and the next step tells whether it really is.
+    /// </summary>
     private void EndPairs(ColliderState state)
     {
         foreach (var (key, pair) in _pairs)
         {
             if (pair.a != state && pair.b != state) continue;
+            if (pair.trigger && OtherColliderOfBody(state) is { } standIn)
+            {
+                if (pair.a == state) pair.a = standIn;
+                else pair.b = standIn;
+                continue;
+            }
             _pairs.Remove(key);
             End(pair);
         }
+    }
+
+    private static ColliderState? OtherColliderOfBody(ColliderState state)
+    {
+        if (state.owner is not { isStatic: false } body) return null;
+        foreach (var c in body.colliders)
+            if (c != state) return c;
+        return null;
     }
 
     private void End(TouchPair pair)
@@ -304,7 +329,9 @@ internal sealed partial class PhysicsWorld
             _events.Clear();
             foreach (var pair in _releasedPairs)
             {
+                // A pooled pair must not keep the colliders of an unloaded scene alive.
                 pair.a = pair.b = null!;
+                pair.forA.collider = pair.forB.collider = null!;
                 _freePairs.Push(pair);
             }
             _releasedPairs.Clear();

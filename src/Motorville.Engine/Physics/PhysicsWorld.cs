@@ -115,7 +115,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         _pendingColliders.Add(collider);
     }
 
-    public void OnColliderMaterialChanged(Collider collider)
+    public static void OnColliderMaterialChanged(Collider collider)
     {
         if (collider.physicsState?.owner is { } pb) ApplyMaterial(pb);
     }
@@ -158,7 +158,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (want == pb is not null) return;
         if (want)
         {
-            pb = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.transform);
+            pb = new PhysicsBody(this, _world.CreateRigidBody(), rb, rb.transform) { id = ++_nextColliderId };
             rb.physicsBody = pb;
             pb.ApplyAllSettings();
             AddToList(_dynamicBodies, pb);

@@ -127,17 +127,19 @@ public sealed class ParticleSystem : Behaviour
 
     private Particle NewParticle()
     {
+        // Smoke and sparks only look different from run to run, so they draw from the cosmetic stream.
+        var random = Random.cosmetic;
         float spread = coneAngle * Mathf.Deg2Rad;
-        float angle = Random.Range(0f, MathF.Tau);
-        float tilt = Random.Range(0f, spread);
+        float angle = random.Range(0f, MathF.Tau);
+        float tilt = random.Range(0f, spread);
         var local = new Vector3(MathF.Sin(tilt) * MathF.Cos(angle), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(angle));
         return new Particle
         {
             position = transform.position,
             velocity = transform.TransformDirection(local) * startSpeed,
-            lifetime = startLifetime * Random.Range(0.8f, 1.2f),
+            lifetime = startLifetime * random.Range(0.8f, 1.2f),
             startSize = startSize,
-            rotation = Random.Range(0f, 360f),
+            rotation = random.Range(0f, 360f),
         };
     }
 

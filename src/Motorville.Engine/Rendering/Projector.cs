@@ -26,6 +26,9 @@ public sealed class Projector : Behaviour
     /// <summary>Layers whose renderers do not take the picture: bit n for layer n.</summary>
     public int ignoreLayers { get; set; }
 
+    /// <summary>When set, only the renderers on this object and under it take the picture (a sticker's preview shows on the body it will be stamped on).</summary>
+    public GameObject? receiver { get; set; }
+
     /// <summary>The window draws the projector while it is enabled.</summary>
     protected override void OnEnable() => EngineRuntime.Require().rendering.Add(this);
 

@@ -51,4 +51,7 @@ internal sealed class RenderingRegistry
     }
 
     public RenderSettingsState settings = new();
+
+    /// <summary>Pictures of the view asked for since the host last drew.</summary>
+    public readonly List<PictureRequest> pictureRequests = [];
 }

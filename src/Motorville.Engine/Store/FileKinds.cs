@@ -36,8 +36,8 @@ internal static class FileKinds
         private const int NoEntry = 2;
         private const int NotADirectory = 20;
 
-        [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-        private static extern int Statx(int directory, string path, int flags, uint mask, [Out] byte[] buffer);
+        [DllImport("libc", EntryPoint = "statx", SetLastError = true, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+        private static extern int Statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
 
         public static FileKind Of(string path)
         {

@@ -37,6 +37,21 @@ public interface IPrefsStore : IDisposable
         return next;
     }
 
+    /// <summary>
+    /// <see cref="UpdateInt(string, Func{int, int?})"/> that, when the change is made, also stores
+    /// every value of <paramref name="together"/> in the same commit: all of them are saved or none
+    /// is (a purchase takes the cash and unlocks what it paid for as one write). A null result
+    /// writes nothing at all. Returns the value held in <paramref name="key"/> afterwards.
+    /// </summary>
+    int UpdateInt(string key, Func<int, int?> change, IReadOnlyList<KeyValuePair<string, int>> together)
+    {
+        int current = GetInt(key);
+        if (change(current) is not { } next) return current;
+        SetInt(key, next);
+        foreach (var (otherKey, value) in together) SetInt(otherKey, value);
+        return next;
+    }
+
     /// <summary>Writes the journal back into the main file; for calm moments (scene switch, pause, quit).</summary>
     void Checkpoint();
 }

@@ -8,7 +8,8 @@ namespace Motorville.Engine;
 /// Opens the saved state for the host, and never lets a bad file stop the game or eat progress:
 /// a damaged or unreadable file is moved aside as <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> (with its
 /// -wal and -shm) and a new store is started with every value that could still be read; a folder
-/// that cannot be written leaves the game on a store in memory. Either way the player sees a notice.
+/// that cannot be written leaves the game on a store in memory. Either way the opening carries a
+/// notice for the player, which the host shows once its runtime runs.
 /// </summary>
 public static class PrefsStoreOpener
 {
@@ -116,17 +117,17 @@ public static class PrefsStoreOpener
         {
             var memory = new MemoryPrefsStore();
             Fill(memory, recovered);
-            Notices.Show($"Progress will not be kept: the damaged save file was moved to {aside}, and a new one could not be started ({e.Message}).");
             return new PrefsStoreOpening(memory, location, PrefsStoreOutcome.NotKept,
                 $"Store: {file} was damaged ({damage.Message}); moved to {aside}; a new store failed ({e.Message}); running in memory with {recovered.Count} values read back.",
-                aside, recovered.Count);
+                aside, recovered.Count,
+                notice: $"Progress will not be kept: the damaged save file was moved to {aside}, and a new one could not be started ({e.Message}).");
         }
 
         string readBack = recovered.Count > 0 ? $" with the {recovered.Count} saved values that could be read back" : "";
-        Notices.Show($"The save file was damaged and has been set aside as {aside}. A new save was started{readBack}.");
         return new PrefsStoreOpening(fresh, location, PrefsStoreOutcome.ReplacedDamaged,
             $"Store: {file} was damaged or unreadable ({damage.Message}); moved to {aside}; started a new store with {recovered.Count} values read back (from {location.sourceDescription}).",
-            aside, recovered.Count);
+            aside, recovered.Count,
+            notice: $"The save file was damaged and has been set aside as {aside}. A new save was started{readBack}.");
     }
 
     private static PrefsStoreOpening NotKept(StoreLocation location, string reason, bool salvage = true)
@@ -140,10 +141,10 @@ public static class PrefsStoreOpener
             Fill(memory, values);
             recovered = values.Count;
         }
-        Notices.Show($"Progress will not be kept this session: {reason}.");
         return new PrefsStoreOpening(memory, location, PrefsStoreOutcome.NotKept,
             $"Store: running in memory, progress not kept: {reason} (path from {location.sourceDescription}; {recovered} values read back).",
-            recoveredValues: recovered);
+            recoveredValues: recovered,
+            notice: $"Progress will not be kept this session: {reason}.");
     }
 
     private static void Fill(MemoryPrefsStore memory, List<(string key, int number, string? text)> values)

@@ -18,19 +18,21 @@ public enum PrefsStoreOutcome
 }
 
 /// <summary>The store the host should use, and what happened on the way, for its start-up log.</summary>
-/// <param name="store">The store to hand to <see cref="Prefs.Use"/>; never null.</param>
+/// <param name="store">The store to hand to the runtime (<see cref="EngineOptions.store"/>); never null.</param>
 /// <param name="location">The path that was tried and where it came from.</param>
 /// <param name="outcome">What happened.</param>
-/// <param name="message">One line for the log; problems were also shown to the player as a notice.</param>
+/// <param name="message">One line for the log.</param>
 /// <param name="movedAsidePath">Where a damaged file now lies, when one was set aside.</param>
 /// <param name="recoveredValues">How many values were carried over from a damaged file.</param>
+/// <param name="notice">What the player must be told (see <see cref="Notices"/>) when progress was set aside or will not be kept; null when all is well.</param>
 public sealed record PrefsStoreOpening(
     IPrefsStore store,
     StoreLocation location,
     PrefsStoreOutcome outcome,
     string message,
     string? movedAsidePath = null,
-    int recoveredValues = 0)
+    int recoveredValues = 0,
+    string? notice = null)
 {
     /// <summary>True when progress will be kept across launches.</summary>
     public bool persistent => store is SqlitePrefsStore;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -67,6 +68,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
     private long _dataVersion;
     private long _nextRetryTimestamp;
     private bool _failing;
+    private int _stalledWrites;
     private bool _refreshFailed;
     private string? _failureNotice;
     private bool _disposed;
@@ -82,6 +84,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public int deferredWrites
     {
         get { lock (_gate) return _pending.Count; }
+    }
+
+    /// <summary>Writes that waited for another writer's lock and still had to be deferred: each held its caller up to <see cref="BusyTimeoutMs"/>.</summary>
+    public int stalledWrites
+    {
+        get { lock (_gate) return _stalledWrites; }
     }
 
     /// <summary>Opens or creates the store. Throws <see cref="SqliteException"/> when the file cannot be
@@ -109,14 +117,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
             raw.sqlite3_busy_timeout(_connection.Handle, BusyTimeoutMs);
             // Before anything changes the file: refuse a database that is not ours.
             CheckOwnership();
-            var mode = Convert.ToString(Scalar("PRAGMA journal_mode = WAL"));
+            var mode = Convert.ToString(Scalar("PRAGMA journal_mode = WAL"), CultureInfo.InvariantCulture);
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"Store {this.path}: the file system does not allow a WAL journal; using '{mode}'.");
             Execute("PRAGMA synchronous = NORMAL");
             Execute($"PRAGMA wal_autocheckpoint = {JournalLimitPages}");
             // A journal that did grow long is cut back when it starts over.
             Execute($"PRAGMA journal_size_limit = {JournalLimitPages / 4 * 4096}");
-            var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"));
+            var check = Convert.ToString(Scalar("PRAGMA quick_check(1)"), CultureInfo.InvariantCulture);
             if (check != "ok") throw new SqliteException($"The store file is damaged: {check}", raw.SQLITE_CORRUPT);
             Check(raw.sqlite3_prepare_v2(_connection.Handle, "BEGIN IMMEDIATE", out _beginStatement));
             Check(raw.sqlite3_prepare_v2(_connection.Handle, "COMMIT", out _commitStatement));
@@ -179,10 +187,14 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public void DeleteKey(string key) => Write(key, null);
 
     /// <inheritdoc/>
-    public int UpdateInt(string key, Func<int, int?> change)
+    public int UpdateInt(string key, Func<int, int?> change) => UpdateInt(key, change, []);
+
+    /// <inheritdoc/>
+    public int UpdateInt(string key, Func<int, int?> change, IReadOnlyList<KeyValuePair<string, int>> together)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(change);
+        ArgumentNullException.ThrowIfNull(together);
         lock (_gate)
         {
             Refresh();
@@ -201,7 +213,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
                         current = IntOf(key);
                         next = change(current);
                         ran = true;
-                        if (next is { } n && !Same(key, new Value(n, null))) WriteRow(key, new Value(n, null));
+                        if (next is { } n)
+                        {
+                            if (!Same(key, new Value(n, null))) WriteRow(key, new Value(n, null));
+                            foreach (var (otherKey, otherValue) in together)
+                                if (!Same(otherKey, new Value(otherValue, null))) WriteRow(otherKey, new Value(otherValue, null));
+                        }
                         Commit();
                     }
                     catch
@@ -210,8 +227,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
                         throw;
                     }
                     Committed();
-                    if (next is { } stored) _mirror[key] = new Value(stored, null);
-                    return next ?? current;
+                    if (next is not { } stored) return current;
+                    _mirror[key] = new Value(stored, null);
+                    foreach (var (otherKey, otherValue) in together) _mirror[otherKey] = new Value(otherValue, null);
+                    return stored;
                 }
                 catch (SqliteException e)
                 {
@@ -219,6 +238,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
                 }
             }
             // The file is unavailable: work on the mirror and keep the result until it can be written.
+            // Deferred writes go to the file in one commit, so the values written together stay together.
             if (!ran)
             {
                 current = IntOf(key);
@@ -227,6 +247,11 @@ public sealed class SqlitePrefsStore : IPrefsStore
             if (next is not { } value) return current;
             _mirror[key] = new Value(value, null);
             _pending[key] = new Value(value, null);
+            foreach (var (otherKey, otherValue) in together)
+            {
+                _mirror[otherKey] = new Value(otherValue, null);
+                _pending[otherKey] = new Value(otherValue, null);
+            }
             Flush(closing: false);
             return value;
         }
@@ -383,6 +408,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
         catch (SqliteException e)
         {
+            if (wait > 0 && !closing) _stalledWrites++;
             Failed(e);
             return false;
         }
@@ -503,22 +529,22 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    private bool SchemaIsOurs() => Convert.ToInt64(Scalar("PRAGMA application_id")) == ApplicationId && HasTable();
+    private bool SchemaIsOurs() => Convert.ToInt64(Scalar("PRAGMA application_id"), CultureInfo.InvariantCulture) == ApplicationId && HasTable();
 
-    private bool HasTable() => Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'")) > 0;
+    private bool HasTable() => Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'"), CultureInfo.InvariantCulture) > 0;
 
     /// <summary>Ours: marked with our application id, or unmarked and either empty or holding nothing but
     /// our table's shape. Reads only, so a file that is not ours is never changed.</summary>
     private void CheckOwnership()
     {
-        long applicationId = Convert.ToInt64(Scalar("PRAGMA application_id"));
+        long applicationId = Convert.ToInt64(Scalar("PRAGMA application_id"), CultureInfo.InvariantCulture);
         if (applicationId == ApplicationId) return;
         if (applicationId != 0)
             throw new InvalidDataException($"{path} is a database of another program (application id {applicationId}); it is left untouched.");
-        long objects = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"));
+        long objects = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
         if (objects == 0) return;
         // A table with a rowid keeps its key's index as a schema object of its own.
-        long ownIndexes = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'prefs' AND sql IS NULL"));
+        long ownIndexes = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_schema WHERE type = 'index' AND tbl_name = 'prefs' AND sql IS NULL"), CultureInfo.InvariantCulture);
         if (objects == 1 + ownIndexes && HasTable() && HasOurColumns()) return;
         throw new InvalidDataException($"{path} is a database of another program (its tables are not the game's); it is left untouched.");
     }

@@ -4,7 +4,8 @@ namespace Motorville.Engine;
 
 /// <summary>
 /// The root of a user-interface tree. Laid out in reference units of 1280×720 and scaled to the
-/// window, matching width and height halfway, so a layout holds at any window size.
+/// window so that the whole reference area fits: a window of another shape gets more room across or
+/// down, never less, so a panel made for 1280×720 stays whole at any size and corners stay in corners.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -25,17 +26,16 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Reference units to screen pixels for the current window.</summary>
-    public static float ScaleFactor(int screenWidth, int screenHeight)
+    /// <summary>Reference units to screen pixels for the current window: the smaller of its width and height ratios to the reference.</summary>
+    public static float ScaleFactorFor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return 1f;
-        float w = MathF.Log2(screenWidth / ReferenceResolution.X);
-        float h = MathF.Log2(screenHeight / ReferenceResolution.Y);
-        return MathF.Pow(2f, (w + h) * 0.5f);
+        return MathF.Min(screenWidth / ReferenceResolution.X, screenHeight / ReferenceResolution.Y);
     }
 
     /// <summary>Canvas units to window pixels for the window as it is.</summary>
-    public float scaleFactor => ScaleFactor(Screen.width, Screen.height);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A canvas's scale, as the interface code reads it.")]
+    public float scaleFactor => ScaleFactorFor(Screen.width, Screen.height);
 
     /// <summary>The canvas in its own units: the window divided by the scale.</summary>
     public Rect canvasRect
@@ -46,6 +46,12 @@ public sealed class Canvas : Behaviour
             return new Rect(0, 0, Screen.width / s, Screen.height / s);
         }
     }
+
+    /// <summary>
+    /// Every graphic the host draws this frame, in drawing order (canvases by sorting order, each
+    /// tree parent first); hidden objects, disabled canvases and graphics are left out.
+    /// </summary>
+    public static void CollectDrawList(List<Graphic> into) => EngineRuntime.Require().ui.CollectDrawList(into);
 
     internal UISystem? system;
     internal long serial;

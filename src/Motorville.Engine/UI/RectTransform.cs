@@ -52,7 +52,7 @@ public sealed class RectTransform : Component
     public Rect GetScreenRect()
     {
         var r = GetCanvasRect();
-        float s = Canvas.ScaleFactor(Screen.width, Screen.height);
+        float s = Canvas.ScaleFactorFor(Screen.width, Screen.height);
         return new Rect(r.x * s, r.y * s, r.width * s, r.height * s);
     }
 
@@ -74,7 +74,7 @@ public sealed class RectTransform : Component
 
     private static Rect CanvasRootRect()
     {
-        float s = Canvas.ScaleFactor(Screen.width, Screen.height);
+        float s = Canvas.ScaleFactorFor(Screen.width, Screen.height);
         return new Rect(0, 0, Screen.width / s, Screen.height / s);
     }
 }

@@ -8,10 +8,14 @@ public sealed class Text : Graphic
     private string _text = "";
 
     /// <summary>
-    /// Measures a text at a font size, both in canvas units; the host sets it to its real font.
-    /// Without a host, glyphs count as 0.55 of the size wide and lines as 1.2 high.
+    /// Measures a text at a font size, both in canvas units, for the current runtime; a host may set
+    /// it to its real font. Until then glyphs count as 0.55 of the size wide and lines as 1.2 high.
     /// </summary>
-    public static Func<string, int, Vector2> measure { get; set; } = EstimateSize;
+    public static Func<string, int, Vector2> measure
+    {
+        get => EngineRuntime.Current?.ui.measureText ?? EstimateSize;
+        set => EngineRuntime.Require().ui.measureText = value ?? EstimateSize;
+    }
 
     /// <summary>The text shown; null is taken as "".</summary>
     public string text
@@ -75,7 +79,7 @@ public sealed class Text : Graphic
         return size;
     }
 
-    private static Vector2 EstimateSize(string text, int size)
+    internal static Vector2 EstimateSize(string text, int size)
     {
         var lines = text.Split('\n');
         int longest = 0;

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Motorville.Engine;
 
 /// <summary>
-/// Hit-testing, hover, press and click dispatch, slider dragging. The pointer is mouse button 0,
-/// or, while fingers are down, the first finger that touched (followed by its id until it lifts).
-/// It is read once a frame, after the fixed steps and before Update, so click handlers run before
-/// the frame's updates.
+/// Hit-testing, hover, press and click dispatch, slider dragging, and the keyboard and gamepad
+/// focus (<see cref="UINavigation"/>). The pointer is mouse button 0, or, while fingers are down,
+/// the first finger that touched (followed by its id until it lifts). Input is read once a frame,
+/// after the fixed steps and before Update, so click handlers run before the frame's updates.
 /// </summary>
 internal sealed class UISystem
 {
@@ -23,7 +23,22 @@ internal sealed class UISystem
     private Selectable? _pressed;
     private Slider? _dragging;
 
-    public UISystem(EngineRuntime runtime) => _runtime = runtime;
+    public UISystem(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        navigation = new UINavigation(runtime, this);
+    }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public readonly UINavigation navigation;
+
+    /// <summary>See <see cref="Button.anyClicked"/>.</summary>
+    public event Action<Button>? anyClicked;
+
+    public void RaiseAnyClicked(Button button) => anyClicked?.Invoke(button);
+
+    /// <summary>See <see cref="Text.measure"/>.</summary>
+    public Func<string, int, Vector2> measureText = Text.EstimateSize;
 
     /// <summary>Enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
@@ -90,6 +105,7 @@ internal sealed class UISystem
 
         if (pressedNow)
         {
+            navigation.PointerPressed();
             _pressed = under;
             if (under is not null) under.isPressed = true;
             if (under is Slider slider)
@@ -118,6 +134,7 @@ internal sealed class UISystem
 
         _pointerWasDown = down;
         _lastPointer = point;
+        navigation.Process();
     }
 
     private static int IndexOfFinger(List<Touch> touches, int fingerId)
@@ -143,7 +160,8 @@ internal sealed class UISystem
         if (_dragging is not null && !_dragging.isActiveAndEnabled) _dragging = null;
     }
 
-    private void Click(Selectable target)
+    /// <summary>What a click on the element does, with a fault in its handlers reported like a component's.</summary>
+    internal void Click(Selectable target)
     {
         try
         {

@@ -21,6 +21,9 @@ public sealed class AdsManager : Behaviour
     /// <summary>The running ad manager.</summary>
     public static AdsManager? instance;
 
+    /// <summary>Starts before the components of its scene; see <see cref="ExecutionOrders.Services"/>.</summary>
+    public override int executionOrder => ExecutionOrders.Services;
+
     /// <summary>Test mode: test units and test initialisation.</summary>
     public bool TestAds;
     public BannerPosition bannerposition = BannerPosition.Bottom;

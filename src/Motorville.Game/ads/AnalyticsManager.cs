@@ -1,4 +1,5 @@
 using System.Globalization;
+using Motorville.Game.Core;
 using Motorville.Platform.Analytics;
 
 namespace Motorville.Game.Ads;
@@ -7,6 +8,9 @@ namespace Motorville.Game.Ads;
 public sealed class AnalyticsManager : Behaviour
 {
     public static AnalyticsManager? instance;
+
+    /// <summary>Starts before the components of its scene; see <see cref="ExecutionOrders.Services"/>.</summary>
+    public override int executionOrder => ExecutionOrders.Services;
 
     protected override void Start() => instance = this;
 

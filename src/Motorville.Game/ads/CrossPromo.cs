@@ -1,3 +1,4 @@
+using Motorville.Game.Core;
 using Motorville.Platform.Ads;
 
 namespace Motorville.Game.Ads;
@@ -6,6 +7,9 @@ namespace Motorville.Game.Ads;
 public sealed class CrossPromo : Behaviour
 {
     public static CrossPromo? instance;
+
+    /// <summary>Starts before the components of its scene; see <see cref="ExecutionOrders.Services"/>.</summary>
+    public override int executionOrder => ExecutionOrders.Services;
 
     protected override void Start()
     {

@@ -43,6 +43,49 @@ public static class ColorString
         return true;
     }
 
+    /// <summary>The six-digit string of a colour's red, green and blue (alpha left out), upper case: FF8000.</summary>
+    public static string FromColor(Color color)
+    {
+        static int Byte(float channel) => (int)MathF.Round(Mathf.Clamp01(channel) * 255f);
+        return string.Create(6, (Byte(color.r), Byte(color.g), Byte(color.b)), static (chars, rgb) =>
+        {
+            const string Digits = "0123456789ABCDEF";
+            ReadOnlySpan<int> values = [rgb.Item1, rgb.Item2, rgb.Item3];
+            for (int i = 0; i < 3; i++)
+            {
+                chars[i * 2] = Digits[values[i] >> 4];
+                chars[i * 2 + 1] = Digits[values[i] & 15];
+            }
+        });
+    }
+
+    /// <summary>
+    /// The colour of a hue (0 to 1 round the colour wheel from red), a saturation (0 grey to 1 full)
+    /// and a brightness (0 black to 1 full), as a colour string.
+    /// </summary>
+    public static string FromHueSaturationBrightness(float hue, float saturation, float brightness) =>
+        FromColor(HueSaturationBrightness(hue, saturation, brightness));
+
+    /// <summary>The colour of a hue, saturation and brightness, each 0 to 1.</summary>
+    public static Color HueSaturationBrightness(float hue, float saturation, float brightness)
+    {
+        float h = (hue - MathF.Floor(hue)) * 6f;
+        float s = Mathf.Clamp01(saturation), v = Mathf.Clamp01(brightness);
+        float c = v * s;
+        float x = c * (1f - MathF.Abs(h % 2f - 1f));
+        var (r, g, b) = (int)h switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        float m = v - c;
+        return new Color(r + m, g + m, b + m);
+    }
+
     /// <summary>The value of the digits read as base 16, letters in either case; -1 when one is not a hexadecimal digit.</summary>
     public static int HexToDec(ReadOnlySpan<char> hex)
     {

@@ -70,6 +70,8 @@ public static class PrefKeys
     public const string CurrentSpoilerSuffix = "CurrentSpoiler_index";
     /// <summary>Integer; missing means no roof scoop.</summary>
     public const string CurrentSkooperSuffix = "CurrentSkooper_index";
+    /// <summary>Text: the colour of the glow under the car, same form as the paint; missing means no neon.</summary>
+    public const string CurrentNeonSuffix = "CurrentNeon_index";
 
     /// <summary>Written 0 whenever the garage starts; read by nothing.</summary>
     public const string Save = "Save";
@@ -94,7 +96,7 @@ public static class PrefKeys
     public static readonly IReadOnlyList<string> PerVehicleSuffixes =
     [
         CurrentColorSuffix, CurrentSmokeSuffix, CurrentVinylSuffix, CurrentRimSuffix,
-        CurrentTireSuffix, CurrentSpoilerSuffix, CurrentSkooperSuffix,
+        CurrentTireSuffix, CurrentSpoilerSuffix, CurrentSkooperSuffix, CurrentNeonSuffix,
     ];
 
     /// <summary>A prefix followed directly by the decimal index, whatever the machine's culture.</summary>

@@ -29,8 +29,18 @@ public static class Wallet
     /// </summary>
     public static bool TrySpendCash(int price) => TrySpend(PrefKeys.TotalCash, price);
 
+    /// <summary>
+    /// A purchase that unlocks what it pays for: refused (false, nothing written) when the cash
+    /// balance is below the price; otherwise the price is taken off and every flag of
+    /// <paramref name="unlocks"/> written 1 in the same save, so a save that fails never takes the
+    /// cash without the unlock, nor unlocks without the cash.
+    /// </summary>
+    public static bool TrySpendCash(int price, IReadOnlyList<string> unlocks) => TrySpend(PrefKeys.TotalCash, price, unlocks);
+
     /// <summary>A purchase against the balance held in <paramref name="key"/>.</summary>
-    public static bool TrySpend(string key, int price)
+    public static bool TrySpend(string key, int price) => TrySpend(key, price, []);
+
+    private static bool TrySpend(string key, int price, IReadOnlyList<string> unlocks)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(price);
         bool paid = false;
@@ -38,7 +48,7 @@ public static class Wallet
         {
             paid = balance >= price;
             return paid ? balance - price : null;
-        });
+        }, [.. unlocks.Select(unlock => KeyValuePair.Create(unlock, 1))]);
         return paid;
     }
 

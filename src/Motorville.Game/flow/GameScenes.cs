@@ -11,6 +11,9 @@ public static class GameScenes
     public const string Painting = "scene";
     public const string AdsDemo = "AdsDemo";
 
-    /// <summary>The scene the splash opens. The ride until the main menu exists; then the main menu.</summary>
-    public const string AfterSplash = Gameplay;
+    /// <summary>What a way to a scene the game does not have yet says, in place of going there.</summary>
+    public const string ComingSoon = "Coming soon";
+
+    /// <summary>The scene the splash opens.</summary>
+    public const string AfterSplash = MainMenu;
 }

@@ -21,6 +21,7 @@ public sealed partial class Gameplay_Handler
     private void PlayVoice(List<AudioClip> clips)
     {
         if (StreetFx is null || StreetFx.isPlaying || clips.Count == 0) return;
-        StreetFx.PlayOneShot(clips[Random.Range(0, clips.Count)], 1f);
+        // Which voice speaks changes nothing in the ride: the cosmetic stream, so a seeded ride repeats.
+        StreetFx.PlayOneShot(clips[Random.cosmetic.Range(0, clips.Count)], 1f);
     }
 }

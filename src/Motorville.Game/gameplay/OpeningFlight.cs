@@ -1,3 +1,5 @@
+using Motorville.Game.Core;
+using Motorville.Game.Flow;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Gameplay;
@@ -31,6 +33,9 @@ public sealed class OpeningFlight : Behaviour
     private CarController? _car;
     private float _elapsed;
 
+    /// <summary>After the pause key (<see cref="PauseInput"/>); see <see cref="ExecutionOrders.OpeningFlight"/>.</summary>
+    public override int executionOrder => ExecutionOrders.OpeningFlight;
+
     /// <summary>True once the flight is over and driving has begun.</summary>
     public bool finished { get; private set; }
 
@@ -61,7 +66,8 @@ public sealed class OpeningFlight : Behaviour
     protected override void Update()
     {
         if (finished) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (!LoadingManager.panelShowing
+            && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)))
         {
             SkipOpening();
             return;

@@ -1,3 +1,5 @@
+using Motorville.Game.Flow;
+
 namespace Motorville.Game.Gameplay;
 
 /// <summary>
@@ -13,6 +15,8 @@ public sealed class PauseInput : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start)) return;
+        // Pausing under the loading panel would stop its wait, and the switch with it.
+        if (LoadingManager.panelShowing) return;
         var ride = Gameplay_Handler.instance;
         if (!ride.IsAlive()) return;
         if (ride.PausePanel is { activeInHierarchy: true }) ride.Resume_Btn();

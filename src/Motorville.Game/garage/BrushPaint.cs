@@ -115,6 +115,8 @@ public sealed class BrushPaint : Behaviour
     {
         if (paintedTexture is { } painted && BodyMaterial() is { } material) material.mainTexture = painted;
         proj = Brush?.GetComponent<Projector>();
+        // The preview shows where apply will paint: on the body, not on the wheels or the floor round it.
+        if (proj is not null) proj.receiver = Obj;
         if (Obj is not null)
         {
             if (textureByProperty is { } saved)

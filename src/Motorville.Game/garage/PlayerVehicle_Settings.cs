@@ -63,6 +63,10 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
     public bool hasSpoiler;
     public bool hasSkooper;
     public Color SmokeColor;
+    /// <summary>The glow under the car, shown in the stored neon colour; hidden when none is stored.</summary>
+    public GameObject? Neon;
+    /// <summary>The glow's material, coloured by the neon choice; shared by every copy of the car.</summary>
+    public Material? NeonMaterial;
 
     private string Key(string suffix) => PrefKeys.PerVehicle(VehicleName, suffix);
 
@@ -105,6 +109,7 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
             bodyMaterial.mainTexture = painted;
 
         ApplyStoredColors(vinylShown);
+        ApplyStoredNeon();
 
         PreviousPosition = transform.position;
     }
@@ -212,6 +217,23 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
         return true;
     }
 
+    // ---- Neon ----
+
+    /// <summary>Shows the glow under the car in <paramref name="color"/>, or hides it for none.</summary>
+    public void ShowNeon(Color? color)
+    {
+        if (color is { } glow && NeonMaterial is not null) NeonMaterial.color = glow.WithAlpha(1f);
+        Neon?.SetActive(color is not null);
+    }
+
+    /// <summary>Shows the stored neon colour, or none when none (or no colour) is stored.</summary>
+    public void ApplyStoredNeon()
+    {
+        string key = Key(PrefKeys.CurrentNeonSuffix);
+        if (Prefs.HasKey(key) && ColorString.TryGetColorFromString(Prefs.GetString(key), $"{VehicleName}: neon colour", out var glow)) ShowNeon(glow);
+        else ShowNeon(null);
+    }
+
     // ---- Helpers ----
 
     /// <summary>Puts the stored vinyl on the body, or its own texture; true when a vinyl shows.</summary>
@@ -254,8 +276,8 @@ public sealed partial class PlayerVehicle_Settings : Behaviour
         if (ColorString.TryGetColorFromString(Prefs.GetString(smokeKey), $"{VehicleName}: smoke colour", out var smoke)) TintSmoke(smoke);
     }
 
-    /// <summary>The smoke takes the colour's hue; its tint is always this faint, whatever alpha the colour carries.</summary>
-    private void TintSmoke(Color color)
+    /// <summary>The smoke takes the colour's hue; its tint is always this faint, whatever alpha the colour carries (kept in <see cref="SmokeColor"/>).</summary>
+    public void TintSmoke(Color color)
     {
         SmokeColor = color;
         SmokeMaterial?.SetColor(Material.TintColor, color.WithAlpha(SmokeTintAlpha));

@@ -1,3 +1,5 @@
+using Motorville.Game.Core;
+
 namespace Motorville.Game.World;
 
 /// <summary>An echoing place (the tunnel): its reverb zone is on while the player's car is inside.</summary>
@@ -6,15 +8,13 @@ public sealed class AudioReverbZone_Trigger : Behaviour
     /// <summary>The object holding the reverb zone.</summary>
     public GameObject? ReverbZone;
 
-    private readonly PlayerInside _inside = new();
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_inside.Enter(other)) ReverbZone?.SetActive(true);
+        if (PlayerCar.Is(other)) ReverbZone?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (_inside.Leave(other)) ReverbZone?.SetActive(false);
+        if (PlayerCar.Is(other)) ReverbZone?.SetActive(false);
     }
 }

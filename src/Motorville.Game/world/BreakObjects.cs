@@ -11,7 +11,7 @@ public sealed class BreakObjects : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.collider.CompareTag(GameTags.Player)) return;
+        if (!PlayerCar.Is(collision.collider)) return;
         if (Gameplay_Handler.instance.IsAlive() && Gameplay_Handler.instance!.MetalSoundEffect is { } clang)
             Gameplay_Handler.instance.itemSoundEffect?.PlayOneShot(clang);
         if (GetComponent<Rigidbody>() is { } body) body.isKinematic = false;

@@ -18,7 +18,7 @@ public sealed class CashCollect_Trigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.Player)) return;
+        if (!PlayerCar.Is(other)) return;
         var ride = Gameplay_Handler.instance.IsAlive() ? Gameplay_Handler.instance : null;
         if (ride?.CashCollected is { } clip) ride.itemSoundEffect?.PlayOneShot(clip);
         PickupPopup.Show(ride?.CashCollected_Anim);

@@ -18,7 +18,7 @@ public sealed class KnockOverProp : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (fallen || !collision.collider.CompareTag(GameTags.Player)) return;
+        if (fallen || !PlayerCar.Is(collision.collider)) return;
         if (collision.relativeVelocity.Length() <= KnockOverSpeedMps) return;
         if (GetComponent<Rigidbody>() is not { } body) return;
         fallen = true;

@@ -1,3 +1,5 @@
+using Motorville.Game.Core;
+
 namespace Motorville.Game.World;
 
 /// <summary>A part of the map (<see cref="Parent"/>) that is shown only while the player's car is inside the volume.</summary>
@@ -7,15 +9,13 @@ public sealed class Optimization_Trigger : Behaviour
     public string Name = "";
     public GameObject? Parent;
 
-    private readonly PlayerInside _inside = new();
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_inside.Enter(other)) Parent?.SetActive(true);
+        if (PlayerCar.Is(other)) Parent?.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (_inside.Leave(other)) Parent?.SetActive(false);
+        if (PlayerCar.Is(other)) Parent?.SetActive(false);
     }
 }

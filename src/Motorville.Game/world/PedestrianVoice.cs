@@ -19,7 +19,7 @@ public abstract class PedestrianVoice : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.Player)) return;
+        if (!PlayerCar.Is(other)) return;
         speed = DashboardSpeed();
         if (speed < CallOutSpeedKmh) return;
         if (!Gameplay_Handler.instance.IsAlive()) return;

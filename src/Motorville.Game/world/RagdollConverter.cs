@@ -21,7 +21,7 @@ public sealed class RagdollConverter : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.Player)) return;
+        if (!PlayerCar.Is(other)) return;
         var vehicle = other.attachedRigidbody?.GetComponent<PlayerVehicle_Settings>() ?? PlayerVehicle_Settings.instance;
         if (!vehicle.IsAlive()) return;
         vehicle!.ragDollTemplate = Ragdoll;

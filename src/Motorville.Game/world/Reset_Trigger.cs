@@ -14,7 +14,7 @@ public sealed class Reset_Trigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_reloading || !other.CompareTag(GameTags.Player)) return;
+        if (_reloading || !PlayerCar.Is(other)) return;
         _reloading = true;
         SceneManager.LoadScene(GameScenes.Gameplay);
     }

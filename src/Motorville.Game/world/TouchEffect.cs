@@ -21,7 +21,7 @@ public sealed class TouchEffect : Behaviour
 
     private void Touched(Collider other)
     {
-        if (_spent || Effect is null || !other.CompareTag(GameTags.Player)) return;
+        if (_spent || Effect is null || !PlayerCar.Is(other)) return;
         _spent = true;
         Instantiate(Effect, transform.position + Offset, Quaternion.Identity);
     }

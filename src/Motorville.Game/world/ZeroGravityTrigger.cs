@@ -1,3 +1,4 @@
+using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 using Motorville.Platform.Paths;
 
@@ -9,11 +10,9 @@ namespace Motorville.Game.World;
 /// </summary>
 public sealed class ZeroGravityTrigger : Behaviour
 {
-    private readonly PlayerInside _inside = new();
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_inside.Enter(other) || !Gameplay_Handler.instance.IsAlive()) return;
+        if (!PlayerCar.Is(other) || !Gameplay_Handler.instance.IsAlive()) return;
         var ride = Gameplay_Handler.instance!;
         ride.ZeroGravityAudio?.SetActive(true);
         if (VehicleBody(ride) is { } body) body.useGravity = false;
@@ -22,7 +21,7 @@ public sealed class ZeroGravityTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!_inside.Leave(other) || !Gameplay_Handler.instance.IsAlive()) return;
+        if (!PlayerCar.Is(other) || !Gameplay_Handler.instance.IsAlive()) return;
         var ride = Gameplay_Handler.instance!;
         ride.ZeroGravityAudio?.SetActive(false);
         if (VehicleBody(ride) is { } body) body.useGravity = true;

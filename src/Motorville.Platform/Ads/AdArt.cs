@@ -4,7 +4,8 @@ namespace Motorville.Platform.Ads;
 
 /// <summary>
 /// The pictures of the in-game ads, painted from shapes: a white glyph on a rounded tile of the
-/// ad's colour, and the small ad-choices mark. Painted once per glyph and colour.
+/// ad's colour, and the small ad-choices mark. Painted once per glyph and colour for the whole
+/// process: nothing changes a picture once painted and the cache is locked, so every runtime shares them.
 /// </summary>
 public static class AdArt
 {

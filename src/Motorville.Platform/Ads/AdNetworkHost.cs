@@ -7,8 +7,6 @@ namespace Motorville.Platform.Ads;
 /// </summary>
 internal sealed class AdNetworkHost : Behaviour
 {
-    private static AdNetworkHost? _current;
-
     private readonly List<(double due, long order, Action deliver)> _pending = [];
     private readonly List<(double due, long order, Action deliver)> _due = [];
     private long _order;
@@ -27,15 +25,15 @@ internal sealed class AdNetworkHost : Behaviour
     /// <summary>The full-screen ad on screen, if any: one at a time.</summary>
     public FullScreenAd? fullScreen;
 
-    public static AdNetworkHost? Find() => _current.IsAlive() ? _current : null;
+    /// <summary>The current runtime's host, if it has one alive.</summary>
+    public static AdNetworkHost? Find() => RuntimeSlot<AdNetworkHost>.value is { } host && host.IsAlive() ? host : null;
 
     public static AdNetworkHost Get()
     {
         if (Find() is { } host) return host;
         var go = new GameObject("Ad networks");
         DontDestroyOnLoad(go);
-        _current = go.AddComponent<AdNetworkHost>();
-        return _current;
+        return RuntimeSlot<AdNetworkHost>.value = go.AddComponent<AdNetworkHost>();
     }
 
     public static double now => Time.realtimeSinceStartup;

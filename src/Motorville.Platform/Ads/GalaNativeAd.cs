@@ -18,6 +18,7 @@ public sealed class GalaNativeAd
     }
 
     public Texture2D GetIconTexture() => AdArt.Icon(_creative.icon, _creative.accent);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The native ad's own call, as the network's other getters.")]
     public Texture2D GetAdChoicesLogoTexture() => AdArt.AdChoicesLogo();
     public string GetHeadlineText() => _test ? "Test Ad: " + _creative.headline : _creative.headline;
     public string GetCallToActionText() => _creative.callToAction;

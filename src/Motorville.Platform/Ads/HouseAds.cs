@@ -24,13 +24,18 @@ public static class HouseAds
             AdIcon.Car, new Color(0.62f, 0.4f, 0.92f), "Every car is in the Garage."),
     ];
 
-    private static int _next;
+    /// <summary>A runtime's place in the rotation.</summary>
+    private sealed class Turn
+    {
+        public int next;
+    }
 
-    /// <summary>The next advertisement in turn.</summary>
+    /// <summary>The next advertisement in the current runtime's turn.</summary>
     public static AdCreative Next()
     {
-        var ad = All[_next % All.Count];
-        _next = (_next + 1) % All.Count;
+        var turn = EngineRuntime.Require().GetState<Turn>();
+        var ad = All[turn.next % All.Count];
+        turn.next = (turn.next + 1) % All.Count;
         return ad;
     }
 }

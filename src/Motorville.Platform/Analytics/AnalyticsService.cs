@@ -12,19 +12,27 @@ public static class AnalyticsService
 {
     public const string FileName = "analytics.log";
 
+    // Appends to one file from any runtime never interleave.
     private static readonly object Gate = new();
-    private static string? _filePath;
-    private static bool _warned;
 
-    /// <summary>The events file; the game's data folder unless set (tests point it elsewhere); null goes back to the data folder.</summary>
+    private sealed class Target
+    {
+        public string? filePath;
+        public bool warned;
+    }
+
+    private static Target Current => EngineRuntime.Require().GetState<Target>();
+
+    /// <summary>The current runtime's events file; the game's data folder unless set (tests point it elsewhere); null goes back to the data folder.</summary>
     [AllowNull]
     public static string filePath
     {
-        get => _filePath ?? Path.Combine(Application.persistentDataPath, FileName);
+        get => Current.filePath ?? Path.Combine(Application.persistentDataPath, FileName);
         set
         {
-            _filePath = value;
-            _warned = false;
+            var target = Current;
+            target.filePath = value;
+            target.warned = false;
         }
     }
 
@@ -34,19 +42,20 @@ public static class AnalyticsService
         // One event is one line, whatever the name holds.
         string safe = string.Concat((name ?? "").Select(c => char.IsControl(c) ? ' ' : c));
         string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + "\t" + safe + "\n";
+        var target = Current;
         lock (Gate)
         {
             try
             {
-                string path = filePath;
+                string path = target.filePath ?? Path.Combine(Application.persistentDataPath, FileName);
                 if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
                 File.AppendAllText(path, line);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                if (!_warned) Log.Warning($"Analytics events are not being kept: {e.Message}");
-                _warned = true;
+                if (!target.warned) Log.Warning($"Analytics events are not being kept: {e.Message}");
+                target.warned = true;
                 return false;
             }
         }

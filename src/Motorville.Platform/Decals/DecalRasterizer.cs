@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorville.Platform.Decals;
 
 /// <summary>
@@ -14,9 +16,10 @@ namespace Motorville.Platform.Decals;
 /// is painted once per stamp, first by the triangle holding its centre, so edges are not painted
 /// twice. Only the first surface seen from the projector takes paint: a small depth picture of the
 /// covered triangles, seen from the projector, keeps paint off what lies behind (under a roof,
-/// across a car). One rasterizer serves one thread; it keeps its scratch space between stamps.
+/// across a car). Which texels each triangle covers is worked out once per mesh and texture size
+/// (<see cref="TexelCoverage"/>). One rasterizer serves one thread; it keeps its scratch space between stamps.
 /// </remarks>
-public sealed class DecalRasterizer
+public sealed partial class DecalRasterizer
 {
     /// <summary>Cells across the depth picture that decides which surface the projector sees first.</summary>
     public const int DepthCells = 128;
@@ -29,11 +32,15 @@ public sealed class DecalRasterizer
     private int[] _covered = [];
     private float[] _coveredTolerance = [];
     private int _coveredCount;
-    private int[] _marks = [];
-    private int _stampId;
+    private byte[] _marks = [];
+    private byte _stampId;
     private readonly float[] _depth = new float[DepthCells * DepthCells];
+    private readonly List<EdgeTexel> _edges = [];
 
     private enum Mode { Paint, Restore }
+
+    /// <summary>A texel within half a texel of a triangle but not holding its centre: painted after every centre is.</summary>
+    private readonly record struct EdgeTexel(int index, Vector3 p, float tolerance);
 
     /// <summary>
     /// Blends <paramref name="sticker"/>, times <paramref name="color"/> and <paramref name="opacity"/>,
@@ -79,9 +86,10 @@ public sealed class DecalRasterizer
             var b = _projected[triangles[t + 1]];
             var c = _projected[triangles[t + 2]];
             tested++;
-            if (MathF.Max(a.X, MathF.Max(b.X, c.X)) < -1f || MathF.Min(a.X, MathF.Min(b.X, c.X)) > 1f) continue;
-            if (MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < -1f || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > 1f) continue;
-            if (MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < near || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > far) continue;
+            // The triangle's box in the projector's frame against the projector's: all three corners beyond one side, and it misses.
+            if ((a.X < -1f && b.X < -1f && c.X < -1f) || (a.X > 1f && b.X > 1f && c.X > 1f)) continue;
+            if ((a.Y < -1f && b.Y < -1f && c.Y < -1f) || (a.Y > 1f && b.Y > 1f && c.Y > 1f)) continue;
+            if ((a.Z < near && b.Z < near && c.Z < near) || (a.Z > far && b.Z > far && c.Z > far)) continue;
             // Fronts wind clockwise seen from the projector, which is a negative area in its x-right, y-up frame.
             float area = ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * facingSign;
             if (area >= -1e-9f) continue;
@@ -94,16 +102,21 @@ public sealed class DecalRasterizer
 
         DrawDepth(triangles);
         NextStamp(width * height);
-        var job = new Job(target, sticker, color, Mathf.Clamp01(opacity), mode, saved, near, far);
+        var job = new Job(target, StickerSampler.For(sticker), color, Mathf.Clamp01(opacity), mode, saved, near, far);
         int written = 0;
-        for (int pass = 0; pass < 2; pass++)
-            for (int k = 0; k < _coveredCount; k++)
-                written += DrawTexels(_covered[k], triangles, uv, _coveredTolerance[k], job, edgesOnly: pass == 1);
+        _edges.Clear();
+        var coverage = TexelCoverage.For(mesh, target);
+        for (int k = 0; k < _coveredCount; k++) written += DrawTexels(_covered[k] / 3, coverage, triangles, toProjector, _coveredTolerance[k], job);
+        written += DrawEdges(job);
         if (written > 0) target.Apply();
         return new DecalStampStats(tested, _coveredCount, written);
     }
 
-    private readonly record struct Job(Texture2D target, Texture2D sticker, Color color, float opacity, Mode mode, Texture2D? saved, float near, float far);
+    private sealed record Job(Texture2D target, StickerSampler sticker, Color color, float opacity, Mode mode, Texture2D? saved, float near, float far)
+    {
+        /// <summary>The sticker as it is, fully opaque: the stamp every apply makes, done in whole numbers.</summary>
+        public readonly bool plain = mode == Mode.Paint && color == Color.white && opacity >= 1f && BitConverter.IsLittleEndian;
+    }
 
     private static bool BoxMeetsProjection(Bounds bounds, Matrix4x4 toProjector, in DecalProjection projection)
     {
@@ -138,8 +151,18 @@ public sealed class DecalRasterizer
 
     private void NextStamp(int texels)
     {
-        if (_marks.Length < texels) { _marks = new int[texels]; _stampId = 0; }
-        if (++_stampId == int.MaxValue) { Array.Clear(_marks); _stampId = 1; }
+        if (_marks.Length < texels) { _marks = new byte[texels]; _stampId = 0; }
+        if (++_stampId == byte.MaxValue) { Array.Clear(_marks); _stampId = 1; }
+    }
+
+    private static (int x0, int x1, int y0, int y1) DepthCellsUnder(Vector3 a, Vector3 b, Vector3 c)
+    {
+        const float half = DepthCells * 0.5f;
+        int x0 = Math.Max(0, (int)MathF.Floor((MathF.Min(a.X, MathF.Min(b.X, c.X)) + 1f) * half));
+        int x1 = Math.Min(DepthCells - 1, (int)MathF.Floor((MathF.Max(a.X, MathF.Max(b.X, c.X)) + 1f) * half));
+        int y0 = Math.Max(0, (int)MathF.Floor((MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) + 1f) * half));
+        int y1 = Math.Min(DepthCells - 1, (int)MathF.Floor((MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) + 1f) * half));
+        return (x0, x1, y0, y1);
     }
 
     /// <summary>The nearest depth of the covered triangles over each cell of the projector's box.</summary>
@@ -158,10 +181,7 @@ public sealed class DecalRasterizer
             float cx = (c.X + 1f) * half, cy = (c.Y + 1f) * half;
             float area = (bx - ax) * (cy - ay) - (by - ay) * (cx - ax);
             if (MathF.Abs(area) < 1e-12f) continue;
-            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(ax, MathF.Min(bx, cx))));
-            int x1 = Math.Min(DepthCells - 1, (int)MathF.Ceiling(MathF.Max(ax, MathF.Max(bx, cx))));
-            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(ay, MathF.Min(by, cy))));
-            int y1 = Math.Min(DepthCells - 1, (int)MathF.Ceiling(MathF.Max(ay, MathF.Max(by, cy))));
+            var (x0, x1, y0, y1) = DepthCellsUnder(a, b, c);
             float inv = 1f / area;
             for (int y = y0; y <= y1; y++)
             {
@@ -182,118 +202,199 @@ public sealed class DecalRasterizer
     }
 
     /// <summary>
-    /// Paints the texels of one triangle: those whose centre it holds, or (<paramref name="edgesOnly"/>)
-    /// those within half a texel of it that no triangle has taken yet.
+    /// Whether no covered surface lies in front of this triangle anywhere under it, so its texels need
+    /// no depth test: the deepest point of its plane over each cell is within the tolerance of the cell.
     /// </summary>
-    private int DrawTexels(int t, int[] triangles, Vector2[] uv, float tolerance, in Job job, bool edgesOnly)
+    private bool SeenFirst(Vector3 a, Vector3 b, Vector3 c, float tolerance)
     {
-        var target = job.target;
-        int width = target.width, height = target.height;
-        bool repeat = target.wrapMode == TextureWrapMode.Repeat;
-        var p0 = _projected[triangles[t]];
-        var p1 = _projected[triangles[t + 1]];
-        var p2 = _projected[triangles[t + 2]];
-        var t0 = uv[triangles[t]] * new Vector2(width, height);
-        var t1 = uv[triangles[t + 1]] * new Vector2(width, height);
-        var t2 = uv[triangles[t + 2]] * new Vector2(width, height);
-        float area = (t1.X - t0.X) * (t2.Y - t0.Y) - (t1.Y - t0.Y) * (t2.X - t0.X);
-        if (area < 0f) { (t1, t2) = (t2, t1); (p1, p2) = (p2, p1); area = -area; }
-
-        // Edge functions, positive inside: e0 faces vertex 0 (edge 1→2), e1 vertex 1, e2 vertex 2.
-        var d0 = t2 - t1; var d1 = t0 - t2; var d2 = t1 - t0;
-        float m0 = 0.5f * (MathF.Abs(d0.X) + MathF.Abs(d0.Y));
-        float m1 = 0.5f * (MathF.Abs(d1.X) + MathF.Abs(d1.Y));
-        float m2 = 0.5f * (MathF.Abs(d2.X) + MathF.Abs(d2.Y));
-
-        int xMin = (int)MathF.Floor(MathF.Min(t0.X, MathF.Min(t1.X, t2.X)));
-        int xMax = (int)MathF.Ceiling(MathF.Max(t0.X, MathF.Max(t1.X, t2.X))) - 1;
-        int yMin = (int)MathF.Floor(MathF.Min(t0.Y, MathF.Min(t1.Y, t2.Y)));
-        int yMax = (int)MathF.Ceiling(MathF.Max(t0.Y, MathF.Max(t1.Y, t2.Y))) - 1;
-        if (!repeat)
+        var (x0, x1, y0, y1) = DepthCellsUnder(a, b, c);
+        if ((x1 - x0 + 1) * (y1 - y0 + 1) > 64) return false;
+        var e1 = b - a; var e2 = c - a;
+        float det = e1.X * e2.Y - e1.Y * e2.X;
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float gx = (e1.Z * e2.Y - e2.Z * e1.Y) / det, gy = (e1.X * e2.Z - e2.X * e1.Z) / det;
+        const float cell = 2f / DepthCells;
+        float spread = (MathF.Abs(gx) + MathF.Abs(gy)) * (cell * 0.5f) - tolerance;
+        for (int y = y0; y <= y1; y++)
         {
-            xMin = Math.Max(xMin, 0); yMin = Math.Max(yMin, 0);
-            xMax = Math.Min(xMax, width - 1); yMax = Math.Min(yMax, height - 1);
-        }
-        if (xMin > xMax || yMin > yMax) return 0;
-
-        float inv = 1f / area;
-        // Position in the projector's frame, affine in texel coordinates over the triangle.
-        var dPdx = (p0 * -d0.Y + p1 * -d1.Y + p2 * -d2.Y) * inv;
-
-        var pixels = target.pixels;
-        int written = 0;
-        for (int y = yMin; y <= yMax; y++)
-        {
-            int row = y;
-            if ((uint)row >= (uint)height) { if (!repeat) continue; row = ((row % height) + height) % height; }
-            float py = y + 0.5f, px = xMin + 0.5f;
-            float e0 = d0.X * (py - t1.Y) - d0.Y * (px - t1.X);
-            float e1 = d1.X * (py - t2.Y) - d1.Y * (px - t2.X);
-            float e2 = d2.X * (py - t0.Y) - d2.Y * (px - t0.X);
-            var p = (p0 * e0 + p1 * e1 + p2 * e2) * inv;
-            for (int x = xMin; x <= xMax; x++, e0 -= d0.Y, e1 -= d1.Y, e2 -= d2.Y, p += dPdx)
+            float cy = (y + 0.5f) * cell - 1f;
+            for (int x = x0; x <= x1; x++)
             {
-                bool inside = e0 >= 0f && e1 >= 0f && e2 >= 0f;
-                if (edgesOnly ? inside || e0 < -m0 || e1 < -m1 || e2 < -m2 : !inside) continue;
-                if (MathF.Abs(p.X) > 1f || MathF.Abs(p.Y) > 1f || p.Z < job.near || p.Z > job.far) continue;
-                if (p.Z > DepthAt(p.X, p.Y) + tolerance) continue;
-                int column = x;
-                if ((uint)column >= (uint)width) column = ((column % width) + width) % width;
-                int index = row * width + column;
-                if (_marks[index] == _stampId) continue;
-                _marks[index] = _stampId;
-                if (Blend(ref pixels[index], p, (column + 0.5f) / width, (row + 0.5f) / height, job)) written++;
+                float cx = (x + 0.5f) * cell - 1f;
+                float deepest = a.Z + gx * (cx - a.X) + gy * (cy - a.Y) + spread;
+                if (deepest > _depth[y * DepthCells + x]) return false;
+            }
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool InsideBox(Vector3 p, float near, float far) =>
+        MathF.Abs(p.X) <= 1f && MathF.Abs(p.Y) <= 1f && p.Z >= near && p.Z <= far;
+
+    /// <summary>
+    /// Paints the texels whose centres triangle <paramref name="k"/> holds, row by row as the
+    /// coverage lists them, and keeps those that only touch it for <see cref="DrawEdges"/>.
+    /// </summary>
+    private int DrawTexels(int k, TexelCoverage coverage, int[] triangles, Matrix4x4 toProjector, float tolerance, Job job)
+    {
+        int first = coverage.firstRun[k], last = coverage.firstRun[k + 1];
+        if (first == last) return 0;
+        // The texels' places in the projector's frame, affine in their texture coordinates.
+        var origin = Vector3.Transform(coverage.origin[k], toProjector);
+        var across = Vector3.TransformNormal(coverage.acrossX[k], toProjector);
+        var down = Vector3.TransformNormal(coverage.downY[k], toProjector);
+        var p0 = _projected[triangles[k * 3]];
+        var p1 = _projected[triangles[k * 3 + 1]];
+        var p2 = _projected[triangles[k * 3 + 2]];
+        bool checkBox = !(InsideBox(p0, job.near, job.far) && InsideBox(p1, job.near, job.far) && InsideBox(p2, job.near, job.far));
+        bool checkDepth = !SeenFirst(p0, p1, p2, tolerance);
+        int width = coverage.width, height = coverage.height;
+        var runs = coverage.runs;
+        int written = 0;
+        for (int r = first; r < last; r++)
+        {
+            var run = runs[r];
+            int x = run.x, y = run.y, total = run.before + run.inside + run.after;
+            var p = origin + across * (x + 0.5f) + down * (y + 0.5f);
+            if ((uint)y < (uint)height && x >= 0 && x + total <= width)
+            {
+                int index = y * width + x;
+                for (int i = 0; i < run.before; i++) _edges.Add(new EdgeTexel(index + i, p + across * i, tolerance));
+                if (run.inside > 0) written += PaintRun(index + run.before, run.inside, p + across * run.before, across, tolerance, checkBox, checkDepth, job);
+                for (int i = run.before + run.inside; i < total; i++) _edges.Add(new EdgeTexel(index + i, p + across * i, tolerance));
+                continue;
+            }
+            // A row over the edge of a repeating texture, a texel at a time.
+            int row = ((y % height) + height) % height;
+            for (int i = 0; i < total; i++)
+            {
+                int index = row * width + ((x + i) % width + width) % width;
+                var at = p + across * i;
+                if (i < run.before || i >= run.before + run.inside) _edges.Add(new EdgeTexel(index, at, tolerance));
+                else written += PaintRun(index, 1, at, across, tolerance, checkBox, checkDepth, job);
             }
         }
         return written;
     }
 
-    private float DepthAt(float x, float y)
+    /// <summary>
+    /// Paints <paramref name="count"/> texels along a row from <paramref name="index"/>, their places in
+    /// the projector's frame starting at <paramref name="p"/> and moving by <paramref name="step"/>.
+    /// </summary>
+    private int PaintRun(int index, int count, Vector3 p, Vector3 step, float tolerance, bool checkBox, bool checkDepth, Job job)
     {
-        int cx = Math.Clamp((int)((x + 1f) * (DepthCells * 0.5f)), 0, DepthCells - 1);
-        int cy = Math.Clamp((int)((y + 1f) * (DepthCells * 0.5f)), 0, DepthCells - 1);
-        return _depth[cy * DepthCells + cx];
+        var marks = _marks;
+        byte stamp = _stampId;
+        var pixels = job.target.pixels;
+        float near = job.near, far = job.far;
+        int written = 0;
+        if (job.plain)
+        {
+            var sticker = job.sticker;
+            // The sticker's pixel coordinates move evenly along the row too.
+            float halfW = sticker.width * 0.5f, halfH = sticker.height * 0.5f;
+            float sx = p.X * halfW + halfW - 0.5f, sy = -p.Y * halfH + halfH - 0.5f;
+            float dsx = step.X * halfW, dsy = -step.Y * halfH;
+            if (_wideRuns && index + count + WideLanes <= pixels.Length)
+                return PaintRunWide(index, count, sx, sy, dsx, dsy, p, step, tolerance, checkBox, checkDepth, job);
+            // Each texel's place from the run's start (not added up step by step), as the eight-wide runs work it out.
+            var depth = _depth;
+            float fx = sx + 1f, fy = sy + 1f;
+            for (int i = 0; i < count; i++)
+            {
+                int at = index + i;
+                if (marks[at] == stamp) continue;
+                if (checkBox || checkDepth)
+                {
+                    var q = p + step * i;
+                    if (checkBox && !InsideBox(q, near, far)) continue;
+                    if (checkDepth && q.Z > depth[DepthCell(q.X, q.Y)] + tolerance) continue;
+                }
+                marks[at] = stamp;
+                if (BlendPlain(ref pixels[at], sticker.BilinearStored(fx + dsx * i, fy + dsy * i))) written++;
+            }
+            return written;
+        }
+        for (int end = index + count; index < end; index++, p += step)
+        {
+            if (marks[index] == stamp) continue;
+            if (checkBox && !InsideBox(p, near, far)) continue;
+            if (checkDepth && p.Z > DepthAt(p.X, p.Y) + tolerance) continue;
+            marks[index] = stamp;
+            if (Blend(ref pixels[index], p, index, job)) written++;
+        }
+        return written;
+    }
+
+    /// <summary>The texels round the triangles' edges that no triangle holds the centre of, each painted once.</summary>
+    private int DrawEdges(Job job)
+    {
+        var pixels = job.target.pixels;
+        int written = 0;
+        foreach (var edge in _edges)
+        {
+            if (_marks[edge.index] == _stampId) continue;
+            var p = edge.p;
+            if (!InsideBox(p, job.near, job.far) || p.Z > DepthAt(p.X, p.Y) + edge.tolerance) continue;
+            _marks[edge.index] = _stampId;
+            if (Blend(ref pixels[edge.index], p, edge.index, job)) written++;
+        }
+        return written;
+    }
+
+    /// <summary>The depth picture at a point inside the box (x and y from -1 to 1).</summary>
+    private float DepthAt(float x, float y) => _depth[DepthCell(x, y)];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int DepthCell(float x, float y)
+    {
+        int cx = Math.Min(float.ConvertToIntegerNative<int>((x + 1f) * (DepthCells * 0.5f)), DepthCells - 1);
+        int cy = Math.Min(float.ConvertToIntegerNative<int>((y + 1f) * (DepthCells * 0.5f)), DepthCells - 1);
+        return cy * DepthCells + cx;
+    }
+
+    /// <summary>The sticker as it is over one texel, in whole numbers: its premultiplied colour plus the share of the paint that shows through; alpha keeps only the paint's share.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool BlendPlain(ref Color32 texel, uint s)
+    {
+        uint coverage = s >> 24;
+        if (coverage == 0) return false;
+        ref uint d = ref Unsafe.As<Color32, uint>(ref texel);
+        uint keep = 256u - coverage - (coverage >> 7);
+        uint rb = (((d & 0x00FF00FFu) * keep) >> 8) & 0x00FF00FFu;
+        uint ga = ((((d >> 8) & 0x00FF00FFu) * keep) >> 8) & 0x00FF00FFu;
+        d = (rb + (s & 0x00FF00FFu)) | ((ga + ((s >> 8) & 0xFFu)) << 8);
+        return true;
     }
 
     /// <summary>Blends the sticker's pixel at <paramref name="p"/> into one texel; false when the sticker is clear there.</summary>
-    private static bool Blend(ref Color32 texel, Vector3 p, float u, float v, in Job job)
+    private static bool Blend(ref Color32 texel, Vector3 p, int index, Job job)
     {
         var sticker = job.sticker;
-        int sw = sticker.width, sh = sticker.height;
-        float sx = (0.5f + 0.5f * p.X) * sw - 0.5f;
-        float sy = (0.5f - 0.5f * p.Y) * sh - 0.5f;
-        int x0 = (int)MathF.Floor(sx), y0 = (int)MathF.Floor(sy);
-        float fx = sx - x0, fy = sy - y0;
-        int xa = Math.Clamp(x0, 0, sw - 1), xb = Math.Clamp(x0 + 1, 0, sw - 1);
-        int ya = Math.Clamp(y0, 0, sh - 1) * sw, yb = Math.Clamp(y0 + 1, 0, sh - 1) * sw;
-        var s = sticker.pixels;
-        Color32 c00 = s[ya + xa], c10 = s[ya + xb], c01 = s[yb + xa], c11 = s[yb + xb];
-        // Weighted by alpha, so the colour of clear pixels does not fringe the edges; r, g, b below come out 0 to 255.
-        float w00 = (1f - fx) * (1f - fy) * c00.a, w10 = fx * (1f - fy) * c10.a, w01 = (1f - fx) * fy * c01.a, w11 = fx * fy * c11.a;
-        float coverage = (w00 + w10 + w01 + w11) * (1f / 255f);
-        if (coverage <= 0f) return false;
-
+        uint s = sticker.Bilinear((0.5f + 0.5f * p.X) * sticker.width - 0.5f, (0.5f - 0.5f * p.Y) * sticker.height - 0.5f);
+        uint coverage = s >> 24;
+        if (coverage == 0) return false;
+        if (job.plain) return BlendPlain(ref texel, s);
+        float a = coverage * (1f / 255f);
         if (job.mode == Mode.Restore)
         {
-            float k = coverage * job.opacity;
+            float k = a * job.opacity;
             if (k <= 0f || job.saved is not { } saved) return false;
-            var clean = Sample(saved, u, v);
+            var target = job.target;
+            var clean = Sample(saved, (index % target.width + 0.5f) / target.width, (index / target.width + 0.5f) / target.height);
             texel = new Color32(Mix(texel.r, clean.r, k), Mix(texel.g, clean.g, k), Mix(texel.b, clean.b, k), Mix(texel.a, clean.a, k));
             return true;
         }
-
-        float alpha = coverage * job.color.a * job.opacity;
+        float strength = job.color.a * job.opacity;
+        float alpha = a * strength;
         if (alpha <= 0f) return false;
-        float norm = 1f / (coverage * 255f);
-        float r = (w00 * c00.r + w10 * c10.r + w01 * c01.r + w11 * c11.r) * norm * job.color.r;
-        float g = (w00 * c00.g + w10 * c10.g + w01 * c01.g + w11 * c11.g) * norm * job.color.g;
-        float b = (w00 * c00.b + w10 * c10.b + w01 * c01.b + w11 * c11.b) * norm * job.color.b;
-        float keep = 1f - alpha;
+        float keepShare = 1f - alpha;
         texel = new Color32(
-            ToByte(r * alpha + texel.r * keep),
-            ToByte(g * alpha + texel.g * keep),
-            ToByte(b * alpha + texel.b * keep),
-            ToByte(texel.a * keep));
+            ToByte((s & 0xFF) * job.color.r * strength + texel.r * keepShare),
+            ToByte(((s >> 8) & 0xFF) * job.color.g * strength + texel.g * keepShare),
+            ToByte(((s >> 16) & 0xFF) * job.color.b * strength + texel.b * keepShare),
+            ToByte(texel.a * keepShare));
         return true;
     }
 

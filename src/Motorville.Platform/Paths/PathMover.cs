@@ -13,7 +13,11 @@ namespace Motorville.Platform.Paths;
 /// </summary>
 public sealed class PathMover : Behaviour
 {
-    public static PathMover? current { get; private set; }
+    public static PathMover? current
+    {
+        get => RuntimeSlot<PathMover>.value;
+        private set => RuntimeSlot<PathMover>.value = value;
+    }
 
     /// <summary>World points in order; the object goes from where it stands to the first, then on.</summary>
     public List<Vector3> points { get; } = [];

@@ -10,8 +10,6 @@ internal sealed class ToastHost : Behaviour
     /// <summary>Distance of the toast from its screen edge, canvas units.</summary>
     private const float EdgeMarginUnits = 96f;
 
-    private static ToastHost? _current;
-
     private readonly Queue<ToastMessage> _waiting = new();
     private ToastView? _view;
     private float _elapsed;
@@ -20,14 +18,14 @@ internal sealed class ToastHost : Behaviour
     public IReadOnlyList<ToastMessage> waiting => [.. _waiting];
     public float remainingSeconds => showing is { } m ? Math.Max(0f, m.seconds - _elapsed) : 0f;
 
-    public static ToastHost? Find() => _current.IsAlive() ? _current : null;
+    /// <summary>The current runtime's host, if it has one alive.</summary>
+    public static ToastHost? Find() => RuntimeSlot<ToastHost>.value is { } host && host.IsAlive() ? host : null;
 
     public static ToastHost Get()
     {
         if (Find() is { } host) return host;
         var root = OverlayCanvas.Create("Toasts", OverlayCanvas.ToastOrder);
-        _current = root.AddComponent<ToastHost>();
-        return _current;
+        return RuntimeSlot<ToastHost>.value = root.AddComponent<ToastHost>();
     }
 
     public void Enqueue(ToastMessage message)

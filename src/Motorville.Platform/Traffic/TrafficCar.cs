@@ -91,7 +91,7 @@ public sealed class TrafficCar : Behaviour
         isBlocked = false;
     }
 
-    private int PickNext(WaypointLane l) => l.nextLanes.Count == 0 ? -1 : l.nextLanes[Random.Range(0, l.nextLanes.Count)];
+    private static int PickNext(WaypointLane l) => l.nextLanes.Count == 0 ? -1 : l.nextLanes[Random.Range(0, l.nextLanes.Count)];
 
     protected override void FixedUpdate()
     {

@@ -10,7 +10,11 @@ namespace Motorville.Platform.Traffic;
 /// </summary>
 public sealed class TrafficSystem : Behaviour
 {
-    public static TrafficSystem? instance { get; private set; }
+    public static TrafficSystem? instance
+    {
+        get => RuntimeSlot<TrafficSystem>.value;
+        private set => RuntimeSlot<TrafficSystem>.value = value;
+    }
 
     public int MaxCars { get; set; } = 12;
     public int MaxPedestrians { get; set; } = 16;

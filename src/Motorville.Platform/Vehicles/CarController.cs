@@ -10,7 +10,11 @@ namespace Motorville.Platform.Vehicles;
 public sealed partial class CarController : Behaviour
 {
     /// <summary>The car driven by the player: the one enabled last with <see cref="playerControlled"/> set.</summary>
-    public static CarController? player { get; private set; }
+    public static CarController? player
+    {
+        get => RuntimeSlot<CarController>.value;
+        private set => RuntimeSlot<CarController>.value = value;
+    }
 
     public VehicleTuning tuning { get; set; } = new();
     public List<WheelMount> wheels { get; } = [];

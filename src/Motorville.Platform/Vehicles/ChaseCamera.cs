@@ -10,7 +10,11 @@ namespace Motorville.Platform.Vehicles;
 public sealed class ChaseCamera : Behaviour
 {
     /// <summary>The camera enabled last.</summary>
-    public static ChaseCamera? instance { get; private set; }
+    public static ChaseCamera? instance
+    {
+        get => RuntimeSlot<ChaseCamera>.value;
+        private set => RuntimeSlot<ChaseCamera>.value = value;
+    }
 
     public float FarDistanceM { get; set; } = 7.5f;
     public float FarHeightM { get; set; } = 2.7f;
@@ -127,7 +131,7 @@ public sealed class ChaseCamera : Behaviour
         else Chase(t, 0f, snap: true);
     }
 
-    private float Rate(float ratePerS, float dt) => 1f - MathF.Exp(-ratePerS * dt);
+    private static float Rate(float ratePerS, float dt) => 1f - MathF.Exp(-ratePerS * dt);
 
     private void Chase(Transform t, float dt, bool snap)
     {

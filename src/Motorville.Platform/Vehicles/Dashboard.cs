@@ -8,7 +8,11 @@ namespace Motorville.Platform.Vehicles;
 public sealed class Dashboard : Behaviour
 {
     /// <summary>The dashboard enabled last.</summary>
-    public static Dashboard? instance { get; private set; }
+    public static Dashboard? instance
+    {
+        get => RuntimeSlot<Dashboard>.value;
+        private set => RuntimeSlot<Dashboard>.value = value;
+    }
 
     /// <summary>Shows the speed; made under this object when the scene gives none.</summary>
     public Text? speedLabel { get; set; }

@@ -8,7 +8,11 @@ namespace Motorville.Platform.Vehicles;
 public sealed class MobileControlsPanel : Behaviour
 {
     /// <summary>The panel enabled last; the player's car reads it.</summary>
-    public static MobileControlsPanel? active { get; private set; }
+    public static MobileControlsPanel? active
+    {
+        get => RuntimeSlot<MobileControlsPanel>.value;
+        private set => RuntimeSlot<MobileControlsPanel>.value = value;
+    }
 
     /// <summary>The wheel turns this far each way for a full lock, degrees.</summary>
     public float WheelLockDeg { get; set; } = 200f;

@@ -15,8 +15,6 @@ public sealed class SkidMarks : Behaviour
     /// <summary>Shortest piece of mark added, metres.</summary>
     public float MinSegmentM { get; set; } = 0.25f;
 
-    private static SkidMarks? _instance;
-
     private readonly Mesh _mesh = new() { name = "SkidMarks" };
     private readonly Vector3[] _vertices = new Vector3[Capacity * 4];
     private readonly Vector3[] _normals = new Vector3[Capacity * 4];
@@ -31,21 +29,20 @@ public sealed class SkidMarks : Behaviour
     /// <summary>Quads that are still visible.</summary>
     public int liveMarks => _live;
 
-    /// <summary>The scene's marks, made on first use.</summary>
+    /// <summary>The scene's marks, made on first use; one per runtime.</summary>
     public static SkidMarks instance
     {
         get
         {
-            if (_instance.IsAlive()) return _instance;
+            if (RuntimeSlot<SkidMarks>.value is { } marks && marks.IsAlive()) return marks;
             var go = new GameObject("SkidMarks");
-            _instance = go.AddComponent<SkidMarks>();
-            return _instance;
+            return RuntimeSlot<SkidMarks>.value = go.AddComponent<SkidMarks>();
         }
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        RuntimeSlot<SkidMarks>.value = this;
         var tri = new int[Capacity * 6];
         for (int q = 0; q < Capacity; q++)
         {

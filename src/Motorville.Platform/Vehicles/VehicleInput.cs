@@ -9,8 +9,17 @@ namespace Motorville.Platform.Vehicles;
 /// </summary>
 public static class VehicleInput
 {
-    /// <summary>The on-screen controls shown by every <see cref="MobileControlsPanel"/>; process-wide.</summary>
-    public static MobileInputMode mode { get; set; } = MobileInputMode.TouchArrows;
+    private sealed class Choice
+    {
+        public MobileInputMode mode = MobileInputMode.TouchArrows;
+    }
+
+    /// <summary>The on-screen controls shown by every <see cref="MobileControlsPanel"/> of the current runtime.</summary>
+    public static MobileInputMode mode
+    {
+        get => EngineRuntime.Require().GetState<Choice>().mode;
+        set => EngineRuntime.Require().GetState<Choice>().mode = value;
+    }
 
     public const KeyCode HandbrakeKey = KeyCode.Space;
     public const KeyCode ResetKey = KeyCode.R;

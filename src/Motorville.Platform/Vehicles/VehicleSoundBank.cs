@@ -1,10 +1,11 @@
 namespace Motorville.Platform.Vehicles;
 
 /// <summary>
-/// The car sounds, synthesised once: the engine's note on and off the throttle (each a loop of
-/// whole firing cycles, pitched by the revolutions at play time), a tyre squeal loop and a thump
-/// for hard hits. The loops are band-limited, so they stay clean when pitched several times up,
-/// and wrap without a seam.
+/// The car sounds, synthesised once per process: the engine's note on and off the throttle (each a
+/// loop of whole firing cycles, pitched by the revolutions at play time), a tyre squeal loop and a
+/// thump for hard hits. The loops are band-limited, so they stay clean when pitched several times
+/// up, and wrap without a seam. Clips never change once made and each is made once whichever thread
+/// asks first, so every runtime shares them.
 /// </summary>
 public static class VehicleSoundBank
 {

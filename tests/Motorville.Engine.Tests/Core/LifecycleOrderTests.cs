@@ -182,4 +182,53 @@ public sealed class LifecycleOrderTests : IDisposable
         Assert.False(lose.IsAlive());
         Assert.NotNull(GameObject.Find("Keep"));
     }
+
+    /// <summary>Records its hooks; one kind runs early, one late, and the default kind between.</summary>
+    private class Ordered : Behaviour
+    {
+        public Func<Ordered>? spawnInUpdate;
+        protected override void Start() => Calls.Add($"{name}.Start");
+        protected override void FixedUpdate() => Calls.Add($"{name}.Fixed");
+        protected override void Update()
+        {
+            Calls.Add($"{name}.Update");
+            if (spawnInUpdate is { } spawn) Calls.Add($"{spawn().name} made");
+            spawnInUpdate = null;
+        }
+        protected override void LateUpdate() => Calls.Add($"{name}.Late");
+    }
+
+    private sealed class Early : Ordered
+    {
+        public override int executionOrder => -5;
+    }
+
+    private sealed class Late : Ordered
+    {
+        public override int executionOrder => 5;
+    }
+
+    [Fact]
+    public void Start_and_every_pass_run_by_execution_order_then_by_creation_and_a_pass_never_runs_one_twice()
+    {
+        _engine.LoadScene(() =>
+        {
+            new GameObject("Late1").AddComponent<Late>();
+            new GameObject("Plain1").AddComponent<Ordered>();
+            new GameObject("Early1").AddComponent<Early>();
+            new GameObject("Plain2").AddComponent<Ordered>().spawnInUpdate = () => new GameObject("Early2").AddComponent<Early>();
+            new GameObject("Early3").AddComponent<Early>();
+        });
+        // The next frame owes one fixed step; Early2, made during the first frame's updates, starts at its beginning.
+        _engine.runtime.Tick(Time.fixedDeltaTime);
+
+        string[] built = ["Early1", "Early3", "Plain1", "Plain2", "Late1"];
+        string[] all = ["Early1", "Early3", "Early2", "Plain1", "Plain2", "Late1"];
+        Assert.Equal(
+        [
+            .. built.Select(n => n + ".Start"), "Early1.Update", "Early3.Update", "Plain1.Update", "Plain2.Update", "Early2 made", "Late1.Update",
+            .. built.Select(n => n + ".Late"),
+            "Early2.Start", .. all.Select(n => n + ".Fixed"), .. all.Select(n => n + ".Update"), .. all.Select(n => n + ".Late"),
+        ], Calls);
+    }
 }

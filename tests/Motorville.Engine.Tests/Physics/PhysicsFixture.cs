@@ -10,7 +10,11 @@ public abstract class PhysicsFixture : IDisposable
 
     protected EngineRuntime runtime => engine.runtime;
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose()
+    {
+        engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Runs <paramref name="count"/> frames of exactly one fixed step each.</summary>
     protected void Steps(int count)

@@ -56,6 +56,33 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(0, zoneLog.collisionEnters + ballLog.collisionEnters);
     }
 
+    // A body of two 1 m boxes, the second 1.5 m ahead of the first, crosses the 2 m box at 5 m/s
+    // (0.1 m a step): the front box is in from -2.95 to -0.05, the rear one from -1.45 to 1.45, so
+    // the body is in at the 45 positions -2.95 … 1.45 and changes which of its boxes is in on the way.
+    [Fact]
+    public void A_body_of_several_colliders_meets_a_volume_as_one()
+    {
+        var zone = TriggerBox(Vector3.Zero);
+        var zoneLog = zone.gameObject.AddComponent<ContactRecorder>();
+        var body = BoxBody(new Vector3(-6.05f, 0, 0), name: "Car");
+        body.useGravity = false;
+        body.isKinematic = true;
+        body.velocity = new Vector3(5, 0, 0);
+        var front = new GameObject("Front");
+        front.transform.SetParent(body.transform, false);
+        front.transform.localPosition = new Vector3(1.5f, 0, 0);
+        front.AddComponent<BoxCollider>();
+        var bodyLog = body.gameObject.AddComponent<ContactRecorder>();
+
+        Seconds(2f, 0.02f);
+
+        Assert.True(body.transform.position.X > 3f, $"the body should have crossed, it is at {body.transform.position}");
+        foreach (var (log, side) in new[] { (zoneLog, "volume"), (bodyLog, "body") })
+            Assert.True(log is { triggerEnters: 1, triggerStays: 44, triggerExits: 1 },
+                $"{side}: expected 1 enter, 44 stays and 1 exit, saw {log.triggerEnters}, {log.triggerStays} and {log.triggerExits}");
+        Assert.Same(front.GetComponent<BoxCollider>(), zoneLog.triggerOthers[0]);
+    }
+
     [Fact]
     public void A_trigger_does_not_push_and_a_collider_under_a_body_tells_both_its_object_and_the_body()
     {

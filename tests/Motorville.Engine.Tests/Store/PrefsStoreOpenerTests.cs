@@ -8,12 +8,9 @@ public sealed class PrefsStoreOpenerTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly List<IPrefsStore> _opened = [];
 
-    public PrefsStoreOpenerTests() => Notices.Clear();
-
     public void Dispose()
     {
         _opened.ForEach(s => s.Dispose());
-        Notices.Clear();
         _folder.Dispose();
     }
 
@@ -55,7 +52,8 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         Assert.Equal(PrefsStoreOutcome.Opened, opened.outcome);
         Assert.Equal(250, opened.store.GetInt("TotalCash"));
         Assert.Contains(file, opened.message);
-        Assert.Empty(Notices.current);
+        Assert.Null(created.notice);
+        Assert.Null(opened.notice);
     }
 
     public static TheoryData<string> DamagedFiles => ["random bytes", "truncated", "one page overwritten"];
@@ -102,7 +100,8 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         Assert.Equal(PrefsStoreOutcome.ReplacedDamaged, opening.outcome);
         Assert.Matches(new Regex(@"motorville\.db\.corrupt-20261223T120501Z$"), opening.movedAsidePath!);
         Assert.Equal(original, File.ReadAllBytes(opening.movedAsidePath!));
-        Assert.Contains(Notices.current, n => n.Contains("damaged") && n.Contains(opening.movedAsidePath!));
+        Assert.Contains("damaged", opening.notice);
+        Assert.Contains(opening.movedAsidePath!, opening.notice);
 
         // What came back is exactly what was written, never garbage.
         foreach (var (key, value) in written.Where(kv => opening.store.HasKey(kv.Key)))
@@ -202,7 +201,7 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         Assert.IsType<MemoryPrefsStore>(opened.store);
         Assert.Contains("not a save file", opened.message);
         Assert.Equal(before, Directory.GetFileSystemEntries(_folder.path).Order(StringComparer.Ordinal).Select(e => (e, FileKinds.Of(e))).ToList());
-        if (kind.StartsWith("link")) Assert.Equal("/dev/null", new FileInfo(file).LinkTarget);
+        if (kind.StartsWith("link", StringComparison.Ordinal)) Assert.Equal("/dev/null", new FileInfo(file).LinkTarget);
     }
 
     [Fact]
@@ -284,7 +283,7 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         Assert.Equal(PrefsStoreOutcome.InMemoryByRequest, opening.outcome);
         opening.store.SetInt("TotalCash", 3);
         Assert.Equal(3, opening.store.GetInt("TotalCash"));
-        Assert.Empty(Notices.current);
+        Assert.Null(opening.notice);
     }
 
     private void AssertNotKept(PrefsStoreOpening opening)
@@ -292,10 +291,9 @@ public sealed class PrefsStoreOpenerTests : IDisposable
         Assert.Equal(PrefsStoreOutcome.NotKept, opening.outcome);
         Assert.IsType<MemoryPrefsStore>(opening.store);
         Assert.False(opening.persistent);
-        Assert.Contains(Notices.current, n => n.Contains("will not be kept"));
+        Assert.Contains("will not be kept", opening.notice);
         opening.store.SetInt("TotalCash", 1);
         Assert.Equal(1, opening.store.GetInt("TotalCash"));
-        Notices.Clear();
     }
 
     private PrefsStoreOpening Open(string file)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Motorville.Engine.Tests.Store;
@@ -7,16 +6,14 @@ public sealed class SqlitePrefsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly string _file;
+    // The store tells the player through the running game's notices.
+    private readonly EngineHarness _engine = new();
 
-    public SqlitePrefsStoreTests()
-    {
-        _file = _folder.File("motorville.db");
-        Notices.Clear();
-    }
+    public SqlitePrefsStoreTests() => _file = _folder.File("motorville.db");
 
     public void Dispose()
     {
-        Notices.Clear();
+        _engine.Dispose();
         _folder.Dispose();
     }
 
@@ -143,7 +140,7 @@ public sealed class SqlitePrefsStoreTests : IDisposable
     {
         const int Each = 300;
         using var store = new SqlitePrefsStore(_file);
-        var others = Enumerable.Range(0, 2).Select(_ => KillProbe.Start("add", _file, "TotalCash", Each.ToString())).ToList();
+        var others = Enumerable.Range(0, 2).Select(_ => KillProbe.Start("add", _file, "TotalCash", Each.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
         try
         {
             foreach (var other in others) Assert.Equal("ready", other.ReadLine(TimeSpan.FromSeconds(30)));
@@ -167,6 +164,51 @@ public sealed class SqlitePrefsStoreTests : IDisposable
         Assert.Equal(5, store.UpdateInt("TotalCash", v => v >= 10 ? v - 10 : null));
     }
 
+    [Theory]
+    [InlineData(500, false)]
+    [InlineData(1500, true)]
+    public void An_update_saves_the_values_that_go_with_it_in_the_same_commit_or_none_of_them(int cash, bool paid)
+    {
+        using var store = new SqlitePrefsStore(_file);
+        store.SetInt("TotalCash", cash);
+        using var other = new SqlitePrefsStore(_file);
+        KeyValuePair<string, int>[] unlocks = [new("UnlockedRim_index3", 1), new("Car4", 1)];
+
+        store.UpdateInt("TotalCash", v => v >= 1000 ? v - 1000 : null, unlocks);
+
+        Assert.Equal((paid ? cash - 1000 : cash, paid ? 1 : 0, paid ? 1 : 0), (other.GetInt("TotalCash"), other.GetInt("UnlockedRim_index3"), other.GetInt("Car4")));
+        Assert.Equal(paid, other.HasKey("Car4"));
+    }
+
+    [Fact]
+    public void Values_saved_together_while_the_file_is_locked_wait_together_and_land_together()
+    {
+        using var store = new SqlitePrefsStore(_file);
+        store.SetInt("TotalCash", 3000);
+        using var locker = new SqliteConnection($"Data Source={_file};Pooling=False");
+        locker.Open();
+        using (var begin = locker.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        store.UpdateInt("TotalCash", v => v - 2000, [new("UnlockedSpoiler_index1", 1)]);
+
+        Assert.Equal(2, store.deferredWrites);
+        Assert.Equal((1000, 1), (store.GetInt("TotalCash"), store.GetInt("UnlockedSpoiler_index1")));
+        using (var rollback = locker.CreateCommand())
+        {
+            rollback.CommandText = "ROLLBACK";
+            rollback.ExecuteNonQuery();
+        }
+        Thread.Sleep(SqlitePrefsStore.RetryIntervalMs + 100);
+        Assert.Equal(1000, store.GetInt("TotalCash"));
+        Assert.Equal(0, store.deferredWrites);
+        using var other = new SqlitePrefsStore(_file);
+        Assert.Equal((1000, 1), (other.GetInt("TotalCash"), other.GetInt("UnlockedSpoiler_index1")));
+    }
+
     [Fact]
     public void A_locked_file_defers_writes_without_stalling_and_saves_them_once_free()
     {
@@ -180,13 +222,11 @@ public sealed class SqlitePrefsStoreTests : IDisposable
             begin.ExecuteNonQuery();
         }
 
-        var clock = Stopwatch.StartNew();
         for (int i = 0; i < 20; i++) store.SetInt("Locked" + i, i);
         store.UpdateInt("TotalCash", v => v + 100);
-        clock.Stop();
 
-        // One short wait for the lock, then no more: twenty waits would be five seconds.
-        Assert.True(clock.ElapsedMilliseconds < 2000, $"writes to a locked file took {clock.ElapsedMilliseconds} ms");
+        // One short wait for the lock, then no more: the later writes go to memory at once.
+        Assert.Equal(1, store.stalledWrites);
         Assert.Equal(21, store.deferredWrites);
         Assert.Equal(19, store.GetInt("Locked19"));
         Assert.Equal(100, store.GetInt("TotalCash"));

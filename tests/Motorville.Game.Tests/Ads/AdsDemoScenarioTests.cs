@@ -7,6 +7,7 @@ using Motorville.Game.Tests.Harness;
 namespace Motorville.Game.Tests.Ads;
 
 /// <summary>The ad test panel played through the scenario runner: real clicks on the named buttons.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class AdsDemoScenarioTests : IDisposable
 {
     private readonly GameHarness _game = new();

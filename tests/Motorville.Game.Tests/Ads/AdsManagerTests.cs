@@ -8,6 +8,7 @@ using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public sealed class AdsManagerTests : IDisposable
 {
     private readonly GameHarness _game = new();

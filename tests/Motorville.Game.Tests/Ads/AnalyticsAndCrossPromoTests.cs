@@ -5,6 +5,7 @@ using Motorville.Platform.Analytics;
 
 namespace Motorville.Game.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public sealed class AnalyticsAndCrossPromoTests : IDisposable
 {
     private readonly GameHarness _game = new();

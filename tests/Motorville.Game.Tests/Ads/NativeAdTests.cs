@@ -2,11 +2,11 @@ using Motorville.Game.Ads;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
 using Motorville.Game.Tests.Harness;
-using Motorville.Platform.Ads;
 using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public sealed class NativeAdTests : IDisposable
 {
     private readonly GameHarness _game = new();

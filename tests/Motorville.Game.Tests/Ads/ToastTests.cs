@@ -3,6 +3,7 @@ using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public sealed class ToastTests : IDisposable
 {
     private readonly GameHarness _game = new();

@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
 using Motorville.Desktop.Host;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Audio;
 
 /// <summary>The program's <c>--audio-out</c> recording: exactly what the game plays, in step with its clock.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class AudioOutTests : IDisposable
 {
     private const int FrameSamples = SoundMeasure.Rate / 60;
@@ -86,9 +88,16 @@ public sealed class AudioOutTests : IDisposable
     [Fact]
     public void With_the_music_off_the_opening_flight_has_only_the_idling_car()
     {
-        // From the splash, so that the setting is in the store before the ride starts.
-        float withMusic = SoundMeasure.Dbfs(SoundMeasure.Rms(Record("music", "--scenario", Scenario("music", "wait 9", "expect scene Gameplay"))));
-        float withoutMusic = SoundMeasure.Dbfs(SoundMeasure.Rms(Record("quiet", "--scenario", Scenario("quiet", "set pref Music 1", "wait 9", "expect scene Gameplay"))));
+        // From the splash through the menu, so that the setting is in the store before the ride
+        // starts; the last three seconds are the opening flight.
+        string[] toTheRide = ["wait 4", "expect scene MainMenu", "click PlayBtn", "click SelectMode_0", "click GotoGameplayBtn", "wait 4", "expect scene Gameplay", "wait 3"];
+        float Opening(float[] stereo)
+        {
+            var mono = SoundMeasure.Mono(stereo);
+            return SoundMeasure.Dbfs(SoundMeasure.Rms(SoundMeasure.Window(mono, mono.Length / (float)SoundMeasure.Rate - 3f, 2.9f)));
+        }
+        float withMusic = Opening(Record("music", "--scenario", Scenario("music", toTheRide)));
+        float withoutMusic = Opening(Record("quiet", "--scenario", Scenario("quiet", ["set pref Music 1", .. toTheRide])));
         Assert.True(withMusic - withoutMusic > 4f, $"the opening theme should be heard ({withMusic:F1} dBFS) and gone with the music off ({withoutMusic:F1} dBFS)");
         Assert.True(withoutMusic > -60f, $"the idling car is still heard ({withoutMusic:F1} dBFS)");
     }

@@ -1,4 +1,3 @@
-using Motorville.Content;
 using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
 using Motorville.Desktop.Audio;
@@ -6,6 +5,7 @@ using Motorville.Desktop.Host;
 using Motorville.Desktop.Scenarios;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Audio;
@@ -33,42 +33,31 @@ internal sealed class RideRecording : IAudioSink
     /// <param name="heard">Which sources stay audible, to listen to some sounds alone; none: all of them.</param>
     public static RideRecording Play(string[] lines, (string key, int value)[] prefs, Func<AudioSource, bool>? heard = null)
     {
-        var previousStore = Prefs.store;
-        Prefs.Use(new MemoryPrefsStore());
+        WorldAssets.Load();
+        RideSetup.LoadAssets();
+        using var game = new GameHarness(new HarnessOptions { seed = 7 });
+        foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
+        SceneManager.LoadScene(GameScenes.Gameplay);
+        var recording = new RideRecording(heard);
+        string folder = Directory.CreateTempSubdirectory("motorville-ride-").FullName;
         try
         {
-            foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
-            VehicleInput.mode = MobileInputMode.TouchArrows;
-            WorldAssets.Load();
-            RideSetup.LoadAssets();
-            using var runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true, seed = 7 });
-            ContentCatalog.RegisterAll();
-            SceneManager.LoadScene(GameScenes.Gameplay);
-            var recording = new RideRecording(heard);
-            string folder = Directory.CreateTempSubdirectory("motorville-ride-").FullName;
-            try
+            string wav = Path.Combine(folder, "ride.wav");
+            using (var audio = new AudioOutput(wav))
             {
-                string wav = Path.Combine(folder, "ride.wav");
-                using (var audio = new AudioOutput(wav))
-                {
-                    audio.Attach(recording);
-                    using var frontend = new HeadlessFrontend(audio);
-                    var result = ScenarioRunner.Run(lines, runtime, frontend, maxFrames: 60 * 120, source: "recorded ride");
-                    Assert.True(result.passed, result.message);
-                }
-                recording.stereo = SoundMeasure.ReadWav(wav);
-                Assert.Equal(recording._frames * 2, recording.stereo.Length);
-                recording.mono = SoundMeasure.Mono(recording.stereo);
-                return recording;
+                audio.Attach(recording);
+                using var frontend = new HeadlessFrontend(audio);
+                var result = ScenarioRunner.Run(lines, game.runtime, frontend, maxFrames: 60 * 120, source: "recorded ride");
+                Assert.True(result.passed, result.message);
             }
-            finally
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            recording.stereo = SoundMeasure.ReadWav(wav);
+            Assert.Equal(recording._frames * 2, recording.stereo.Length);
+            recording.mono = SoundMeasure.Mono(recording.stereo);
+            return recording;
         }
         finally
         {
-            Prefs.Use(previousStore);
+            Directory.Delete(folder, recursive: true);
         }
     }
 

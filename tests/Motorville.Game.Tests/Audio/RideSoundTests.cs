@@ -1,8 +1,10 @@
+using Motorville.Game.Tests.Harness;
 using Motorville.Game.Core;
 
 namespace Motorville.Game.Tests.Audio;
 
 /// <summary>What a player hears on a ride, measured in what the host mixes: the engine's note, the tyres, the music's place.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RideSoundTests
 {
     private static readonly (string, int)[] MusicOff = [(PrefKeys.Music, 1)];

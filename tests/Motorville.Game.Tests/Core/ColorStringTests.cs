@@ -25,16 +25,11 @@ public sealed class ColorStringTests
     [MemberData(nameof(Cases))]
     public void A_colour_string_gives_its_colour_or_leaves_the_colour_unchanged_with_one_line(string text, Color? expected)
     {
-        var lines = new List<string>();
-        void OnLog(LogLevel level, string message) { if (message.Contains($"\"{text}\"")) lines.Add(message); }
-        Log.Message += OnLog;
-        try
-        {
-            var color = ColorString.GetColorFromString(text, Unchanged, "test colour");
+        using var engine = new EngineHarness();
 
-            Assert.Equal(expected ?? Unchanged, color);
-            Assert.Equal(expected is null ? 1 : 0, lines.Count);
-        }
-        finally { Log.Message -= OnLog; }
+        var color = ColorString.GetColorFromString(text, Unchanged, "test colour");
+
+        Assert.Equal(expected ?? Unchanged, color);
+        Assert.Equal(expected is null ? 1 : 0, engine.Logged($"\"{text}\""));
     }
 }

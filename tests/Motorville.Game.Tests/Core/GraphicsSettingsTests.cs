@@ -17,7 +17,7 @@ public sealed class GraphicsSettingsTests
         {
             using var game = new EngineHarness();
             if (flag is { } f) Prefs.SetInt(PrefKeys.ShowShadows, f);
-            GraphicsSettings.ApplySaved();
+            PlayerSettings.ApplySaved();
             Assert.True(QualitySettings.shadowsDrawn == drawn, $"{what}: expected shadows {(drawn ? "drawn" : "not drawn")}.");
         }
     }

@@ -174,4 +174,23 @@ public sealed class DecalRasterizerTests
         var stats = _rasterizer.Paint(WholeQuad(), Matrix4x4.CreateTranslation(10f, 0f, 0f), target, Facing(0.5f), Quarters(), Color.white, 1f);
         Assert.Equal(default, stats);
     }
+
+    [Fact]
+    public void Eight_texels_at_a_time_paint_the_same_as_one_at_a_time_on_a_car()
+    {
+        var body = Motorville.Content.Vehicles.VehicleCatalog.Saloon.Assets.BodyMesh;
+        var sticker = Motorville.Content.Garage.StickerTextures.Get(3);
+        foreach (var (from, to) in new (Vector3, Vector3)[] { (new(-5f, 0.8f, 0.6f), new(0f, 0.7f, 0.9f)), (new(0.5f, 4f, 3.5f), new(0f, 0.9f, 1.4f)) })
+        {
+            var projection = DecalProjection.Looking(from, to - from, Vector3.UnitY, 0.8f);
+            var wide = Plain(1024, 1024, Grey);
+            var single = Plain(1024, 1024, Grey);
+            var a = new DecalRasterizer().Paint(body, Matrix4x4.Identity, wide, projection, sticker, Color.white, 1f);
+            var b = new DecalRasterizer(wide: false).Paint(body, Matrix4x4.Identity, single, projection, sticker, Color.white, 1f);
+            Assert.True(a.texelsWritten > 10000, $"the stamp from {from} should cover part of the body, it wrote {a.texelsWritten} texels");
+            Assert.Equal(b, a);
+            int differ = Enumerable.Range(0, wide.pixels.Length).Count(i => wide.pixels[i] != single.pixels[i]);
+            Assert.True(differ == 0, $"the stamp from {from}: {differ} texels differ between the two ways of painting");
+        }
+    }
 }

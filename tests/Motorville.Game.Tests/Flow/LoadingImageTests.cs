@@ -3,6 +3,7 @@ using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class LoadingImageTests : IDisposable
 {
     private readonly GameHarness _game = new();

@@ -5,6 +5,7 @@ using Motorville.Platform.Toasts;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class LoadingManagerTests : IDisposable
 {
     private readonly GameHarness _game = new();
@@ -136,5 +137,26 @@ public sealed class LoadingManagerTests : IDisposable
 
         loader.LoadScene(TestScenes.A);
         _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the next request to work");
+    }
+
+    [Theory]
+    [InlineData(TestScenes.Broken)]
+    [InlineData(TestScenes.BrokenBuild)]
+    public void A_failed_request_is_over_and_the_waits_of_earlier_presses_start_nothing(string broken)
+    {
+        var loader = OpenLoader();
+        loader.LoadScene(broken);
+        _game.Run(1f);
+        loader.LoadScene(broken);
+        _game.Run(2.1f);
+        _game.RunUntil(() => !loader.LoadingPanel!.activeSelf, "the failed load to give up");
+        Assert.Equal(1, _game.scenes.StartsOf(broken));
+
+        _game.Run(LoadingManager.DelaySeconds + 1f);
+        Assert.Equal(1, _game.scenes.StartsOf(broken));
+        Assert.False(loader.LoadingPanel!.activeSelf);
+        Assert.False(loader.loading);
+        Assert.Equal(GameScenes.AdsDemo, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, _game.Logged($"Scene '{broken}'"));
     }
 }

@@ -7,6 +7,7 @@ using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class SplashTests : IDisposable
 {
     private readonly GameHarness _game = new();
@@ -71,10 +72,10 @@ public sealed class SplashTests : IDisposable
         Assert.NotNull(car);
         var materials = car.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial).ToHashSet();
         var paint = car.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        Assert.NotSame(template.Assets.Body, paint);
+        Assert.NotSame(template.Materials.Body, paint);
         Assert.Equal(ColorString.GetColorFromString(template.Design.InitialColor, Color.clear, "initial"), paint.color);
-        Assert.Contains(template.Assets.Rim, materials);
-        Assert.Contains(template.Assets.Tyre, materials);
+        Assert.Contains(template.Materials.Rim, materials);
+        Assert.Contains(template.Materials.Tyre, materials);
         Assert.Empty(car.GetComponentsInChildren<Rigidbody>(includeInactive: true));
         Assert.Empty(car.GetComponentsInChildren<CarController>(includeInactive: true));
         Assert.Empty(car.GetComponentsInChildren<PlayerVehicle_Settings>(includeInactive: true));
@@ -94,15 +95,21 @@ public sealed class SplashTests : IDisposable
         _game.RunUntil(() => SceneManager.GetActiveScene().name == TestScenes.A, "the splash's scene to open");
     }
 
-    [Fact]
-    public void A_splash_whose_scene_is_missing_says_so_and_keeps_running()
+    [Theory]
+    [InlineData("NoSuchScene", "Scene 'NoSuchScene' is not registered")]
+    [InlineData(TestScenes.Broken, "Scene 'FlowBroken' could not be loaded")]
+    [InlineData(TestScenes.BrokenBuild, "Scene 'FlowBrokenBuild' could not be built")]
+    public void A_splash_whose_scene_cannot_be_opened_says_so_and_keeps_running(string scene, string logged)
     {
         _game.Open(GameScenes.Splash);
         var splash = EngineObject.FindObjectOfType<Splash>()!;
-        splash.LoadingSceneName = "NoSuchScene";
-        _game.Run(2.5f);
-        Assert.Equal("Could not open 'NoSuchScene'", splash.loadingText!.text);
+        splash.LoadingSceneName = scene;
+        _game.Run(2.2f);
+        _game.RunUntil(() => splash.loadingText!.text.StartsWith("Could not", StringComparison.Ordinal), "the splash to give up");
+        _game.Run(1f);
+        Assert.Equal($"Could not open '{scene}'", splash.loadingText!.text);
         Assert.Equal(GameScenes.Splash, SceneManager.GetActiveScene().name);
-        Assert.True(_game.Logged("Scene 'NoSuchScene' is not registered") >= 1);
+        Assert.NotNull(GameObject.Find("Splash"));
+        Assert.True(_game.Logged(logged) >= 1);
     }
 }

@@ -4,6 +4,7 @@ using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public sealed class UiKitTests : IDisposable
 {
     private readonly GameHarness _game = new();

@@ -9,6 +9,7 @@ using Motorville.Platform.Vehicles;
 namespace Motorville.Game.Tests.Gameplay;
 
 /// <summary>The ride while driving: the display, pause and its ways out, the mirror, the voices and the damage flash.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RideControlsTests : IDisposable
 {
     private readonly GameHarness _game = new();
@@ -96,18 +97,31 @@ public sealed class RideControlsTests : IDisposable
     }
 
     [Fact]
-    public void Home_with_no_menu_to_go_to_keeps_the_ride_paused_and_says_so()
+    public void Home_from_the_pause_panel_unpauses_and_lands_in_the_main_menu()
     {
-        var ride = _game.LoadDriving();
+        _game.LoadDriving();
         _game.Click(nameof(Gameplay_Handler.Pause_Btn));
 
         _game.Click(nameof(Gameplay_Handler.Home_Btn));
-        Assert.Equal("Could not open MainMenu", Toast.showing?.text);
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(AudioListener.pause);
+        Assert.True(LoadingManager.instance!.LoadingPanel!.activeInHierarchy);
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, "the main menu to open");
+    }
+
+    [Fact]
+    public void Back_to_a_garage_the_game_does_not_have_keeps_the_ride_paused_and_says_it_is_coming()
+    {
+        var ride = _game.LoadDriving();
+        ride.GarageSceneName = "NoGarageYet";
+        _game.Click(nameof(Gameplay_Handler.Pause_Btn));
+
+        _game.Click(nameof(Gameplay_Handler.BackToGarage_Btn));
+        Assert.Equal(GameScenes.ComingSoon, Toast.showing?.text);
         _game.Run(LoadingManager.DelaySeconds + 1f);
 
         Assert.Same(ride, Gameplay_Handler.instance);
-        Assert.Contains(_game.log, l => l.level == LogLevel.Error && l.message.Contains("MainMenu", StringComparison.Ordinal));
-        // Still paused under the pause panel, so the world did not roll on behind it.
         Assert.True(ride.PausePanel!.activeInHierarchy);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(AudioListener.pause);
@@ -116,6 +130,25 @@ public sealed class RideControlsTests : IDisposable
         _game.Click(nameof(Gameplay_Handler.Resume_Btn));
         Assert.Equal(1f, Time.timeScale);
         Assert.True(ride.MobileControls!.activeSelf);
+    }
+
+    [Fact]
+    public void Back_to_the_garage_goes_there_through_the_loader()
+    {
+        _game.Register(GameScenes.Garage, () => new GarageStandIn());
+        _game.LoadDriving();
+        _game.Click(nameof(Gameplay_Handler.Pause_Btn));
+
+        _game.Click(nameof(Gameplay_Handler.BackToGarage_Btn));
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(LoadingManager.instance!.LoadingPanel!.activeInHierarchy);
+        _game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.Garage, "the garage to open");
+    }
+
+    private sealed class GarageStandIn : SceneBuilder
+    {
+        public override void Build() => new GameObject("GarageStandIn");
     }
 
     [Fact]

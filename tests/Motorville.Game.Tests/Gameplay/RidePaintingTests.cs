@@ -7,6 +7,7 @@ using Motorville.Game.Tests.Harness;
 namespace Motorville.Game.Tests.Gameplay;
 
 /// <summary>Stickers saved in the garage ride along for the rest of the run, on the cars that allow them.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RidePaintingTests
 {
     private static PlayerVehicle_Settings RideCar(GameHarness game, VehicleTemplate template)

@@ -6,13 +6,13 @@ using Motorville.Game.Tests.Harness;
 namespace Motorville.Game.Tests.Gameplay;
 
 /// <summary>The committed ride scenario, played headless through the scenario runner from the splash on.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RideScenarioTests
 {
     [Fact]
     public void The_ride_scenario_passes_from_the_splash_to_a_restarted_ride()
     {
-        // Headless frames do not wait for a background load, so the world is made first: the
-        // scenario's waits then cover the splash and the loader, not the machine's speed.
+        // The world's assets are made once a process; made first, the scenario's frames do not wait for them.
         WorldAssets.Load();
         RideSetup.LoadAssets();
 

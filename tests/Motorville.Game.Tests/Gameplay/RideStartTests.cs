@@ -8,6 +8,7 @@ using Motorville.Platform.Vehicles;
 namespace Motorville.Game.Tests.Gameplay;
 
 /// <summary>How a ride starts: where the car appears, which car, what the display and the music do.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RideStartTests : IDisposable
 {
     private readonly GameHarness _game = new();

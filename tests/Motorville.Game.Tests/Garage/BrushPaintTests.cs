@@ -1,3 +1,4 @@
+using Motorville.Game.Tests.Harness;
 using Motorville.Content.Vehicles;
 using Motorville.Game.Garage;
 using Motorville.Platform.Decals;
@@ -5,26 +6,16 @@ using Motorville.Platform.Decals;
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>The garage's sticker painter on a car of the catalogue, seen by a camera in the running scene.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class BrushPaintTests : IDisposable
 {
-    private readonly EngineRuntime _runtime;
-    private readonly IPrefsStore _previousStore = Prefs.store;
+    private readonly GameHarness _game = new();
 
-    public BrushPaintTests()
-    {
-        _runtime = EngineRuntime.Create(new EngineOptions { rethrowComponentFaults = true });
-        Prefs.Use(new MemoryPrefsStore());
-    }
-
-    public void Dispose()
-    {
-        _runtime.Dispose();
-        Prefs.Use(_previousStore);
-    }
+    public void Dispose() => _game.Dispose();
 
     private void Run(float seconds)
     {
-        for (float t = 0f; t < seconds - 1e-4f; t += StickerRig.Frame) _runtime.Tick(StickerRig.Frame);
+        for (float t = 0f; t < seconds - 1e-4f; t += StickerRig.Frame) _game.runtime.Tick(StickerRig.Frame);
     }
 
     private StickerRig Garage(VehicleTemplate? template = null)
@@ -50,7 +41,7 @@ public sealed class BrushPaintTests : IDisposable
     }
 
     [Fact]
-    public void The_projector_follows_the_middle_of_the_view_from_the_camera()
+    public void The_projector_follows_the_middle_of_the_view_from_the_camera_onto_the_body()
     {
         var rig = Garage();
         rig.camera.transform.position = new Vector3(3f, 2f, -4f);
@@ -58,6 +49,7 @@ public sealed class BrushPaintTests : IDisposable
         Run(StickerRig.Frame);
 
         var brush = rig.projector.transform;
+        Assert.Same(rig.car.Body, rig.projector.receiver);
         Assert.Equal(rig.camera.transform.position, brush.position);
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(brush.forward, rig.camera.transform.forward), -1f, 1f)) * Mathf.Rad2Deg;
         Assert.True(angle < 0.1f, $"the projector should look along the view's centre, it is {angle:F2}° off");

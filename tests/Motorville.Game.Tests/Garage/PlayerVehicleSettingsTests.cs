@@ -7,6 +7,7 @@ using Motorville.Game.World;
 
 namespace Motorville.Game.Tests.Garage;
 
+[Collection(ProcessWide.Name)]
 public sealed class PlayerVehicleSettingsTests : IDisposable
 {
     private readonly GameHarness _game = GarageStandIns.Harness();
@@ -205,7 +206,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         {
             if (step == "C") commit();
             else if (step == "X") revert();
-            else preview(int.Parse(step));
+            else preview(int.Parse(step, System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
@@ -227,7 +228,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         Assert.Empty(Shown(car.Spoilers));
         Assert.Empty(Shown(car.Skoopers));
         Assert.False(car.hasSpoiler || car.hasSkooper);
-        Assert.Equal(5, _game.warnings.Count(w => w.StartsWith(template.Name)));
+        Assert.Equal(5, _game.warnings.Count(w => w.StartsWith(template.Name, StringComparison.Ordinal)));
 
         // Reverting to a broken stored spoiler shows none rather than failing, and a choice past the list is ignored.
         car.SpoilerSelection(1);
@@ -282,10 +283,18 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
     [Fact]
     public void A_hard_hit_without_a_ride_controller_does_nothing()
     {
-        var car = _game.SpawnStarted(VehicleCatalog.Saloon);
-        Ball(new Vector3(0f, 0.6f, VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f), new Vector3(0f, 0f, -20f));
+        // The last ride left its controller in the slot when its scene went: destroyed, but still there to reach into.
+        _game.Open("Gameplay");
+        var gone = Gameplay_Handler.instance!;
+        _game.Open("Garage");
+        Assert.Same(gone, Gameplay_Handler.instance);
+        _game.SpawnStarted(VehicleCatalog.Saloon);
+        var ball = Ball(new Vector3(0f, 0.6f, VehicleCatalog.Saloon.Design.LengthM / 2f + 0.6f), new Vector3(0f, 0f, -20f));
+
         _game.Frames(10);
-        Assert.False(Gameplay_Handler.instance.IsAlive());
+
+        Assert.True(ball.GetComponent<Rigidbody>()!.velocity.Z > -10f, "the ball should have hit the car and lost its speed");
+        Assert.False(gone.DamageAnim!.GetBool(Gameplay_Handler.GotHitParameter), "the hit reached the destroyed ride controller");
     }
 
     /// <summary>A weightless ball flying at <paramref name="velocity"/> into whatever is ahead of it.</summary>

@@ -1,13 +1,15 @@
 using Motorville.Content.Vehicles;
+using Motorville.Game.Tests.Harness;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Garage;
 
 /// <summary>Every car template on a flat floor: it rests on its four wheels as drawn, and the cars pull away differently.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class VehicleDrivingTests : IDisposable
 {
     private const float Frame = EngineHarness.DefaultFrameSeconds;
-    private readonly EngineHarness _engine = new();
+    private readonly GameHarness _engine = new();
 
     public VehicleDrivingTests()
     {

@@ -1,11 +1,12 @@
+using System.Text.Json;
 using Motorville.Content.Vehicles;
-using Motorville.Game.Garage;
 using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Garage;
 
+[Collection(ProcessWide.Name)]
 public sealed class VehicleTemplateTests : IDisposable
 {
     private readonly GameHarness _game = GarageStandIns.Harness();
@@ -101,6 +102,8 @@ public sealed class VehicleTemplateTests : IDisposable
         Assert.Equal(templates.Select(t => t.Prefab), VehicleCatalog.Prefabs());
     }
 
+    private static readonly JsonSerializerOptions EveryNumber = new() { IncludeFields = true };
+
     [Fact]
     public void Statistics_follow_the_tuning_and_tell_the_cars_apart()
     {
@@ -109,7 +112,8 @@ public sealed class VehicleTemplateTests : IDisposable
             foreach (int bar in (int[])[t.Stats.Speed, t.Stats.Acceleration, t.Stats.Handling, t.Stats.Grip])
                 Assert.InRange(bar, 0, 100);
         Assert.Equal(templates.Count, templates.Select(t => t.Stats).Distinct().Count());
-        Assert.Equal(templates.Count, templates.Select(t => t.Design.Tuning).Distinct().Count());
+        // By every number, the gear ratios' too: the record itself compares its array by reference.
+        Assert.Equal(templates.Count, templates.Select(t => JsonSerializer.Serialize(t.Design.Tuning, EveryNumber)).Distinct().Count());
 
         // The bars order the cars the way their numbers do.
         var bySpeed = templates.OrderBy(t => t.Design.Tuning.TopSpeedKmh).Select(t => t.Stats.Speed);

@@ -1,14 +1,10 @@
 using Motorville.Content;
-using Motorville.Desktop.Host;
-using Motorville.Desktop.Scenarios;
-using Motorville.Desktop.Window;
 using Motorville.Game.Ads;
 using Motorville.Game.Flow;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Garage;
 using Motorville.Platform.Ads;
 using Motorville.Platform.Analytics;
-using Motorville.Platform.Vehicles;
 
 namespace Motorville.Game.Tests.Harness;
 
@@ -16,27 +12,47 @@ namespace Motorville.Game.Tests.Harness;
 /// The headless harness set up for the game: every scene of the content catalogue plus the small
 /// target scenes of <see cref="TestScenes"/>, local ad networks that answer in half a second, and
 /// analytics written into the harness's own folder. On top of the engine harness it opens the
-/// ride, plays scenario lines through the scenario runner, and runs frames in a real window
-/// through the host's own game loop.
+/// ride and the ad test panel. One runs at a time in the process (see <see cref="ProcessWide"/>).
 /// </summary>
 internal sealed class GameHarness : EngineHarness
 {
     /// <summary>The local networks' load delay in tests, real seconds.</summary>
     public const float AdLoadDelaySeconds = 0.5f;
 
-    public GameHarness(HarnessOptions? options = null) : base(options)
+    /// <summary>How many game harnesses are alive in the process: one at a time, since the game's static slots are shared.</summary>
+    private static int _alive;
+
+    private readonly TestScenes? _scenes;
+    private bool _holdsTheGame;
+
+    public GameHarness(HarnessOptions? options = null) : base((options ?? new HarnessOptions()) with { scenes = ContentCatalog.Scenes() })
     {
-        AdSimulation.Reset();
-        AdSimulation.loadDelaySeconds = AdLoadDelaySeconds;
-        AnalyticsService.filePath = analyticsPath;
-        VehicleInput.mode = MobileInputMode.TouchArrows;
-        // The decal painter's texture outlives scenes by design; each test starts without one.
-        BrushPaint.paintedTexture = null;
-        ContentCatalog.RegisterAll();
-        scenes = new TestScenes(this);
+        // The game's components fill static slots (and the decal painter a static texture) that
+        // every runtime in the process shares, so two games at once would overwrite each other's.
+        if (Interlocked.CompareExchange(ref _alive, 1, 0) != 0)
+        {
+            Dispose();
+            throw new InvalidOperationException(
+                "Another GameHarness is running: the game's static slots are process-wide, so a test class that uses one belongs to [Collection(ProcessWide.Name)].");
+        }
+        _holdsTheGame = true;
+        try
+        {
+            ContentCatalog.Install();
+            AdSimulation.loadDelaySeconds = AdLoadDelaySeconds;
+            AnalyticsService.filePath = analyticsPath;
+            // The decal painter's texture outlives scenes by design; each test starts without one.
+            BrushPaint.paintedTexture = null;
+            _scenes = new TestScenes(this);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
-    public TestScenes scenes { get; }
+    public TestScenes scenes => _scenes ?? throw new ObjectDisposedException(nameof(GameHarness));
 
     /// <summary>The file analytics events go to.</summary>
     public string analyticsPath => Path.Combine(folder, AnalyticsService.FileName);
@@ -96,53 +112,13 @@ internal sealed class GameHarness : EngineHarness
     public int CountObjects(string name) =>
         EngineObject.FindObjectsOfType<RectTransform>().Count(r => r.gameObject.name == name);
 
-    // Scenarios
-
-    public ScenarioResult Play(params string[] lines) => Play(lines, null);
-
-    public ScenarioResult Play(int? maxFrames, params string[] lines) => Play(lines, maxFrames);
-
-    /// <summary>Plays scenario lines on this runtime headless, as <c>--scenario</c> does; <paramref name="source"/> names them in messages.</summary>
-    public ScenarioResult Play(IEnumerable<string> lines, int? maxFrames, string source = "scenario")
-    {
-        using var frontend = new HeadlessFrontend();
-        return ScenarioRunner.Run(lines, runtime, frontend, maxFrames, source: source);
-    }
-
-    public ScenarioResult PlayFile(string path, int? maxFrames = null) => Play(File.ReadAllLines(path), maxFrames, Path.GetFileName(path));
-
-    // A real window
-
-    /// <summary>Runs <paramref name="frames"/> frames in a window through the host's game loop and returns the picture of the last.</summary>
-    public Color32[] RenderInWindow(WindowOptions window, int frames, out int width, out int height) =>
-        RenderInWindow(window, frames, null, out width, out height);
-
-    /// <summary>Runs frames in a window through the host's game loop until <paramref name="done"/> holds, then one more, and returns its picture.</summary>
-    public Color32[] RenderInWindow(WindowOptions window, Func<int, bool> done, out int width, out int height) =>
-        RenderInWindow(window, null, new UntilDriver(done), out width, out height);
-
-    private Color32[] RenderInWindow(WindowOptions window, int? frames, IFrameDriver? driver, out int width, out int height)
-    {
-        string path = Path.Combine(folder, $"window-{Guid.NewGuid():N}.png");
-        using (var frontend = new WindowFrontend(window))
-            GameLoop.Run(runtime, frontend, frames, path, driver);
-        return ScreenshotFile.ReadPixels(path, out width, out height) ?? throw new InvalidOperationException("No screenshot was written.");
-    }
-
     protected override void OnDispose()
     {
-        scenes.Release();
+        if (!_holdsTheGame) return;
+        _holdsTheGame = false;
+        _scenes?.Release();
         BrushPaint.paintedTexture = null;
-        AdSimulation.Reset();
-        AnalyticsService.filePath = null;
+        Volatile.Write(ref _alive, 0);
     }
 
-    /// <summary>Runs frames until its condition, given the frames run so far, holds.</summary>
-    private sealed class UntilDriver(Func<int, bool> done) : IFrameDriver
-    {
-        private int _frames;
-        public bool WantsFrame(EngineRuntime runtime) => !done(_frames);
-        public string? Inject(EngineRuntime runtime, InputSnapshot input) => null;
-        public void AfterFrame(EngineRuntime runtime, float realDeltaSeconds) => _frames++;
-    }
 }

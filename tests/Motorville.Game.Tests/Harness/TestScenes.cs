@@ -3,7 +3,7 @@ namespace Motorville.Game.Tests.Harness;
 /// <summary>
 /// Small target scenes for the loaders, registered on one harness: two plain ones that count how
 /// often a load of them was started, one whose load is held at a progress the test sets until it
-/// is released, and one whose load fails.
+/// is released, one whose assets fail to load and one whose build throws.
 /// </summary>
 internal sealed class TestScenes
 {
@@ -11,6 +11,7 @@ internal sealed class TestScenes
     public const string B = "FlowTargetB";
     public const string Held = "FlowHeld";
     public const string Broken = "FlowBroken";
+    public const string BrokenBuild = "FlowBrokenBuild";
 
     private readonly Dictionary<string, int> _starts = [];
     private volatile bool _release;
@@ -22,6 +23,7 @@ internal sealed class TestScenes
         harness.Register(B, () => Count(B, new Plain(B)));
         harness.Register(Held, () => Count(Held, new HeldScene(this)));
         harness.Register(Broken, () => Count(Broken, new BrokenScene()));
+        harness.Register(BrokenBuild, () => Count(BrokenBuild, new BrokenBuildScene()));
     }
 
     /// <summary>Reported progress of the held scene's assets, 0 to 1.</summary>
@@ -69,6 +71,15 @@ internal sealed class TestScenes
         }
 
         public override void Build() => new GameObject(Held + "_Marker");
+    }
+
+    private sealed class BrokenBuildScene : SceneBuilder
+    {
+        public override void Build()
+        {
+            new GameObject(BrokenBuild + "_Marker");
+            throw new InvalidDataException("the map data is damaged");
+        }
     }
 
     private sealed class BrokenScene : SceneBuilder

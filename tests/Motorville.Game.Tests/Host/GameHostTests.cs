@@ -15,7 +15,9 @@ public sealed class GameHostTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = GameHost.Run(args, output, error);
+        // The game's scenes and the scenario fixture.
+        var scenes = ContentCatalog.Scenes().Register(ScenarioFixtureScene.Name, () => new ScenarioFixtureScene());
+        int code = GameHost.Run(args, output, error, scenes);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -70,10 +72,9 @@ public sealed class GameHostTests : IDisposable
     [Fact]
     public void The_hint_for_a_scene_names_one_the_game_can_start_in()
     {
-        ContentCatalog.RegisterAll();
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(["--scene"]));
         string example = error.Message[(error.Message.LastIndexOf(' ') + 1)..];
-        Assert.True(SceneManager.IsRegistered(example), $"the hint \"{error.Message}\" names '{example}', which is not a scene");
+        Assert.True(ContentCatalog.Scenes().Contains(example), $"the hint \"{error.Message}\" names '{example}', which is not a scene");
     }
 
     [Fact]
@@ -112,7 +113,6 @@ public sealed class GameHostTests : IDisposable
     [Fact]
     public void A_scenario_run_headless_exits_0_when_it_passes_and_1_naming_the_line_when_a_step_fails()
     {
-        SceneManager.Register(ScenarioFixtureScene.Name, () => new ScenarioFixtureScene());
         string store = Path.Combine(_folder, "save.db");
         string passing = Write("pass.txt", "expect scene ScenarioFixture", "set pref Cash 5", "wait 0.5", "expect pref Cash = 5");
         var (code, output, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--scenario", passing, "--seed", "3", "--store", store);
@@ -130,7 +130,6 @@ public sealed class GameHostTests : IDisposable
     [Fact]
     public void A_plain_headless_run_stops_after_its_frames_and_leaves_no_runtime_behind()
     {
-        SceneManager.Register(ScenarioFixtureScene.Name, () => new ScenarioFixtureScene());
         var (code, _, error) = Run("--headless", "--scene", ScenarioFixtureScene.Name, "--frames", "5", "--store", StoreLocation.InMemory);
         Assert.True(code == 0, error);
         Assert.Null(EngineRuntime.Current);

@@ -1,12 +1,11 @@
 using Motorville.Desktop.Host;
-using Motorville.Game.Tests.Harness;
 using Motorville.Game.Tests.Scenarios;
 
 namespace Motorville.Game.Tests.Host;
 
 public sealed class GameLoopTests : IDisposable
 {
-    private readonly GameHarness _game = ScenarioFixtureScene.Harness();
+    private readonly EngineHarness _game = ScenarioFixtureScene.Harness();
 
     public void Dispose() => _game.Dispose();
 

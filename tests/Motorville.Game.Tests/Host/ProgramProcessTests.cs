@@ -15,8 +15,7 @@ public sealed class ProgramProcessTests
     {
         public NeedsSplashFactAttribute()
         {
-            ContentCatalog.RegisterAll();
-            if (!SceneManager.IsRegistered("Splash")) Skip = "the Splash scene is not registered yet";
+            if (!ContentCatalog.Scenes().Contains("Splash")) Skip = "the Splash scene is not registered yet";
         }
     }
 
@@ -166,7 +165,7 @@ public sealed class ProgramProcessTests
             Assert.StartsWith($"motorville: {path} is ", line);
             Assert.Contains("not a save file; give --store the path of a file", line);
             Assert.Equal(before, Directory.GetFileSystemEntries(folder));
-            if (kind.StartsWith("link")) Assert.Equal("/dev/null", new FileInfo(path).LinkTarget);
+            if (kind.StartsWith("link", StringComparison.Ordinal)) Assert.Equal("/dev/null", new FileInfo(path).LinkTarget);
             else Assert.Equal(0, new FileInfo(path).Length);
         }
         finally

@@ -1,5 +1,3 @@
-using Motorville.Game.Tests.Harness;
-
 namespace Motorville.Game.Tests.Scenarios;
 
 /// <summary>
@@ -16,9 +14,9 @@ internal sealed class ScenarioFixtureScene : SceneBuilder
     public static void Register(EngineHarness harness) => harness.Register(Name, () => new ScenarioFixtureScene());
 
     /// <summary>A harness with the fixture scene asked for; the first frame a scenario runs builds it.</summary>
-    public static GameHarness Harness(bool rethrowFaults = true)
+    public static EngineHarness Harness(bool rethrowFaults = true)
     {
-        var game = new GameHarness(new HarnessOptions { rethrowFaults = rethrowFaults });
+        var game = new EngineHarness(new HarnessOptions { rethrowFaults = rethrowFaults });
         Register(game);
         SceneManager.LoadScene(Name);
         return game;

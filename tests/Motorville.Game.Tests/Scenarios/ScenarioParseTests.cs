@@ -38,9 +38,12 @@ public sealed class ScenarioParseTests
     [InlineData("axis Vertical -2 1", "'-2' should be a VALUE from -1 to 1")]
     [InlineData("axis Mouse X 1e6 1", "'1e6' should be a VALUE from -1000 to 1000")]
     [InlineData("expect number Clicks_Text > 1e999", "'1e999' is too large")]
+    [InlineData("window 1920", "missing words; the form is `window WIDTH HEIGHT`")]
+    [InlineData("window 100 100", "'100' should be a whole number of pixels from 320 to 7680")]
+    [InlineData("window 1920 1080.5", "'1080.5' should be a whole number of pixels from 240 to 4320")]
     public void A_line_that_fits_no_step_stops_the_scenario_before_any_frame_with_exit_2(string line, string problem)
     {
-        using var game = new GameHarness();
+        using var game = new EngineHarness();
         var result = game.Play(["# header", "", line, "wait 1"], null, source: "menu.txt");
 
         Assert.Equal(ScenarioResult.Unreadable, result.exitCode);
@@ -57,8 +60,8 @@ public sealed class ScenarioParseTests
     [MemberData(nameof(NoSteps))]
     public void A_scenario_without_steps_is_refused_with_exit_2(string[] lines)
     {
-        using var game = new GameHarness();
-        var result = game.Play(lines, null, source: "menu.txt");
+        using var engine = new EngineHarness();
+        var result = engine.Play(lines, null, source: "menu.txt");
 
         Assert.Equal(ScenarioResult.Unreadable, result.exitCode);
         Assert.Equal(0, result.frames);

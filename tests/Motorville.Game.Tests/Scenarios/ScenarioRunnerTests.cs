@@ -4,7 +4,7 @@ namespace Motorville.Game.Tests.Scenarios;
 
 public sealed class ScenarioRunnerTests : IDisposable
 {
-    private readonly GameHarness _game = ScenarioFixtureScene.Harness();
+    private readonly EngineHarness _game = ScenarioFixtureScene.Harness();
 
     public void Dispose() => _game.Dispose();
 
@@ -87,6 +87,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("expect active Clicks_Text false", "expected 'Clicks_Text' inactive, saw it active")]
     [InlineData("expect scene Garage", "expected scene 'Garage', saw scene 'ScenarioFixture'")]
     [InlineData("expect near Spot 1", "expected the player's vehicle 'PlayerCar' within 1 m of 'Spot', saw 30.")]
+    [InlineData("expect focus Go_Btn", "expected the focus on 'Go_Btn', saw no focus")]
     [InlineData("expect text Nowhere \"x\"", "there is no object 'Nowhere'")]
     public void A_check_that_does_not_hold_fails_saying_what_it_expected_and_saw(string step, string message)
     {
@@ -172,6 +173,14 @@ public sealed class ScenarioRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_window_step_lays_the_game_out_at_the_new_size_and_clicks_land_there()
+    {
+        var result = _game.Play("window 2560 1080", "click Go_Btn", "expect text Clicks_Text \"Clicks: 1\"", "window 1024 768", "click Go_Btn", "expect number Clicks_Text = 2");
+        ScenarioChecks.Passed(result);
+        Assert.Equal((1024, 768), (Screen.width, Screen.height));
+    }
+
+    [Fact]
     public void A_screenshot_step_is_skipped_headless_and_the_scenario_goes_on()
     {
         var result = _game.Play("screenshot shots/menu.png", "expect scene ScenarioFixture");
@@ -182,7 +191,7 @@ public sealed class ScenarioRunnerTests : IDisposable
 
 public sealed class ScenarioFaultCountTests : IDisposable
 {
-    private readonly GameHarness _game = ScenarioFixtureScene.Harness(rethrowFaults: false);
+    private readonly EngineHarness _game = ScenarioFixtureScene.Harness(rethrowFaults: false);
 
     public void Dispose() => _game.Dispose();
 

@@ -8,11 +8,7 @@ public sealed class MobileControlsTests : IDisposable
 
     private InputSnapshot _input => _engine.input;
 
-    public void Dispose()
-    {
-        VehicleInput.mode = MobileInputMode.TouchArrows;
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     private MobileControlsPanel Panel(MobileInputMode mode)
     {

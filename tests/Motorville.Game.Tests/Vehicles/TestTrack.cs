@@ -21,7 +21,6 @@ public sealed class TestTrack : IDisposable
 
     public TestTrack(float floorSizeM = 2000f)
     {
-        VehicleInput.mode = MobileInputMode.TouchArrows;
         Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(floorSizeM, 1f, floorSizeM));
     }
 

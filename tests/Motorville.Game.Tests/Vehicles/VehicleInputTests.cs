@@ -39,7 +39,6 @@ public sealed class VehicleInputTests : IDisposable
                 $"{control} in {mode}: expected {expected}, got {intent}");
             _engine.runtime.Tick(_engine.frameSeconds, new InputSnapshot { mousePosition = new Vector2(640f, 360f) });
         }
-        VehicleInput.mode = MobileInputMode.TouchArrows;
     }
 
     [Fact]

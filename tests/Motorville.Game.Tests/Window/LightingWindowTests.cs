@@ -122,7 +122,7 @@ public sealed class LightingWindowTests
 
     private static Color32[] Render(SceneBuilder scene, out int width, out int height)
     {
-        using var game = new GameHarness();
+        using var game = new EngineHarness();
         game.Register("WindowTest.Ball", () => scene);
         SceneManager.LoadScene("WindowTest.Ball");
         return game.RenderInWindow(new WindowOptions(640, 360), frames: 3, out width, out height);

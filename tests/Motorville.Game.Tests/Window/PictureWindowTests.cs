@@ -45,7 +45,7 @@ public sealed class PictureWindowTests
     [WindowFact]
     public void A_camera_picture_shown_in_a_raw_image_is_upright_and_not_mirrored()
     {
-        using var game = new GameHarness();
+        using var game = new EngineHarness();
         game.Register("WindowTest.Picture", () => new PictureScene());
         SceneManager.LoadScene("WindowTest.Picture");
 

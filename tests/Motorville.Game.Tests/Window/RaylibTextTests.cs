@@ -1,4 +1,5 @@
 using Motorville.Desktop.Window;
+using Motorville.Game.Tests.Harness;
 using Rl = Raylib_cs;
 
 namespace Motorville.Game.Tests.Window;
@@ -9,10 +10,9 @@ public sealed unsafe class RaylibTextTests
     [Fact]
     public void Raylib_messages_go_into_the_games_log_at_their_level()
     {
-        var logged = new List<(LogLevel, string)>();
-        void Record(LogLevel level, string message) => logged.Add((level, message));
+        using var raylib = WindowRender.TakeTurn();
+        using var engine = new EngineHarness();
         RaylibLog.Install();
-        Log.Message += Record;
         try
         {
             Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Info);
@@ -24,8 +24,8 @@ public sealed unsafe class RaylibTextTests
         finally
         {
             Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-            Log.Message -= Record;
         }
+        var logged = engine.log.Where(l => l.message.StartsWith("raylib: ", StringComparison.Ordinal)).ToList();
         Assert.Equal([(LogLevel.Info, "raylib: an info"), (LogLevel.Warning, "raylib: a warning"), (LogLevel.Error, "raylib: an error")], logged);
     }
 
@@ -37,6 +37,7 @@ public sealed unsafe class RaylibTextTests
     {
         // Without the font the game draws raylib's own pixel font, and there is nothing to check.
         if (FontCache.FindFont(pattern) is not { } path) return;
+        using var raylib = WindowRender.TakeTurn();
         byte[] data = File.ReadAllBytes(path);
         int[] codepoints = FontCache.Codepoints;
         var tooTall = new List<string>();

@@ -7,6 +7,7 @@ using WorldRotation = Motorville.Game.World.Rotation;
 namespace Motorville.Game.Tests.World;
 
 /// <summary>The ambient animators' rules, each on a small scene of its own with a clock the test sets.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class AmbientAnimatorTests
 {
     private static GameHarness Harness(float frameSeconds) => new(new HarnessOptions { frameSeconds = frameSeconds });
@@ -170,14 +171,11 @@ public sealed class AmbientAnimatorTests
     public void The_ride_scrolls_the_bolides_vinyl_and_not_another_cars()
     {
         int bolide = VehicleCatalog.Templates.ToList().IndexOf(VehicleCatalog.Bolide);
-        var body = VehicleCatalog.Bolide.Assets.Body;
         foreach (var (selected, scrolls) in new[] { (0, false), (bolide, true) })
         {
-            body.mainTextureOffset = Vector2.Zero;
             using var world = new LivingRide(prefs: (Motorville.Game.Core.PrefKeys.SelectedCar, selected));
             world.Run(0.5f);
-            Assert.Equal(scrolls, body.mainTextureOffset != Vector2.Zero);
+            Assert.Equal(scrolls, VehicleCatalog.Bolide.Materials.Body.mainTextureOffset != Vector2.Zero);
         }
-        body.mainTextureOffset = Vector2.Zero;
     }
 }

@@ -4,6 +4,7 @@ using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
+[Collection(ProcessWide.Name)]
 public sealed class GameplaySceneLoadTests
 {
     [Fact]

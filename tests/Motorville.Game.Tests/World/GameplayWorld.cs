@@ -24,6 +24,9 @@ public sealed class GameplayWorld : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    /// <summary>Makes the world's runtime current for the calling test.</summary>
+    public void Enter() => game.runtime.MakeCurrent();
+
     /// <summary>The ground straight below <paramref name="p"/>, looking from <paramref name="above"/> metres over it.</summary>
     public static RaycastHit? GroundBelow(Vector3 p, float above = 3f, float reach = 10f) =>
         Physics.Raycast(p + Vector3.UnitY * above, -Vector3.UnitY, out var hit, above + reach, WorldMask) ? hit : null;

@@ -1,9 +1,11 @@
 using Motorville.Content.World;
 using Motorville.Game.Core;
 using Motorville.Platform.Vehicles;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
+[Collection(ProcessWide.Name)]
 public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixture>
 {
     /// <summary>One build of the scene serves every test of this class; they only look.</summary>
@@ -16,7 +18,8 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
     /// <summary>Renderers of the static world may not exceed this: one per region and material.</summary>
     private const int StaticRendererBudget = 80;
 
-    public GameplayWorldTests(Fixture _) { }
+    // The fixture's runtime was made on another call context: each test takes it up.
+    public GameplayWorldTests(Fixture fixture) => fixture.world.Enter();
 
     public static TheoryData<string> Regions => new(GameMaps.Order);
 
@@ -87,10 +90,12 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    private static readonly string[] BoundaryWalls = ["Bound_North", "Bound_South", "Bound_East", "Bound_West"];
+
     [Fact]
     public void Boundary_walls_are_on_layer_13_and_enclose_every_spawn_point()
     {
-        var walls = new[] { "Bound_North", "Bound_South", "Bound_East", "Bound_West" }.Select(GameObject.Find).ToList();
+        var walls = BoundaryWalls.Select(GameObject.Find).ToList();
         Assert.All(walls, w =>
         {
             Assert.NotNull(w);

@@ -6,6 +6,7 @@ using Motorville.Game.Tests.Harness;
 namespace Motorville.Game.Tests.World;
 
 /// <summary>The minimap and its marker, and the end of the damage flash, on the real ride.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class LivingHudTests
 {
     [Fact]

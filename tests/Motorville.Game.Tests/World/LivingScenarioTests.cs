@@ -5,7 +5,8 @@ using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
-/// <summary>The living world's committed scenarios, played headless from the splash through the scenario runner.</summary>
+/// <summary>The living world's committed scenarios, played headless on the Gameplay scene through the scenario runner.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class LivingScenarioTests
 {
     [Theory]
@@ -13,12 +14,11 @@ public sealed class LivingScenarioTests
     [InlineData("zero-gravity.scenario")]
     public void The_living_world_scenario_passes(string file)
     {
-        // Made first, so the scenario's waits cover the splash and the loader, not the machine's speed.
         WorldAssets.Load();
         RideSetup.LoadAssets();
-
         using var game = new GameHarness(new HarnessOptions { seed = 7 });
-        SceneManager.LoadScene("Splash");
+        // As `--scene Gameplay` does: the first frame runs before the first step.
+        game.Open("Gameplay");
 
         var result = game.PlayFile(ScenarioPath(file), maxFrames: 60 * 150);
 

@@ -1,10 +1,12 @@
 using Motorville.Content.World.Living;
+using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
 using Motorville.Platform.Traffic;
 
 namespace Motorville.Game.Tests.World;
 
 /// <summary>The City's walkers on the real world: their voices, their ragdolls, and how they react to a car coming.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class PedestrianTests
 {
     /// <summary>The spawn lane up the avenue, and the pavement beside it.</summary>

@@ -7,6 +7,7 @@ using Motorville.Platform.Traffic;
 namespace Motorville.Game.Tests.World;
 
 /// <summary>Cash and diamonds on the real world: what they pay, what the display shows, and that a collected one stays collected.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class PickupTests
 {
     [Theory]
@@ -127,10 +128,10 @@ public sealed class PickupTests
         var twins = new List<GameObject>();
         game.LoadScene(() =>
         {
-            foreach (var x in new[] { 0f, 10f })
+            for (int i = 0; i < 2; i++)
             {
                 var go = new GameObject("Twin");
-                go.transform.position = new Vector3(x, 1f, 0f);
+                go.transform.position = new Vector3(i * 10f, 1f, 0f);
                 go.AddComponent<BoxCollider>().isTrigger = true;
                 go.AddComponent<CashCollect_Trigger>();
                 twins.Add(go);

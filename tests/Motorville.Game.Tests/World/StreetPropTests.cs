@@ -1,9 +1,11 @@
 using Motorville.Content.World.Living;
+using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
 
 namespace Motorville.Game.Tests.World;
 
 /// <summary>What a car does to the City's props, on the real world.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class StreetPropTests
 {
     /// <summary>The lamp post beside the City's spawn point, on the east pavement of the avenue.</summary>

@@ -1,12 +1,14 @@
 using Motorville.Content.World;
 using Motorville.Game.Core;
+using Motorville.Game.Tests.Harness;
 
 namespace Motorville.Game.Tests.World;
 
 /// <summary>The places left for missions, cameras, pickups, courses and arenas fit the world as built.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class WorldSlotTests : IClassFixture<GameplayWorldTests.Fixture>
 {
-    public WorldSlotTests(GameplayWorldTests.Fixture _) { }
+    public WorldSlotTests(GameplayWorldTests.Fixture fixture) => fixture.world.Enter();
 
     private static void AssertGroundAt(Vector3 p, string what, float tolerance = 0.2f)
     {

@@ -1,6 +1,7 @@
 using Motorville.Content.World;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
+using Motorville.Game.Tests.Harness;
 using Motorville.Game.World;
 using Motorville.Platform.Ads;
 using Motorville.Platform.Paths;
@@ -9,6 +10,7 @@ using Motorville.Platform.Vehicles;
 namespace Motorville.Game.Tests.World;
 
 /// <summary>The zone volumes of the real world: restarting, switching, floating, and the layer switches.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class ZoneTests
 {
     [Theory]

@@ -1,5 +1,7 @@
+using Motorville.Content.Missions;
 using Motorville.Content.UI;
 using Motorville.Game.Gameplay;
+using Motorville.Game.Missions;
 using Motorville.Game.World;
 using Motorville.Platform.Vehicles;
 
@@ -57,7 +59,7 @@ internal static class GameplayHud
         mirror.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-Settings.EdgeMargin * 2f - UiStyle.IconButtonSize, Settings.EdgeMargin), new Vector2(UiStyle.IconButtonSize, UiStyle.IconButtonSize));
 
         // Its handler, the parkour course's reset, plays the click.
-        var reset = UiKit.Button(hud.transform, nameof(Gameplay_Handler.Stunts_PlayerResetBtn), "RESET", null, ButtonStyle.Secondary,
+        var reset = UiKit.Button(hud.transform, nameof(Gameplay_Handler.Stunts_PlayerResetBtn), "RESET", ride.Reset_StuntsMission, ButtonStyle.Secondary,
             new Vector2(200f, 64f), UiIcon.Restart, clickSound: false);
         reset.GetComponent<RectTransform>()!.Place(UiLayout.TopRight, new Vector2(-Settings.EdgeMargin, Settings.EdgeMargin * 2f + UiStyle.IconButtonSize), new Vector2(200f, 64f));
         ride.Stunts_PlayerResetBtn = reset.gameObject;
@@ -145,21 +147,39 @@ internal static class GameplayHud
 
     private static void MissionReadouts(Transform hud, Gameplay_Handler ride)
     {
-        var timer = UiKit.Image(hud, nameof(Gameplay_Handler.DestructionTimer), Settings.ChipColor, UiSprites.rounded, new Vector2(220f, 60f));
+        // The destruction clock, minutes and seconds in boxes of their own, and the smashed-box count;
+        // the countdown lives on it, so showing it starts the clock and hiding it stops it.
+        float top = Settings.EdgeMargin + Settings.MirrorSize.Y + 12f;
+        var timer = UiKit.Image(hud, nameof(Gameplay_Handler.DestructionTimer), Settings.ChipColor, UiSprites.rounded, new Vector2(360f, 64f));
         timer.raycastTarget = false;
-        timer.rectTransform.Place(UiLayout.Top, new Vector2(0f, Settings.EdgeMargin + Settings.MirrorSize.Y + 12f), new Vector2(220f, 60f));
-        var timerText = UiKit.Text(timer.transform, "DestructionTimer_Text", "1:00", 34, color: UiStyle.TextColor, bold: true);
-        timerText.rectTransform.Fill();
+        timer.rectTransform.Place(UiLayout.Top, new Vector2(0f, top), new Vector2(360f, 64f));
+        var clock = UiKit.Element(timer.transform, "TimerObject");
+        clock.Place(UiLayout.Left, new Vector2(12f, 0f), new Vector2(170f, 56f));
+        var minutes = ClockBox(clock.transform, "minuteBox", new Vector2(0f, 0f));
+        var colon = UiKit.Text(clock.transform, "TimerColon", ":", 36, color: UiStyle.TextColor, bold: true);
+        colon.rectTransform.Place(UiLayout.Left, new Vector2(70f, -3f), new Vector2(24f, 48f));
+        var seconds = ClockBox(clock.transform, "secondBox", new Vector2(94f, 0f));
+        var boxesLabel = UiKit.Text(timer.transform, "BoxesDestroyed_Label", "BOXES", 16, TextAnchor.MiddleLeft, UiStyle.TextDim, bold: true);
+        boxesLabel.rectTransform.Place(UiLayout.Left, new Vector2(196f, 0f), new Vector2(70f, 26f));
+        var boxes = UiKit.Text(timer.transform, "BoxesDestroyed", "00", 34, TextAnchor.MiddleLeft, Settings.CoinColor, bold: true);
+        boxes.rectTransform.Place(UiLayout.Left, new Vector2(262f, 0f), new Vector2(90f, 48f));
+        var countdown = timer.gameObject.AddComponent<TimeManager>();
+        countdown.TimerObject = clock.gameObject;
+        countdown.minuteBox = minutes;
+        countdown.secondBox = seconds;
+        countdown.BoxesDestroyed = boxes;
+        countdown.Test = MissionCatalog.DestructionTestCountdown;
         timer.gameObject.SetActive(false);
         ride.DestructionTimer = timer.gameObject;
 
-        var taxi = UiKit.Image(hud, nameof(Gameplay_Handler.TaxiDestination_BG), Settings.ChipColor, UiSprites.rounded, new Vector2(320f, 56f));
+        var taxi = UiKit.Image(hud, nameof(Gameplay_Handler.TaxiDestination_BG), Settings.ChipColor, UiSprites.rounded, new Vector2(340f, 56f));
         taxi.raycastTarget = false;
-        taxi.rectTransform.Place(UiLayout.Top, new Vector2(0f, Settings.EdgeMargin + Settings.MirrorSize.Y + 12f), new Vector2(320f, 56f));
-        var taxiLabel = UiKit.Text(taxi.transform, "TaxiDestination_Label", "DROP-OFF", 18, TextAnchor.MiddleLeft, UiStyle.TextDim, bold: true);
-        taxiLabel.rectTransform.Stretch(26f, 0f, 150f, 0f);
-        var taxiDistance = UiKit.Text(taxi.transform, nameof(Gameplay_Handler.TaxiCheckPointDestination), "0 M", 28, TextAnchor.MiddleRight, bold: true);
-        taxiDistance.rectTransform.Stretch(140f, 0f, 26f, 0f);
+        taxi.rectTransform.Place(UiLayout.Top, new Vector2(0f, top), new Vector2(340f, 56f));
+        var flag = UiKit.Image(taxi.transform, "TaxiDestination_Mark", MissionColors.DropOff, UiSprites.dot, new Vector2(18f, 18f));
+        flag.raycastTarget = false;
+        flag.rectTransform.Place(UiLayout.Left, new Vector2(22f, 0f), new Vector2(18f, 18f));
+        var taxiDistance = UiKit.Text(taxi.transform, nameof(Gameplay_Handler.TaxiCheckPointDestination), "Distance: 0M", 28, TextAnchor.MiddleLeft, bold: true);
+        taxiDistance.rectTransform.Stretch(52f, 0f, 20f, 0f);
         ride.TaxiCheckPointDestination = taxiDistance;
         taxi.gameObject.SetActive(false);
         ride.TaxiDestination_BG = taxi.gameObject;
@@ -177,6 +197,16 @@ internal static class GameplayHud
         hold.rectTransform.Fill();
         ring.gameObject.SetActive(false);
         ride.ParkingImage = ring;
+    }
+
+    private static GameObject ClockBox(Transform clock, string name, Vector2 at)
+    {
+        var box = UiKit.Image(clock, name + "_BG", new Color(0f, 0f, 0f, 0.4f), UiSprites.rounded, new Vector2(68f, 52f));
+        box.raycastTarget = false;
+        box.rectTransform.Place(UiLayout.Left, at, new Vector2(68f, 52f));
+        var text = UiKit.Text(box.transform, name, "00", 36, color: UiStyle.TextColor, bold: true);
+        text.rectTransform.Fill();
+        return text.gameObject;
     }
 
     private static void Mirror(Transform canvas, Gameplay_Handler ride)

@@ -40,8 +40,7 @@ internal static class PausePanel
         y += RowHeight + Gap;
 
         // One slot, two buttons: the controller shows one of them each time the panel opens.
-        // The garage is reached through the menu, so its button goes home.
-        var garage = UiKit.Button(w, nameof(Gameplay_Handler.BackToGarage_Btn), "BACK TO GARAGE", ride.Home_Btn, ButtonStyle.Secondary,
+        var garage = UiKit.Button(w, nameof(Gameplay_Handler.BackToGarage_Btn), "BACK TO GARAGE", ride.BackToGarage, ButtonStyle.Secondary,
             new Vector2(ContentWidth, RowHeight), UiIcon.Garage, clickSound: false);
         Place(garage, new Vector2(0f, y), new Vector2(ContentWidth, RowHeight));
         ride.BackToGarage_Btn = garage.gameObject;

@@ -1,4 +1,5 @@
 using Motorville.Content.Audio;
+using Motorville.Content.Missions;
 using Motorville.Content.Settings;
 using Motorville.Content.UI;
 using Motorville.Content.Vehicles;
@@ -32,6 +33,7 @@ public static class RideSetup
         _ = StreetVoices.Male();
         _ = StreetVoices.Female();
         _ = RideSounds.missionComplete;
+        MissionAssets.Load();
         _ = VehicleSoundBank.engine;
         _ = VehicleSoundBank.engineOffLoad;
         _ = VehicleSoundBank.squeal;
@@ -42,7 +44,6 @@ public static class RideSetup
     /// <summary>Builds the ride's objects; <paramref name="spawnPoints"/> holds each map's spawn point by region name.</summary>
     public static Gameplay_Handler Build(IReadOnlyDictionary<string, Transform> spawnPoints, float farClipM)
     {
-        // The ad manager first, so it starts before the ride asks it for the banner.
         ServiceObjects.Ensure();
         var chase = CarCamera(farClipM);
         new GameObject("Dashboard").AddComponent<Dashboard>();
@@ -58,7 +59,7 @@ public static class RideSetup
         ride.WheelSmokeParticles = WheelSmoke();
         RideAudio.Build(ride);
 
-        // Made after the controller, so the car exists when these start and the pause keys are read before the opening's.
+        // Made after the controller, so the car exists when these start.
         var pauseInput = new GameObject(nameof(PauseInput)).AddComponent<PauseInput>();
         var flight = new GameObject(nameof(OpeningFlight)).AddComponent<OpeningFlight>();
         flight.FlightSeconds = RideMusic.OpeningSeconds;
@@ -72,6 +73,7 @@ public static class RideSetup
         MinimapHud.Build(canvas);
         pauseInput.PauseButton = pauseButton;
         MissionPanels.Build(canvas, ride);
+        MissionWorld.Build(canvas, ride);
         OpeningOverlay.Build(canvas, flight);
         PausePanel.Build(canvas, ride);
 

@@ -27,12 +27,7 @@ internal static class RideSprites
     /// <summary>A thick ring, for the filled progress ring.</summary>
     public static Sprite ring => RingLazy.Value;
 
-    private static Sprite Icon(string name, Func<float, float, float> shape)
-    {
-        const float Aa = 1.4f / IconPixels;
-        var texture = Sdf.Paint(IconPixels, IconPixels, name, (x, y) => new Color(1f, 1f, 1f, Sdf.Cover(shape(x, y), Aa)));
-        return Sprite.Create(texture);
-    }
+    private static Sprite Icon(string name, Func<float, float, float> shape) => Sdf.FieldSprite(IconPixels, name, shape);
 
     private static float MirrorShape(float x, float y)
     {
@@ -81,11 +76,5 @@ internal static class RideSprites
         return Sprite.Create(texture);
     }
 
-    private static Sprite Ring()
-    {
-        const int Size = 128;
-        var texture = Sdf.Paint(Size, Size, "Progress ring", (x, y) =>
-            new Color(1f, 1f, 1f, Sdf.Cover(Sdf.Ring(x, y, 0.5f, 0.5f, 0.4f, 0.08f), 1.4f / Size)));
-        return Sprite.Create(texture);
-    }
+    private static Sprite Ring() => Sdf.FieldSprite(128, "Progress ring", (x, y) => Sdf.Ring(x, y, 0.5f, 0.5f, 0.4f, 0.08f));
 }

@@ -49,7 +49,7 @@ public static class AmbientProps
         var scroll = new GameObject(nameof(Scroll_Texture));
         scroll.transform.SetParent(parent, false);
         var vinyl = scroll.AddComponent<Scroll_Texture>();
-        vinyl.material = VehicleCatalog.Bolide.Assets.Body;
+        vinyl.material = VehicleCatalog.Bolide.Materials.Body;
         vinyl.Scroll_X = Settings.VinylScrollPerSecond;
         vinyl.Scroll_Y = 0f;
         vinyl.ScrollTheTexture = true;
