@@ -74,7 +74,7 @@ public static class DecalBench
             body.UploadChanged();
             filter.sharedMesh = body;
             material.mainTexture = vinyl;
-            DecalPainter.Paint(car, aim - new Vector3(5f, 0f, 0f), Rotation.LookRotation(Vector3.UnitX), sticker, new DecalOptions(1.98f));
+            DecalPainter.Paint(car, aim - new Vector3(5f, 0f, 0f), QuaternionExt.LookRotation(Vector3.UnitX), sticker, new DecalOptions(1.98f));
         }, 9, 1);
         output.WriteLine($"  a car's first stamp, which also copies its {vinyl.width}×{vinyl.height} vinyl to {DecalPainter.MinimumPaintTexels}² and works out "
             + $"which texels its body's triangles cover: {firstMs:F1} ms once");
@@ -233,7 +233,7 @@ public static class DecalBench
             floor.AddComponent<MeshFilter>().sharedMesh = mesh;
             floor.AddComponent<MeshRenderer>().sharedMaterial = new Material("Floor", new Color(0.35f, 0.36f, 0.38f)) { glossiness = 0.1f };
             var sun = new GameObject("Sun");
-            sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+            sun.transform.rotation = QuaternionExt.Euler(50f, -30f, 0f);
             sun.AddComponent<Light>().shadows = LightShadows.Soft;
 
             var view = new GameObject("GarageCamera") { tag = "MainCamera" };
@@ -243,7 +243,7 @@ public static class DecalBench
             var painter = view.AddComponent<BrushPaint>();
             painter.brush = StickerTextures.All();
             painter.Brush = brush;
-            EngineObject.Instantiate(VehicleCatalog.Hatchback.Prefab, Vector3.Zero, Rotation.Euler(0f, 0f, 0f)).GetComponent<Rigidbody>()!.isKinematic = true;
+            EngineObject.Instantiate(VehicleCatalog.Hatchback.Prefab, Vector3.Zero, QuaternionExt.Euler(0f, 0f, 0f)).GetComponent<Rigidbody>()!.isKinematic = true;
         }
 
         /// <summary>
@@ -286,7 +286,7 @@ public static class DecalBench
             foreach (var (sticker, from, to, size) in Stamps)
             {
                 var start = car.TransformPoint(from);
-                var rotation = Rotation.LookRotation(car.TransformPoint(to) - start, Vector3.UnitY);
+                var rotation = QuaternionExt.LookRotation(car.TransformPoint(to) - start, Vector3.UnitY);
                 float decalSize = size / BrushPaint.BrushSizePerOrthographicUnit * DecalPainter.SizePerOrthographicUnit;
                 DecalPainter.Paint(body, start, rotation, stickers[sticker], new DecalOptions(decalSize));
             }

@@ -9,7 +9,7 @@ internal static class EngineBench
         protected override void Update()
         {
             _angle += 90f * Time.deltaTime;
-            transform.localRotation = Rotation.Euler(0, _angle, 0);
+            transform.localRotation = QuaternionExt.Euler(0, _angle, 0);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Motorville.Content.World;
+using Motorville.Content.World.Living;
 using Motorville.Content;
 using Motorville.Game.Core;
 using Motorville.Game.Flow;
@@ -89,8 +90,10 @@ public static class RideBench
         {
             ("City view", [], BusiestCityView),
             ("City, no missions", [], WithoutMissions),
+            ("City, world still", [], WorldStill),
             ("City view", [], BusiestCityView),
             ("City, no missions", [], WithoutMissions),
+            ("City, world still", [], WorldStill),
             ("City, no traffic", [], WithoutTraffic),
             ("Offroad start", [(GameMaps.Offroad, 1)], StartDriving),
             ("SeaPort start", [(GameMaps.SeaPort, 1)], StartDriving),
@@ -182,6 +185,24 @@ public static class RideBench
         traffic.MaxCars = traffic.MaxPedestrians = 0;
         foreach (var car in traffic.activeCars.ToList()) car.gameObject.SetActive(false);
         foreach (var walker in traffic.activePedestrians.ToList()) walker.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The busiest view without what the living world adds: pickups, props that break, zones,
+    /// ambient animators and the minimap are switched off; the lamp posts stay, as the view had them before.
+    /// </summary>
+    private static void WorldStill()
+    {
+        BusiestCityView();
+        var living = GameObject.Find("LivingWorld") ?? throw new InvalidOperationException("The ride has no living world.");
+        foreach (var part in living.transform.children.ToList())
+        {
+            if (part.gameObject.name != LivingWorld.AlwaysShownName) { part.gameObject.SetActive(false); continue; }
+            foreach (var prop in part.children.ToList())
+                if (!prop.gameObject.name.StartsWith("LampPost_", StringComparison.Ordinal)) prop.gameObject.SetActive(false);
+        }
+        GameObject.Find("MinimapPanel")?.SetActive(false);
+        EngineRuntime.Current!.Tick(1f / 60f);
     }
 
     /// <summary>Candidate places in view ahead of <paramref name="from"/>, nearest first, at least <paramref name="spacingM"/> apart.</summary>

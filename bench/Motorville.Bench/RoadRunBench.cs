@@ -74,7 +74,7 @@ internal static class RoadRunBench
         var body = car.renderer!.gameObject;
         var at = car.transform.position + new Vector3(2.5f, 1f, 0f);
         var options = new DecalOptions(CarController.ExplodedStainSize, new Color(0.6f, 0f, 0f, 1f));
-        var samples = Measure.Samples(3, 20, () => DecalPainter.Paint(body, at, Rotation.Euler(CarController.StainEulerDegrees), car.decal!, options));
+        var samples = Measure.Samples(3, 20, () => DecalPainter.Paint(body, at, QuaternionExt.Euler(CarController.StainEulerDegrees), car.decal!, options));
         output.WriteLine($"  one stain of size {CarController.ExplodedStainSize} painted on the car: {Measure.Summary(samples)} ({Measure.Percentile(samples, 0.5) / 16667.0:F1} frames of 60 Hz)");
     }
 

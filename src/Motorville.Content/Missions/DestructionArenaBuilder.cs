@@ -41,7 +41,7 @@ internal static class DestructionArenaBuilder
             var p = slot.boxPositions[i];
             // Each crate turned a little its own way, so the rows do not look stamped.
             float yaw = (i * 37) % 90 - 45;
-            var box = MissionWorld.Prop(go.transform, $"Box_{i:00}", assets.crate, assets.crateMaterial, p, localRotation: Rotation.Euler(0f, yaw, 0f));
+            var box = MissionWorld.Prop(go.transform, $"Box_{i:00}", assets.crate, assets.crateMaterial, p, localRotation: QuaternionExt.Euler(0f, yaw, 0f));
             var volume = box.AddComponent<BoxCollider>();
             volume.isTrigger = true;
             volume.size = Vector3.One * size;
@@ -60,7 +60,7 @@ internal static class DestructionArenaBuilder
         for (int i = 0; i < PlanksPerCrate; i++)
         {
             var at = new Vector3((float)rng.NextDouble() * 2f - 1f, (float)rng.NextDouble() * 2f - 1f, (float)rng.NextDouble() * 2f - 1f) * half * 0.8f;
-            var turn = Rotation.Euler((float)rng.NextDouble() * 180f, (float)rng.NextDouble() * 180f, 0f);
+            var turn = QuaternionExt.Euler((float)rng.NextDouble() * 180f, (float)rng.NextDouble() * 180f, 0f);
             MissionWorld.Prop(go.transform, "Plank_" + i, assets.plank, assets.crateMaterial, at, localRotation: turn, castShadows: false);
         }
         var dust = go.AddComponent<ParticleSystem>();

@@ -123,7 +123,7 @@ internal static class PassengerFigure
         new("Wave", Settings.WaveSeconds, (_, t) =>
         {
             float swing = MathF.Sin(MathF.Tau * t / Settings.WaveSeconds);
-            shoulderRight.localRotation = Rotation.Euler(0f, 0f, 150f + 18f * swing);
+            shoulderRight.localRotation = QuaternionExt.Euler(0f, 0f, 150f + 18f * swing);
             shoulderLeft.localRotation = Quaternion.Identity;
             hipLeft.localRotation = hipRight.localRotation = Quaternion.Identity;
         }) { loop = true };
@@ -133,9 +133,9 @@ internal static class PassengerFigure
         new("Walk", Settings.StrideSeconds, (_, t) =>
         {
             float swing = MathF.Sin(MathF.Tau * t / Settings.StrideSeconds);
-            hipLeft.localRotation = Rotation.Euler(Settings.LegSwingDegrees * swing, 0f, 0f);
-            hipRight.localRotation = Rotation.Euler(-Settings.LegSwingDegrees * swing, 0f, 0f);
-            shoulderLeft.localRotation = Rotation.Euler(-Settings.ArmSwingDegrees * swing, 0f, 0f);
-            shoulderRight.localRotation = Rotation.Euler(Settings.ArmSwingDegrees * swing, 0f, 0f);
+            hipLeft.localRotation = QuaternionExt.Euler(Settings.LegSwingDegrees * swing, 0f, 0f);
+            hipRight.localRotation = QuaternionExt.Euler(-Settings.LegSwingDegrees * swing, 0f, 0f);
+            shoulderLeft.localRotation = QuaternionExt.Euler(-Settings.ArmSwingDegrees * swing, 0f, 0f);
+            shoulderRight.localRotation = QuaternionExt.Euler(Settings.ArmSwingDegrees * swing, 0f, 0f);
         }) { loop = true };
 }

@@ -39,7 +39,7 @@ internal static class TaxiMissionBuilder
         bay.AddComponent<ParkingPoint>().FillPerStep = MissionCatalog.ParkingFillPerStep;
         MissionWorld.Marker(bay.transform, assets, MissionColors.Taxi, 0.75f);
         // She stands at the kerb facing the bay.
-        var facing = Rotation.LookRotation(Flat(route.pickup.position - route.passengerPosition));
+        var facing = QuaternionExt.LookRotation(Flat(route.pickup.position - route.passengerPosition));
         mission.taxi_girl = PassengerFigure.Build(pickup.transform, "Passenger_" + ride.passenger, route.passengerPosition, facing, ride.coat);
         mission.PickupPoint = pickup;
 

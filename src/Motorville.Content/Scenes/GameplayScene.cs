@@ -1,5 +1,6 @@
 using Motorville.Content.Scenes.Gameplay;
 using Motorville.Content.World;
+using Motorville.Content.World.Living;
 using Motorville.Game.Core;
 using Motorville.Platform.Traffic;
 using Motorville.Platform.Vehicles;
@@ -28,6 +29,7 @@ public sealed class GameplayScene : SceneBuilder
     public override void LoadAssets(Action<float> reportProgress)
     {
         _assets = WorldAssets.Load(p => reportProgress(p * 0.8f));
+        LivingWorld.LoadAssets();
         RideSetup.LoadAssets(p => reportProgress(0.8f + p * 0.2f));
     }
 
@@ -82,7 +84,7 @@ public sealed class GameplayScene : SceneBuilder
             var go = new GameObject(single ? box.group : box.group + "_" + parent.childCount) { layer = box.layer };
             go.transform.SetParent(parent, false);
             go.transform.position = box.center;
-            go.transform.rotation = Rotation.Euler(0f, box.yawDegrees, 0f);
+            go.transform.rotation = QuaternionExt.Euler(0f, box.yawDegrees, 0f);
             go.AddComponent<BoxCollider>().size = box.size;
             // Closed, drawn boxes hide what stands behind them, so the window can skip drawing it.
             if (OccluderGroups.Contains(box.group)) go.AddComponent<Occluder>().size = box.size;
@@ -97,6 +99,7 @@ public sealed class GameplayScene : SceneBuilder
             spawnPoints[region] = point.transform;
         }
 
+        LivingWorld.Build(assets, regionRoots, MinimapHud.dot, MinimapHud.gem);
         CreateCityTraffic();
         RideSetup.Build(spawnPoints, FogEndMetres + 50f);
     }
@@ -109,7 +112,7 @@ public sealed class GameplayScene : SceneBuilder
         traffic.MaxCars = TrafficCars;
         traffic.MaxPedestrians = TrafficPedestrians;
         traffic.carPrefabs.AddRange(TrafficCarFactory.DefaultPrefabs());
-        traffic.pedestrianPrefabs.AddRange(PedestrianFactory.DefaultPrefabs());
+        traffic.pedestrianPrefabs.AddRange(CityWalkers.Prefabs());
         traffic.Setup(CityTraffic.BuildLanes(), CityTraffic.BuildPavementPaths());
     }
 
@@ -125,7 +128,7 @@ public sealed class GameplayScene : SceneBuilder
         RenderSettings.fogStartDistance = FogStartMetres;
         RenderSettings.fogEndDistance = FogEndMetres;
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(38f, 32f, 0f);
+        sun.transform.rotation = QuaternionExt.Euler(38f, 32f, 0f);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.94f, 0.84f);
         light.intensity = 1.0f;

@@ -100,7 +100,7 @@ public sealed class GarageScene : SceneBuilder
         camera.fieldOfView = Settings.FieldOfViewDegrees;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 60f;
-        go.transform.rotation = Rotation.Euler(Settings.StartPitchDegrees, Settings.StartYawDegrees, 0f);
+        go.transform.rotation = QuaternionExt.Euler(Settings.StartPitchDegrees, Settings.StartYawDegrees, 0f);
         go.transform.position = pivot.position + Vector3.Transform(new Vector3(0f, 0f, -Settings.OrbitDistanceM), go.transform.rotation);
 
         var orbit = go.AddComponent<DragMouseOrbitAutomated>();
@@ -158,7 +158,7 @@ public sealed class GarageScene : SceneBuilder
         RenderSettings.groundColor = new Color(0.32f, 0.33f, 0.36f);
         RenderSettings.fog = false;
         var sun = new GameObject("CeilingLight");
-        sun.transform.rotation = Rotation.Euler(Settings.SunEulerDegrees);
+        sun.transform.rotation = QuaternionExt.Euler(Settings.SunEulerDegrees);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.97f, 0.92f);
         light.intensity = 0.95f;

@@ -51,7 +51,7 @@ public sealed class MainMenuScene : SceneBuilder
         menu.Vehicles = VehicleCatalog.Prefabs();
         menu.DefaultVehicle = VehicleCatalog.Templates[0].Prefab;
         var point = new GameObject(nameof(MainMenu.InstantiatePoint));
-        point.transform.SetPositionAndRotation(Showroom.CarPosition, Rotation.Euler(0f, Showroom.Settings.CarYawDegrees, 0f));
+        point.transform.SetPositionAndRotation(Showroom.CarPosition, QuaternionExt.Euler(0f, Showroom.Settings.CarYawDegrees, 0f));
         menu.InstantiatePoint = point.transform;
         MenuSettings.builtIn.ApplyTo(menu);
         Audio(menu);

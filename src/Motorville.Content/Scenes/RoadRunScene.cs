@@ -131,7 +131,7 @@ public sealed class RoadRunScene : SceneBuilder
 
         // The showpiece faces +z; the road run's car drives along its own right axis, +x.
         var look = template.BuildShowpiece(root.transform);
-        look.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
+        look.transform.localRotation = QuaternionExt.Euler(0f, 90f, 0f);
 
         var car = root.AddComponent<CarController>();
         car.renderer = look.transform.Find("Body")?.GetComponent<MeshRenderer>();
@@ -164,7 +164,7 @@ public sealed class RoadRunScene : SceneBuilder
         var go = new GameObject(name);
         go.transform.SetParent(car, false);
         go.transform.localPosition = new Vector3(-0.4f, 0.45f, side * flank);
-        go.transform.localRotation = Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(new Vector3(-1f, 0.9f, side * 0.35f)));
+        go.transform.localRotation = QuaternionExt.FromToRotation(Vector3.UnitY, Vector3.Normalize(new Vector3(-1f, 0.9f, side * 0.35f)));
         var sparks = go.AddComponent<ParticleSystem>();
         sparks.rateOverTime = 140f;
         sparks.startLifetime = 0.35f;
@@ -241,7 +241,7 @@ public sealed class RoadRunScene : SceneBuilder
         RenderSettings.fogStartDistance = Settings.FogStartM;
         RenderSettings.fogEndDistance = Settings.FogEndM;
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(46f, 60f, 0f);
+        sun.transform.rotation = QuaternionExt.Euler(46f, 60f, 0f);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.95f, 0.86f);
         light.intensity = 1.05f;

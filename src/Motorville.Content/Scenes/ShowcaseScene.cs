@@ -46,14 +46,14 @@ public sealed class ShowcaseScene : SceneBuilder
         int chosen = Prefs.GetInt(PrefKeys.SelectedCar);
         var template = (uint)chosen < (uint)VehicleCatalog.Templates.Count ? VehicleCatalog.Templates[chosen] : VehicleCatalog.Templates[0];
         var stand = new GameObject("Stand").transform;
-        stand.SetPositionAndRotation(Showroom.CarPosition, Rotation.Euler(0f, Showroom.Settings.CarYawDegrees, 0f));
+        stand.SetPositionAndRotation(Showroom.CarPosition, QuaternionExt.Euler(0f, Showroom.Settings.CarYawDegrees, 0f));
         var car = template.BuildShowpiece(stand);
 
         var showcase = new GameObject(nameof(Showcase)).AddComponent<Showcase>();
         showcase.body = car.transform.Find("Body")?.GetComponent<MeshRenderer>();
 
         var pivot = new GameObject("CameraPivot").transform;
-        pivot.SetPositionAndRotation(Showroom.CarPosition + Vector3.UnitY * Settings.PivotHeightM, Rotation.Euler(0f, Settings.StartTurnDegrees, 0f));
+        pivot.SetPositionAndRotation(Showroom.CarPosition + Vector3.UnitY * Settings.PivotHeightM, QuaternionExt.Euler(0f, Settings.StartTurnDegrees, 0f));
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.SetParent(pivot, false);
         go.transform.localPosition = new Vector3(Settings.CameraDistanceM, Settings.CameraRiseM, 0f);

@@ -85,7 +85,7 @@ public sealed class SplashScene : SceneBuilder
         cameraObject.transform.LookAt(Settings.CameraTarget);
 
         var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = Rotation.Euler(Settings.SunEulerDegrees);
+        sunObject.transform.rotation = QuaternionExt.Euler(Settings.SunEulerDegrees);
         var sun = sunObject.AddComponent<Light>();
         sun.intensity = 1.05f;
         sun.shadows = LightShadows.Soft;
@@ -96,7 +96,7 @@ public sealed class SplashScene : SceneBuilder
 
         var turntable = new GameObject("Turntable");
         turntable.AddComponent<Turntable>().degreesPerSecond = Settings.TurnDegreesPerSecond;
-        turntable.transform.rotation = Rotation.Euler(0f, -28f, 0f);
+        turntable.transform.rotation = QuaternionExt.Euler(0f, -28f, 0f);
         Place("Platform", turntable.transform, _platform!, new Material("Platform", new Color(0.34f, 0.35f, 0.38f)) { glossiness = 0.5f });
 
         var car = Settings.Car.BuildShowpiece(turntable.transform);

@@ -203,7 +203,7 @@ public static class PartGenerator
         float bottom = shape.BeltAt(seatZ / d.LengthM + 0.5f) - 0.35f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var tilt = Rotation.Euler(-12f, 0f, 0f);
+            var tilt = QuaternionExt.Euler(-12f, 0f, 0f);
             float x = side * MathF.Abs(p.Head.X);
             trim.AddBox(new Vector3(x, (top + bottom) / 2f, seatZ), tilt, new Vector3(0.46f, top - bottom, 0.12f));
             trim.AddBox(new Vector3(x, top + 0.09f, seatZ - 0.03f), tilt, new Vector3(0.26f, 0.16f, 0.1f));
@@ -309,7 +309,7 @@ public static class PartGenerator
                 var s = shape.StationAt(z / d.LengthM + 0.5f);
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                     trim.AddBox(new Vector3(side * (s.SillHalfWidth - 0.005f), s.Bottom + 0.42f * (s.Top - s.Bottom), z),
-                        Rotation.Euler(0f, side * 8f, 0f), new Vector3(0.05f, 0.16f, 0.55f));
+                        QuaternionExt.Euler(0f, side * 8f, 0f), new Vector3(0.05f, 0.16f, 0.55f));
                 // Engine cover slats behind the cabin.
                 for (int k = 0; k < 6; k++)
                 {
@@ -336,11 +336,11 @@ public static class PartGenerator
         var p = CabinPointsOf(shape);
         var b = new MeshBuilder { color = suit };
         var head = p.Head;
-        b.AddEllipsoid(head + new Vector3(0f, -0.42f, -0.02f), new Vector3(0.2f, 0.27f, 0.13f), Rotation.Euler(-10f, 0f, 0f));
+        b.AddEllipsoid(head + new Vector3(0f, -0.42f, -0.02f), new Vector3(0.2f, 0.27f, 0.13f), QuaternionExt.Euler(-10f, 0f, 0f));
         b.AddTube(head + new Vector3(0f, -0.2f, 0f), head + new Vector3(0f, -0.08f, 0.01f), 0.05f, 10);
 
         // Arms from the shoulders to the wheel at ten to two.
-        var tilt = Rotation.Euler(25f, 0f, 0f);
+        var tilt = QuaternionExt.Euler(25f, 0f, 0f);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var shoulder = head + new Vector3(side * 0.19f, -0.22f, 0.02f);
@@ -357,7 +357,7 @@ public static class PartGenerator
         b.color = White;
         b.AddEllipsoid(head, new Vector3(0.125f, 0.135f, 0.14f), Quaternion.Identity);
         b.color = suit;
-        b.AddTorus(head + new Vector3(0f, 0.02f, 0f), Rotation.Euler(90f, 0f, 0f), 0.128f, 0.012f, 20, 6);
+        b.AddTorus(head + new Vector3(0f, 0.02f, 0f), QuaternionExt.Euler(90f, 0f, 0f), 0.128f, 0.012f, 20, 6);
         b.color = Black;
         b.AddEllipsoid(head + new Vector3(0f, 0.0f, 0.065f), new Vector3(0.1f, 0.045f, 0.085f), Quaternion.Identity, 6, 12);
 
@@ -374,7 +374,7 @@ public static class PartGenerator
 
     private static void SteeringWheelParts(MeshBuilder b, Vector3 centre)
     {
-        var tilt = Rotation.Euler(25f, 0f, 0f);
+        var tilt = QuaternionExt.Euler(25f, 0f, 0f);
         b.color = Black;
         b.AddTorus(centre, tilt, 0.17f, 0.018f, 24, 8);
         foreach (float angle in (ReadOnlySpan<float>)[0f, 120f, 240f])
@@ -411,7 +411,7 @@ public static class PartGenerator
                 break;
             default:
                 Wing(b, mount, width, strutHeight: 0.16f * scale, chord: 0.26f, pitch: -5f, plateHeight: 0.28f, sweep: 0f, plateX);
-                b.AddWedge(mount + new Vector3(0f, 0.16f * scale + 0.11f, -0.1f), Rotation.Euler(-14f, 0f, 0f),
+                b.AddWedge(mount + new Vector3(0f, 0.16f * scale + 0.11f, -0.1f), QuaternionExt.Euler(-14f, 0f, 0f),
                     new Vector2(width * 0.98f, 0.17f), new Vector2(width * 0.98f, 0.12f), 0.025f, topShiftZ: -0.02f);
                 break;
         }
@@ -434,7 +434,7 @@ public static class PartGenerator
     private static void Wing(MeshBuilder b, Vector3 mount, float width, float strutHeight, float chord, float pitch,
         float plateHeight, float sweep, float plateX)
     {
-        var lean = Rotation.Euler(sweep, 0f, 0f);
+        var lean = QuaternionExt.Euler(sweep, 0f, 0f);
         var top = mount + Vector3.Transform(new Vector3(0f, strutHeight, 0f), lean);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -443,7 +443,7 @@ public static class PartGenerator
             b.AddBox((foot + head) / 2f, lean, new Vector3(0.025f, strutHeight + 0.02f, 0.09f));
             b.AddBox(top + new Vector3(side * plateX, 0.02f, -0.02f), new Vector3(0.012f, plateHeight, chord + 0.08f));
         }
-        b.AddWedge(top + new Vector3(0f, -0.005f, -0.02f), Rotation.Euler(pitch, 0f, 0f),
+        b.AddWedge(top + new Vector3(0f, -0.005f, -0.02f), QuaternionExt.Euler(pitch, 0f, 0f),
             new Vector2(width, chord), new Vector2(width, chord * 0.72f), 0.035f, topShiftZ: chord * 0.1f);
     }
 
@@ -477,6 +477,6 @@ public static class PartGenerator
         b.color = Black;
         float faceZ = mount.Z + length / 2f - slope / 2f;
         var centre = new Vector3(mount.X, mount.Y + height * 0.5f, faceZ) + new Vector3(0f, 0.7071f, 0.7071f) * 0.004f;
-        b.AddBox(centre, Rotation.Euler(-45f, 0f, 0f), new Vector3(width * 0.78f, height * 1.05f, 0.01f));
+        b.AddBox(centre, QuaternionExt.Euler(-45f, 0f, 0f), new Vector3(width * 0.78f, height * 1.05f, 0.01f));
     }
 }

@@ -229,7 +229,7 @@ public sealed class VehicleTemplate
         var go = new GameObject("MirrorCam");
         go.transform.SetParent(parent, false);
         go.transform.localPosition = PartGenerator.CabinPointsOf(shape).MirrorCamera;
-        go.transform.localRotation = Rotation.Euler(4f, 180f, 0f);
+        go.transform.localRotation = QuaternionExt.Euler(4f, 180f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.targetTexture = VehicleAssets.MirrorTexture;
         // The mirror looks back through the player's own cabin and body at the road behind.
@@ -253,7 +253,7 @@ public sealed class VehicleTemplate
             var go = new GameObject(side < 0 ? "WheelSmoke_L" : "WheelSmoke_R");
             go.transform.SetParent(holder.transform, false);
             go.transform.localPosition = new Vector3(side * d.WheelOffsetX, 0.12f, d.RearAxleZ - d.WheelRadiusM * 0.4f);
-            go.transform.localRotation = Rotation.Euler(-40f, 0f, 0f);
+            go.transform.localRotation = QuaternionExt.Euler(-40f, 0f, 0f);
             var smoke = go.AddComponent<ParticleSystem>();
             smoke.rateOverTime = 45f;
             smoke.startLifetime = 1.4f;

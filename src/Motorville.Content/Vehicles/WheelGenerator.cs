@@ -96,8 +96,8 @@ public static class WheelGenerator
                 var along = outer - inner;
                 float length = along.Length();
                 var axis = along / length;
-                var spin = Rotation.AngleAxis(twist, axis);
-                var rotation = spin * Rotation.LookRotation(axis, Vector3.UnitX);
+                var spin = QuaternionExt.AngleAxis(twist, axis);
+                var rotation = spin * QuaternionExt.LookRotation(axis, Vector3.UnitX);
                 b.AddBox((inner + outer) / 2f, rotation, new Vector3(width, 0.022f, length));
             }
         }
@@ -129,7 +129,7 @@ public static class WheelGenerator
             [new(rim * 0.3f, 0.012f), new(rim * 0.82f, 0.012f), new(rim * 0.82f, -0.012f), new(rim * 0.3f, -0.012f)],
             [new(0f, 1f), new(0.7f, 0.7f), new(0.7f, -0.7f), new(0f, -1f)], segments: 28);
         b.color = new Color32(190, 30, 28, 255);
-        b.AddBox(new Vector3(x, rim * 0.55f, -rim * 0.5f), Rotation.Euler(-42f, 0f, 0f),
+        b.AddBox(new Vector3(x, rim * 0.55f, -rim * 0.5f), QuaternionExt.Euler(-42f, 0f, 0f),
             new Vector3(0.06f, rim * 0.28f, rim * 0.55f));
         return b.ToMesh($"{d.Name}_Brake");
     }

@@ -316,7 +316,7 @@ public static class AirportGenerator
     {
         var axis = tip - baseCentre;
         var saved = m.placement;
-        m.placement = Matrix4x4.CreateFromQuaternion(Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(axis))) * Matrix4x4.CreateTranslation(baseCentre) * saved;
+        m.placement = Matrix4x4.CreateFromQuaternion(QuaternionExt.FromToRotation(Vector3.UnitY, Vector3.Normalize(axis))) * Matrix4x4.CreateTranslation(baseCentre) * saved;
         m.Cone(Vector3.Zero, radius, axis.Length(), color, 14);
         m.placement = saved;
     }

@@ -2,7 +2,11 @@ using Motorville.Game.Core;
 
 namespace Motorville.Content.World;
 
-/// <summary>Builds the City from <see cref="CityPlan"/>: streets, junctions, pavements, buildings, lamps, the park, the car park and the tunnel under the hill.</summary>
+/// <summary>
+/// Builds the City from <see cref="CityPlan"/>: streets, junctions, pavements, buildings, the park,
+/// the car park and the tunnel under the hill. The street lamps stand as objects of their own, so
+/// a car can knock them over (<see cref="Living.StreetProps"/>).
+/// </summary>
 public static class CityGenerator
 {
     private const string R = GameMaps.City;
@@ -13,7 +17,6 @@ public static class CityGenerator
         Streets(batch);
         Pavements(batch);
         Buildings(batch);
-        Lamps(batch, props);
         Park(batch, props);
         CarPark(batch, props);
         Tunnel(batch);
@@ -157,17 +160,6 @@ public static class CityGenerator
                 }
             }
             batch.Box(R, "Buildings", new Vector3(f.center.X, b.baseHeight + b.heightMetres / 2f, f.center.Z), new Vector3(f.width, b.heightMetres, f.depth));
-        }
-    }
-
-    private static void Lamps(StaticWorldBatch batch, PropFactory props)
-    {
-        foreach (var (foot, arm) in CityPlan.Lamps)
-        {
-            var at = PropFactory.At(foot, PropFactory.YawOf(arm));
-            batch.RenderAt(R, WorldMaterial.Painted, foot, props.lampPost.vertexCount).AddMesh(props.lampPost, at);
-            batch.Render(R, WorldMaterial.Glow, props.lampGlow.vertexCount).AddMesh(props.lampGlow, at);
-            batch.Box(R, "Lamps", foot + new Vector3(0, PropFactory.LampHeightMetres / 2f, 0), new Vector3(0.3f, PropFactory.LampHeightMetres, 0.3f));
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class WorldAssets
     public required WorldTextures textures { get; init; }
     public required WorldMaterials materials { get; init; }
     public required StaticWorldGeometry geometry { get; init; }
+    /// <summary>The repeated props' meshes, for the props that stand as objects of their own (the street lamps).</summary>
+    public required PropFactory props { get; init; }
 
     /// <summary>The world's assets, generating them on first use; safe to call from a loading thread.</summary>
     public static WorldAssets Load(Action<float>? progress = null)
@@ -31,7 +33,7 @@ public sealed class WorldAssets
             AirportGenerator.Generate(batch, props); Report(0.8f);
             StuntsArenaGenerator.Generate(batch); Report(0.88f);
             CountrysideGenerator.Generate(batch, props); Report(0.95f);
-            _loaded = new WorldAssets { textures = textures, materials = materials, geometry = batch.Finish() };
+            _loaded = new WorldAssets { textures = textures, materials = materials, geometry = batch.Finish(), props = props };
             Report(1f);
             return _loaded;
         }

@@ -190,6 +190,30 @@ public static class WorldLayout
         new("SpeedCam_Runway", Airport, new WorldPose(-760f, 0, AirportPlan.RunwayZ, 90f), AirportPlan.Runway.depth, 600f, 160, 500),
     ];
 
+    /// <summary>
+    /// The zero-gravity ride over the open floor: from the lip of the first loose kicker up in an
+    /// arc and down again, in the order a car is carried along it.
+    /// </summary>
+    public static IReadOnlyList<Vector3> ZeroGravityPath { get; } = MakeZeroGravityPath();
+
+    private static IReadOnlyList<Vector3> MakeZeroGravityPath()
+    {
+        var kicker = StuntsArenaPlan.Kickers[0];
+        var start = kicker.to + new Vector3(0f, 1.2f, -1f);
+        const float length = 84f, rise = 13f;
+        var points = new List<Vector3>();
+        for (int i = 0; i <= 12; i++)
+        {
+            float t = i / 12f;
+            // Squared sines: the car is taken up and let go level, heading straight on.
+            float arc = MathF.Sin(t * MathF.PI);
+            float height = Mathf.Lerp(start.Y, 2.2f, t) + rise * arc * arc;
+            points.Add(new Vector3(start.X + 8f * arc * arc, height, start.Z - length * t));
+        }
+        return points;
+    }
+
+    // After the zero-gravity path, which the pickups read.
     public static IReadOnlyList<PickupSlot> PickupSlots { get; } = MakePickups();
 
     private static IReadOnlyList<PickupSlot> MakePickups()
@@ -198,7 +222,7 @@ public static class WorldLayout
         void Add(string region, PickupKind kind, float x, float y, float z)
         {
             int index = list.Count(p => p.region == region && p.kind == kind);
-            list.Add(new PickupSlot($"{kind}_{region}_{index:00}", region, new Vector3(x, y + 1f, z), kind));
+            list.Add(new PickupSlot(PickupName(kind, region, index), region, new Vector3(x, y + 1f, z), kind));
         }
         float kerb = CityPlan.KerbHeightMetres;
         // City: in the alleys between buildings, in the park and the car park, in the tunnel.
@@ -214,6 +238,15 @@ public static class WorldLayout
         Add(City, PickupKind.Cash, carPark.minX + 10f, 0, carPark.minZ + 10f);
         Add(City, PickupKind.Cash, -5.25f, 0, (TunnelStartZ + TunnelEndZ) / 2f);
         Add(City, PickupKind.Diamond, 245.25f, 0, -245.25f);
+        // On the streets themselves, in the lanes a car drives.
+        float lane = CityPlan.LaneWidthMetres * 1.5f;
+        Add(City, PickupKind.Cash, -lane, 0, 30f);
+        Add(City, PickupKind.Cash, -lane, 0, 90f);
+        Add(City, PickupKind.Cash, lane - 240f, 0, -30f);
+        Add(City, PickupKind.Cash, 60f, 0, lane - 120f);
+        Add(City, PickupKind.Cash, -60f, 0, 120f - lane);
+        Add(City, PickupKind.Cash, 120f + lane, 0, 60f);
+        Add(City, PickupKind.Diamond, -120f - lane, 0, -60f);
         // Offroad: along the loop and on two hilltops.
         var loop = OffroadPlan.Loop;
         for (int i = 1; i <= 8; i++)
@@ -222,6 +255,8 @@ public static class WorldLayout
             Add(Offroad, PickupKind.Cash, p.X, p.Y, p.Z);
         }
         foreach (var top in OffroadHilltops(2)) Add(Offroad, PickupKind.Diamond, top.X, top.Y, top.Z);
+        var far = loop[loop.Count / 2];
+        Add(Offroad, PickupKind.Diamond, far.X, far.Y, far.Z);
         // SeaPort: the lanes between container blocks, the quay and the end of the pier.
         Add(SeaPort, PickupKind.Cash, 590f, 0, 110f);
         Add(SeaPort, PickupKind.Cash, 710f, 0, 190f);
@@ -229,6 +264,10 @@ public static class WorldLayout
         Add(SeaPort, PickupKind.Cash, 880f, 0, -200f);
         Add(SeaPort, PickupKind.Cash, 615f, 0, -290f);
         Add(SeaPort, PickupKind.Diamond, SeaPortPlan.Pier.maxX - 35f, 0, (SeaPortPlan.Pier.minZ + SeaPortPlan.Pier.maxZ) / 2f);
+        Add(SeaPort, PickupKind.Cash, 640f, 0, -5f);
+        Add(SeaPort, PickupKind.Cash, SeaPortPlan.QuayRoadX, 0, 150f);
+        Add(SeaPort, PickupKind.Diamond, SeaPortPlan.QuayRoadX, 0, SeaPortPlan.QuayRoadMaxZ - 20f);
+        Add(SeaPort, PickupKind.Diamond, SeaPortPlan.QuayRoadX, 0, SeaPortPlan.QuayRoadMinZ + 20f);
         // Airport: both ends of the runway, the taxiway, inside a hangar.
         Add(Airport, PickupKind.Cash, AirportPlan.Runway.minX + 30f, 0, AirportPlan.RunwayZ);
         Add(Airport, PickupKind.Cash, AirportPlan.Runway.maxX - 30f, 0, AirportPlan.RunwayZ);
@@ -236,6 +275,10 @@ public static class WorldLayout
         Add(Airport, PickupKind.Cash, -700f, 0, -60f);
         var hangar = AirportPlan.Hangars[1];
         Add(Airport, PickupKind.Diamond, (hangar.minX + hangar.maxX) / 2f, 0, hangar.center.Z);
+        Add(Airport, PickupKind.Cash, -480f, 0, CityPlan.LaneWidthMetres * 1.5f);
+        Add(Airport, PickupKind.Cash, -980f, 0, 60f);
+        Add(Airport, PickupKind.Diamond, (AirportPlan.Runway.minX + AirportPlan.Runway.maxX) / 2f, 0, AirportPlan.RunwayZ);
+        Add(Airport, PickupKind.Diamond, -1280f, 0, -60f);
         // StuntsArena: after the jumps, on the top platform, on the table-top, in the banked turn.
         Add(StuntsArena, PickupKind.Cash, StuntsArenaPlan.JumpLaneX, 0, -640f);
         Add(StuntsArena, PickupKind.Cash, StuntsArenaPlan.JumpLaneX, 0, -920f);
@@ -243,8 +286,13 @@ public static class WorldLayout
         Add(StuntsArena, PickupKind.Diamond, StuntsArenaPlan.TableTop.X, StuntsArenaPlan.TableTop.Y, StuntsArenaPlan.TableTop.Z);
         Add(StuntsArena, PickupKind.Cash, 0f, 0, -620f);
         Add(StuntsArena, PickupKind.Cash, StuntsArenaPlan.OvalSouthCentre.X, 0, StuntsArenaPlan.OvalSouthCentre.Z - StuntsArenaPlan.OvalRadius + 2f);
+        Add(StuntsArena, PickupKind.Diamond, ZeroGravityPath[^1].X, 0, ZeroGravityPath[^1].Z - 12f);
         return list;
     }
+
+    /// <summary>A pickup's object name, which is also its key in the store: "CashCollectable_City_0".</summary>
+    public static string PickupName(PickupKind kind, string region, int index) =>
+        $"{kind}Collectable_{region}_{index.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 
     /// <summary>The highest points of the Offroad hills that stand apart from one another and from the track.</summary>
     private static IEnumerable<Vector3> OffroadHilltops(int count)
@@ -352,19 +400,33 @@ public static class WorldLayout
         return new TaxiRouteSlot(name, pickup, passenger, dropoff);
     }
 
+    public const float RegionZoneMarginMetres = 80f;
+
     public static IReadOnlyList<ZoneSlot> Zones { get; } = MakeZones();
 
     private static IReadOnlyList<ZoneSlot> MakeZones()
     {
-        var list = GameMaps.Order.Select(r => new ZoneSlot("Zone_" + r, r, ZoneSlotKind.Region, Regions[r].area.ToBounds(-20f, 150f))).ToList();
+        // A region's zone reaches past its edge, so what it shows is there before the car could see it go.
+        var list = GameMaps.Order.Select(r => new ZoneSlot("Zone_" + r, r, ZoneSlotKind.Region, Regions[r].area.Expanded(RegionZoneMarginMetres).ToBounds(-20f, 150f))).ToList();
         list.Add(new ZoneSlot("Zone_Tunnel", City, ZoneSlotKind.Reverb,
             new WorldRect(-TunnelHalfWidth, TunnelStartZ, TunnelHalfWidth, TunnelEndZ).ToBounds(0f, TunnelHeight)));
-        float gap = StuntsArenaPlan.KickerZ[^1] - StuntsArenaPlan.KickerLength;
-        list.Add(new ZoneSlot("Zone_LastJump", StuntsArena, ZoneSlotKind.ZeroGravity,
-            new WorldRect(StuntsArenaPlan.JumpLaneX - 6f, gap - StuntsArenaPlan.JumpGap, StuntsArenaPlan.JumpLaneX + 6f, gap).ToBounds(2f, 25f)));
+        var kicker = StuntsArenaPlan.Kickers[0];
+        list.Add(new ZoneSlot("Zone_ZeroGravity", StuntsArena, ZoneSlotKind.ZeroGravity,
+            new WorldRect(kicker.to.X - 12f, ZeroGravityPath[^1].Z - 5f, kicker.to.X + 12f, kicker.to.Z + 1f).ToBounds(1.2f, 30f)));
         list.Add(new ZoneSlot("Reset_Sea", SeaPort, ZoneSlotKind.Reset,
             new WorldRect(SeaPortPlan.CoastX, Bounds.minZ, Bounds.maxX, Bounds.maxZ).ToBounds(SeaPortPlan.SeaFloorY, SeaPortPlan.WaterLevel - 1f)));
         list.Add(new ZoneSlot("Reset_BelowWorld", City, ZoneSlotKind.Reset, Bounds.Expanded(50f).ToBounds(-80f, -40f)));
+        // The floor of each jump's gap: a car that falls short of the landing starts again.
+        for (int i = 0; i < StuntsArenaPlan.KickerZ.Length; i++)
+        {
+            float lip = StuntsArenaPlan.KickerZ[i] - StuntsArenaPlan.KickerLength;
+            float half = StuntsArenaPlan.JumpWidth / 2f - 1f;
+            list.Add(new ZoneSlot($"Reset_JumpGap_{i}", StuntsArena, ZoneSlotKind.Reset,
+                new WorldRect(StuntsArenaPlan.JumpLaneX - half, lip - StuntsArenaPlan.JumpGap + 2f, StuntsArenaPlan.JumpLaneX + half, lip - 2f).ToBounds(0f, 0.8f)));
+        }
+        list.Add(new ZoneSlot("Zone_Runway", Airport, ZoneSlotKind.Block,
+            new WorldRect(AirportPlan.Runway.minX, AirportPlan.TaxiwayZ - 20f, AirportPlan.Runway.maxX, AirportPlan.Runway.maxZ + 10f).ToBounds(-1f, 20f)));
         return list;
     }
+
 }

@@ -9,6 +9,8 @@ public enum ZoneSlotKind
     Reverb,
     /// <summary>Open air above a jump where gravity may be switched off.</summary>
     ZeroGravity,
-    /// <summary>Falling in here ends the ride (the sea, below the world).</summary>
+    /// <summary>Falling in here ends the ride (the sea, below the world, a jump's gap).</summary>
     Reset,
+    /// <summary>A place that puts up barriers and lights while the car is in it (the runway).</summary>
+    Block,
 }

@@ -108,8 +108,27 @@ internal sealed class UiRenderer : IDisposable
                 DrawFilled(image, texture, source, rect, tint);
                 return;
         }
+        float turn = TurnDegrees(image.transform.rotation);
+        if (turn != 0f)
+        {
+            // Turned about its middle: raylib places the turning point at the destination's corner.
+            var centred = new Rl.Rectangle(rect.x + rect.width / 2f, rect.y + rect.height / 2f, rect.width, rect.height);
+            var middle = new Vector2(rect.width / 2f, rect.height / 2f);
+            if (sprite is null) DrawRectanglePro(centred, middle, turn, tint);
+            else DrawTexturePro(texture, RaylibConversions.ToRaylib(source), centred, middle, turn, tint);
+            return;
+        }
         if (sprite is null) DrawRectangleRec(RaylibConversions.ToRaylib(rect), tint);
         else DrawTexturePro(texture, RaylibConversions.ToRaylib(source), RaylibConversions.ToRaylib(rect), Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Degrees clockwise on the screen that a rotation about the z axis turns an image (a positive z angle turns it anticlockwise).</summary>
+    private static float TurnDegrees(Quaternion rotation)
+    {
+        if (rotation == Quaternion.Identity) return 0f;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        float degrees = -MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        return MathF.Abs(degrees) < 0.01f ? 0f : degrees;
     }
 
     private static Rect FitAspect(Rect rect, float aspect)

@@ -165,8 +165,8 @@ public sealed class Transform : Component
     /// <summary>Euler angles in degrees (roll Z, then pitch X, then yaw Y), relative to the parent.</summary>
     public Vector3 localEulerAngles
     {
-        get => Rotation.ToEuler(_localRotation);
-        set => localRotation = Rotation.Euler(value);
+        get => QuaternionExt.ToEuler(_localRotation);
+        set => localRotation = QuaternionExt.Euler(value);
     }
 
     /// <summary>Position in the world; setting it moves the object there whatever its parents.</summary>
@@ -194,8 +194,8 @@ public sealed class Transform : Component
     /// <summary>World rotation as Euler angles in degrees (roll Z, then pitch X, then yaw Y).</summary>
     public Vector3 eulerAngles
     {
-        get => Rotation.ToEuler(rotation);
-        set => rotation = Rotation.Euler(value);
+        get => QuaternionExt.ToEuler(rotation);
+        set => rotation = QuaternionExt.Euler(value);
     }
 
     /// <summary>World scale, ignoring skew.</summary>
@@ -218,7 +218,7 @@ public sealed class Transform : Component
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
-        set => rotation = Rotation.LookRotation(value, Vector3.UnitY);
+        set => rotation = QuaternionExt.LookRotation(value, Vector3.UnitY);
     }
 
     /// <summary>The object's +X in the world.</summary>
@@ -251,7 +251,7 @@ public sealed class Transform : Component
     /// <summary>Turns by Euler degrees about the object's own axes, or the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
-        var q = Rotation.Euler(eulerDegrees);
+        var q = QuaternionExt.Euler(eulerDegrees);
         if (worldSpace) rotation = q * rotation;
         else localRotation = _localRotation * q;
     }
@@ -259,7 +259,7 @@ public sealed class Transform : Component
     /// <summary>Swings the object about a world <paramref name="axis"/> through <paramref name="point"/>, turning it with the swing.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
-        var q = Rotation.AngleAxis(degrees, axis);
+        var q = QuaternionExt.AngleAxis(degrees, axis);
         position = point + Vector3.Transform(position - point, q);
         rotation = q * rotation;
     }
@@ -271,7 +271,7 @@ public sealed class Transform : Component
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
     {
         var direction = worldTarget - position;
-        if (direction.LengthSquared() > 1e-12f) rotation = Rotation.LookRotation(direction, worldUp);
+        if (direction.LengthSquared() > 1e-12f) rotation = QuaternionExt.LookRotation(direction, worldUp);
     }
 
     /// <summary>Turns the object so its forward points at <paramref name="target"/>'s position.</summary>

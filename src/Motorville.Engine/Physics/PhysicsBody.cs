@@ -16,6 +16,8 @@ internal sealed class PhysicsBody
     public readonly Rigidbody? rigidbody;
     public readonly Transform transform;
     public readonly List<ColliderState> colliders = [];
+    /// <summary>Bodies a joint holds to this one; the pair never collides.</summary>
+    public readonly List<PhysicsBody> jointPartners = [];
     /// <summary>Unique among the world's collider and body ids; a rigid body's trigger pairs are keyed by it.</summary>
     public int id;
 

@@ -35,23 +35,31 @@ internal sealed partial class PhysicsWorld
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     /// <summary>
-    /// Who meets a trigger: a rigid body as one, however many colliders it has (the player's car
-    /// must fill a ring once a step, not once per collider); a static collider by itself.
+    /// Who meets a trigger: a rigid body's solid colliders as one, however many it has (the player's
+    /// car must fill a ring once a step, not once per collider); a static collider, and a trigger,
+    /// by itself (a walker's voice volume and its body volume are two triggers, each with its own
+    /// stream).
     /// </summary>
-    private static int TriggerSide(ColliderState state) => state.owner is { isStatic: false } body ? body.id : state.id;
+    private static int TriggerSide(ColliderState state) => state.owner is { isStatic: false } body && !state.isTrigger ? body.id : state.id;
 
     /// <summary>
     /// Trigger overlaps are found here rather than in the solver, so a trigger sees bodies of every
-    /// kind, asleep or awake: each trigger's shapes ask the tree for neighbours and test them exactly.
-    /// Two static colliders never report to each other.
+    /// kind, asleep or awake, and is tested exactly. A trigger on a moving body asks the tree for its
+    /// neighbours. A static trigger (a zone over a whole region) is found from the other side: each
+    /// moving body asks the tree round its own shapes, so a big zone costs what the bodies inside
+    /// it cost, not what every static shape under it would; a body none of whose layers a static
+    /// trigger sees asks nothing. Two static colliders never report to each other.
     /// </summary>
     private void FindTriggerOverlaps()
     {
+        // The layers that some static trigger can see.
+        uint seenByStatic = 0;
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             var owner = trigger.owner;
             if (owner is null) continue;
+            if (owner.isStatic) { seenByStatic |= _layerCollides[trigger.layer]; continue; }
             var body = owner.body;
             var orientation = body.Orientation;
             var position = body.Position;
@@ -66,16 +74,50 @@ internal sealed partial class PhysicsWorld
                     if (_candidates[i] is not IColliderShape { state: var other } || other == trigger) continue;
                     var otherOwner = other.owner;
                     if (otherOwner is null || otherOwner == owner) continue;
-                    if (owner.isStatic && otherOwner.isStatic) continue;
-                    if (!LayersCollide(trigger.layer, other.layer)) continue;
-                    long key = PairKey(TriggerSide(trigger), TriggerSide(other));
-                    if (_pairs.TryGetValue(key, out var known) && known.lastStep == _step) continue;
-                    if (!Overlaps(shape, (RigidBodyShape)_candidates[i])) continue;
-                    Touch(key, trigger, other, trigger: true);
+                    TouchIfOverlapping(trigger, shape, other, (RigidBodyShape)_candidates[i]);
                 }
             }
         }
+        if (seenByStatic != 0) FindStaticTriggerOverlaps(seenByStatic);
         _candidates.Clear();
+    }
+
+    /// <summary>Every moving body's shapes on a layer in <paramref name="layers"/> against the static triggers round them.</summary>
+    private void FindStaticTriggerOverlaps(uint layers)
+    {
+        var bodies = _dynamicBodies;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            var owner = bodies[b];
+            var body = owner.body;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            foreach (var state in owner.colliders)
+            {
+                if ((layers & (1u << state.layer)) == 0) continue;
+                foreach (var shape in state.shapes)
+                {
+                    shape.CalculateBoundingBox(orientation, position, out var box);
+                    _candidates.Clear();
+                    _world.DynamicTree.Query(_candidates, box);
+                    for (int i = 0; i < _candidates.Count; i++)
+                    {
+                        if (_candidates[i] is not IColliderShape { state: { isTrigger: true, owner.isStatic: true } trigger }) continue;
+                        TouchIfOverlapping(trigger, (RigidBodyShape)_candidates[i], state, shape);
+                    }
+                }
+            }
+        }
+    }
+
+    private void TouchIfOverlapping(ColliderState trigger, RigidBodyShape triggerShape, ColliderState other, RigidBodyShape otherShape)
+    {
+        if (trigger.owner!.isStatic && other.owner!.isStatic) return;
+        if (!LayersCollide(trigger.layer, other.layer)) return;
+        long key = PairKey(TriggerSide(trigger), TriggerSide(other));
+        if (_pairs.TryGetValue(key, out var known) && known.lastStep == _step) return;
+        if (!Overlaps(triggerShape, otherShape)) return;
+        Touch(key, trigger, other, trigger: true);
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
@@ -255,9 +297,13 @@ internal sealed partial class PhysicsWorld
         _releasedPairs.Add(pair);
     }
 
+    /// <summary>A dynamic body that began touching a kinematic one in this step, and the kinematic one.</summary>
+    private readonly List<(PhysicsBody hitter, PhysicsBody struck)> _kinematicHits = [];
+
     /// <summary>Delivers the callbacks gathered since the last dispatch, in the order they arose.</summary>
     public void DispatchEvents()
     {
+        NoteKinematicHits();
         try
         {
             // Callbacks may end more pairs (a disabled collider); those join the end of this pass.
@@ -279,6 +325,7 @@ internal sealed partial class PhysicsWorld
         }
         finally
         {
+            GiveBackFreedHits();
             _events.Clear();
             foreach (var pair in _releasedPairs)
             {
@@ -289,6 +336,34 @@ internal sealed partial class PhysicsWorld
             }
             _releasedPairs.Clear();
         }
+    }
+
+    private void NoteKinematicHits()
+    {
+        _kinematicHits.Clear();
+        foreach (var e in _events)
+        {
+            if (e.kind != EventKind.CollisionEnter) continue;
+            if (e.pair.a.owner is not { } a || e.pair.b.owner is not { } b) continue;
+            if (a.isDynamic && b.rigidbody is { isKinematic: true }) _kinematicHits.Add((a, b));
+            else if (b.isDynamic && a.rigidbody is { isKinematic: true }) _kinematicHits.Add((b, a));
+        }
+    }
+
+    /// <summary>
+    /// A kinematic body freed by a reaction to the hit that began this step (a prop knocked loose)
+    /// did not really stop what hit it: the solver met it as immovable. The body that hit it gets
+    /// back the motion it came with and meets the freed body, with its real mass, in the next step.
+    /// </summary>
+    private void GiveBackFreedHits()
+    {
+        foreach (var (hitter, struck) in _kinematicHits)
+        {
+            if (hitter.removed || struck.removed || !hitter.isDynamic || !struck.isDynamic) continue;
+            hitter.velocity = hitter.preStepVelocity;
+            hitter.angularVelocity = hitter.preStepAngularVelocity;
+        }
+        _kinematicHits.Clear();
     }
 
     /// <summary>Tells the collider's object and, when different, its rigid body's object.</summary>

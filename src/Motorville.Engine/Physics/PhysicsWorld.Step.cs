@@ -38,6 +38,7 @@ internal sealed partial class PhysicsWorld
             if (pb.transform.poseVersion != pb.syncedPoseVersion) MoveStatic(pb);
         }
         ProcessPending();
+        if (_joints.Count > 0) UpdateJoints();
     }
 
     private void Teleport(PhysicsBody pb)

@@ -445,7 +445,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
             var sa = a.state;
             var sb = b.state;
-            if (sa.isTrigger || sb.isTrigger || sa.owner == sb.owner) return false;
+            if (sa.isTrigger || sb.isTrigger || sa.owner == sb.owner || Jointed(sa.owner, sb.owner)) return false;
             return world.LayersCollide(sa.layer, sb.layer);
         }
     }

@@ -54,7 +54,12 @@ public sealed class Rigidbody : Component
         set { _angularDrag = MathF.Max(0f, value); physicsBody?.MarkDampingChanged(); }
     }
 
-    /// <summary>A kinematic body is moved by its transform and <see cref="MovePosition"/>, pushes dynamic bodies and ignores forces and gravity.</summary>
+    /// <summary>
+    /// A kinematic body is moved by its transform and <see cref="MovePosition"/>, pushes dynamic
+    /// bodies and ignores forces and gravity. Made dynamic in answer to a hit that began this step
+    /// (a prop knocked loose in <c>OnCollisionEnter</c>), it does not stop what hit it: that body
+    /// keeps the motion it came with and meets this one, now free, in the next step.
+    /// </summary>
     public bool isKinematic
     {
         get => _isKinematic;

@@ -101,7 +101,7 @@ public sealed partial class MeshBuilder
         float length = axis.Length();
         if (length < 1e-5f) return;
         var saved = placement;
-        var turn = Rotation.FromToRotation(Vector3.UnitY, axis / length);
+        var turn = QuaternionExt.FromToRotation(Vector3.UnitY, axis / length);
         placement = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(from) * saved;
         AddCylinder(Vector3.Zero, radius, length, segments, caps);
         placement = saved;

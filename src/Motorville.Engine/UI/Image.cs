@@ -1,6 +1,11 @@
 namespace Motorville.Engine;
 
-/// <summary>A sprite (or a plain colour when none) tinted by <see cref="Graphic.color"/>; a filled image shows <see cref="fillAmount"/> of itself.</summary>
+/// <summary>
+/// A sprite (or a plain colour when none) tinted by <see cref="Graphic.color"/>; a filled image
+/// shows <see cref="fillAmount"/> of itself. A simple image is drawn turned about its middle by
+/// its object's rotation about the z axis (a positive angle anticlockwise on the screen), as an
+/// arrow on a map is; its box for layout and pointing stays upright.
+/// </summary>
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;

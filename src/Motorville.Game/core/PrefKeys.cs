@@ -76,13 +76,16 @@ public static class PrefKeys
     /// <summary>Written 0 whenever the garage starts; read by nothing.</summary>
     public const string Save = "Save";
 
+    /// <summary>1: the ride's minimap is hidden (the M key); missing or 0: shown.</summary>
+    public const string MinimapHidden = "MinimapHidden";
+
     /// <summary>Every fixed key.</summary>
     public static readonly IReadOnlyList<string> FixedKeys =
     [
         TotalCash, TotalDiamond, Earning, SelectedCar,
         .. GameMaps.Order,
         Audio, Music, Graphics, ShowFPS, ControllsType, ShowShadows, ShowAntiAlias, ShowLensFlares, GameSound,
-        RateUsPanel, CanShowRateUs, Save,
+        RateUsPanel, CanShowRateUs, Save, MinimapHidden,
     ];
 
     /// <summary>Every prefix that takes a decimal index.</summary>

@@ -107,7 +107,7 @@ public sealed class DragMouseOrbitAutomated : Behaviour
 
         rotationYAxis += velocityX;
         rotationXAxis = ClampAngle(rotationXAxis - velocityY, yMinLimit, yMaxLimit);
-        var orientation = Rotation.Euler(rotationXAxis, rotationYAxis, 0f);
+        var orientation = QuaternionExt.Euler(rotationXAxis, rotationYAxis, 0f);
 
         distance = Mathf.Clamp(distance - _scroll * ZoomPerScroll, distanceMin, distanceMax);
         // The wall is looked for where the camera is going, so it never shows the other side for a step.

@@ -1,3 +1,4 @@
+using Motorville.Game.Core;
 using Motorville.Game.Gameplay;
 
 namespace Motorville.Game.Missions;

@@ -1,3 +1,5 @@
+using Motorville.Game.Core;
+
 namespace Motorville.Game.Missions;
 
 /// <summary>A volume under a jump or beside a deck: falling in puts the car back on the course.</summary>

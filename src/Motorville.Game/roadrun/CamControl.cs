@@ -32,7 +32,7 @@ public sealed class CamControl : Behaviour
         if (normPos is null) return;
         float stiffness = step * timer * timer;
         transform.position = Vector3.Lerp(transform.position, normPos.position, Mathf.Clamp01(FollowPositionRate * stiffness));
-        transform.rotation = Rotation.Lerp(transform.rotation, normPos.rotation, FollowRotationRate * stiffness);
+        transform.rotation = QuaternionExt.Lerp(transform.rotation, normPos.rotation, FollowRotationRate * stiffness);
     }
 
     private void ToTopView()
@@ -41,6 +41,6 @@ public sealed class CamControl : Behaviour
         float far = Vector3.Distance(transform.position, topPos.position);
         transform.position = Vector3.Lerp(transform.position, topPos.position, Mathf.Clamp01(far / TopPositionDistance));
         float left = Vector3.Distance(transform.position, topPos.position);
-        transform.rotation = Rotation.Lerp(transform.rotation, topPos.rotation, left / TopRotationDistance);
+        transform.rotation = QuaternionExt.Lerp(transform.rotation, topPos.rotation, left / TopRotationDistance);
     }
 }

@@ -208,7 +208,7 @@ public sealed class CarController : Behaviour
             stain = new DecalOptions(FallenStainSize, new Color(r, 0f, 0f, FallenStainAlpha), angleDegrees: Random.cosmetic.Range(0, 360));
         }
         if (decal is not null && renderer is not null)
-            DecalPainter.Paint(renderer.gameObject, at + StainOffset, Rotation.Euler(StainEulerDegrees), decal, stain);
+            DecalPainter.Paint(renderer.gameObject, at + StainOffset, QuaternionExt.Euler(StainEulerDegrees), decal, stain);
         Destroy(walker);
     }
 

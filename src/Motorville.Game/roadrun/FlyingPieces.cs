@@ -46,7 +46,7 @@ public sealed class FlyingPieces : Behaviour
         if (spray is null || puff <= 0) return;
         // The spray's cone opens along the road and up, as fast as the burst is carried.
         var along = new Vector3(carrySpeed, upSpeed * 0.5f, 0f);
-        if (along.LengthSquared() > 1e-4f) spray.transform.rotation = Rotation.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
+        if (along.LengthSquared() > 1e-4f) spray.transform.rotation = QuaternionExt.FromToRotation(Vector3.UnitY, Vector3.Normalize(along));
         spray.startSpeed = MathF.Max(spray.startSpeed, along.Length());
         spray.Emit(puff);
     }

@@ -83,7 +83,7 @@ public sealed class Road : Behaviour
         aaa.transform.localScale = new Vector3(1f, 1f, side);
         bend?.LayOut(aaa.transform);
         if (obstacleTemplate is null) return;
-        var turn = Rotation.Euler(ObstacleEulerDegrees);
+        var turn = QuaternionExt.Euler(ObstacleEulerDegrees);
         foreach (var spot in Spots(aaa.transform)) bbb = Keep(Instantiate(obstacleTemplate, spot.position, turn));
     }
 

@@ -36,7 +36,7 @@ public sealed class Rotate : Behaviour
 
     protected override void Start()
     {
-        var euler = Rotation.ToEuler(transform.rotation);
+        var euler = QuaternionExt.ToEuler(transform.rotation);
         yEuler = euler.Y;
         xEuler = euler.X;
         i = 0;
@@ -83,6 +83,6 @@ public sealed class Rotate : Behaviour
         float ease = MathF.Min(1f, Time.fixedDeltaTime * speed);
         smoothY += (yEuler + differenceX - smoothY) * ease;
         smoothZ += (xEuler - differenceZ - smoothZ) * ease;
-        transform.rotation = Rotation.Euler(0f, smoothY, Mathf.Clamp(smoothZ, MinTiltDegrees, MaxTiltDegrees));
+        transform.rotation = QuaternionExt.Euler(0f, smoothY, Mathf.Clamp(smoothZ, MinTiltDegrees, MaxTiltDegrees));
     }
 }

@@ -17,7 +17,7 @@ public readonly record struct DecalProjection(
     public static DecalProjection Looking(Vector3 position, Vector3 direction, Vector3 upHint, float orthographicSizeM,
         float aspect = 1f, float nearM = 0f, float farM = DecalOptions.DefaultReachM)
     {
-        var rotation = Rotation.LookRotation(direction, upHint);
+        var rotation = QuaternionExt.LookRotation(direction, upHint);
         return FromPose(position, rotation, orthographicSizeM, aspect, 0f, nearM, farM);
     }
 
@@ -25,7 +25,7 @@ public readonly record struct DecalProjection(
     public static DecalProjection FromPose(Vector3 position, Quaternion rotation, float orthographicSizeM,
         float aspect = 1f, float angleDegrees = 0f, float nearM = 0f, float farM = DecalOptions.DefaultReachM)
     {
-        if (angleDegrees != 0f) rotation *= Rotation.AngleAxis(angleDegrees, Vector3.UnitZ);
+        if (angleDegrees != 0f) rotation *= QuaternionExt.AngleAxis(angleDegrees, Vector3.UnitZ);
         var forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
         var up = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, rotation));
         var right = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, rotation));

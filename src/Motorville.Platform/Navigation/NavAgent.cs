@@ -76,7 +76,7 @@ public sealed class NavAgent : Behaviour
 
         var facing = Vector3Ext.ProjectOnPlane(transform.forward, Vector3.UnitY).Normalized();
         if (facing == Vector3.Zero) facing = wanted;
-        var turned = Rotation.RotateTowards(Rotation.LookRotation(facing), Rotation.LookRotation(wanted), angularSpeed * dt);
+        var turned = QuaternionExt.RotateTowards(QuaternionExt.LookRotation(facing), QuaternionExt.LookRotation(wanted), angularSpeed * dt);
         var heading = Vector3.Transform(Vector3.UnitZ, turned);
         // Walk slower while still turning to face the way, and never into something.
         float alignment = MathF.Max(0f, Vector3.Dot(heading, wanted));
@@ -125,7 +125,7 @@ public sealed class NavAgent : Behaviour
         return Turn(wanted, _avoidSide * 180f);
     }
 
-    private static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, Rotation.AngleAxis(degrees, Vector3.UnitY));
+    private static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, QuaternionExt.AngleAxis(degrees, Vector3.UnitY));
 
     /// <summary>Something stands within <paramref name="length"/> along <paramref name="dir"/>, across the agent's width.</summary>
     private bool Blocked(Vector3 eye, Vector3 dir, float length, int mask)

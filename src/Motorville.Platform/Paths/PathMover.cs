@@ -1,10 +1,15 @@
+using Motorville.Platform.Vehicles;
+
 namespace Motorville.Platform.Paths;
 
 /// <summary>
 /// Runs its object along a path of points when told to (<see cref="StartMoving"/>), at a steady
 /// speed, turning to face the way it goes; once round and stop, or round and round. A rigid body
-/// on the object is moved as a kinematic one. The mover enabled last is <see cref="current"/>,
-/// the scene's mover that zones start.
+/// on the object is moved as a kinematic one. With <see cref="carriesPlayer"/> it takes the
+/// player's car along while it runs, pulling it to where it was beside the mover when the run
+/// began, closing that gap over <see cref="GatherSeconds"/>; at the end the car flies on with the
+/// mover's last speed. The mover enabled last is <see cref="current"/>, the scene's mover that
+/// zones start.
 /// </summary>
 public sealed class PathMover : Behaviour
 {
@@ -24,8 +29,22 @@ public sealed class PathMover : Behaviour
     public bool moveOnStart { get; set; }
     /// <summary>Turn rate towards the way it goes, degrees per second.</summary>
     public float TurnDegPerS { get; set; } = 180f;
+    /// <summary>Takes the player's car along while it runs.</summary>
+    public bool carriesPlayer { get; set; }
+    /// <summary>Seconds over which a carried car is drawn in from where it was onto the mover.</summary>
+    public float GatherSeconds { get; set; } = 1.5f;
+    /// <summary>How hard a carried car is pulled back to its place, per second of lag.</summary>
+    public float CarryStiffnessPerS { get; set; } = 5f;
+    /// <summary>A carried car that ends up further than this from its place (put elsewhere, knocked away) is let go for the rest of the run, metres.</summary>
+    public float CarryReachM { get; set; } = 25f;
+    /// <summary>A finished run puts the mover back on its first point at once, ready for the next.</summary>
+    public bool returnsToStart { get; set; }
 
     private int _target;
+    private Vector3 _carryOffset;
+    private bool _carrying;
+    private Vector3 _home;
+    private bool _homeKnown;
 
     public bool isMoving { get; private set; }
     /// <summary>Reached the last point (never for a loop).</summary>
@@ -39,6 +58,8 @@ public sealed class PathMover : Behaviour
     protected override void Start()
     {
         foreach (var w in waypoints) if (w.IsAlive()) points.Add(w.position);
+        _home = transform.position;
+        _homeKnown = true;
         if (moveOnStart) StartMoving();
     }
 
@@ -51,16 +72,27 @@ public sealed class PathMover : Behaviour
             finished = false;
             _target = 0;
         }
+        if (!isMoving && carriesPlayer && CarController.player is { } car && car.IsAlive())
+        {
+            _carryOffset = car.transform.position - transform.position;
+            _carrying = true;
+        }
         isMoving = true;
     }
+
+    /// <summary>The car the mover carries now, if any.</summary>
+    private Rigidbody? CarriedBody() =>
+        _carrying && CarController.player is { } car && car.IsAlive() && car.body is { isKinematic: false } body ? body : null;
 
     public void StopMoving() => isMoving = false;
 
     protected override void FixedUpdate()
     {
         if (!isMoving || points.Count == 0) return;
-        float step = SpeedMps * Time.deltaTime;
-        var position = transform.position;
+        float dt = Time.deltaTime;
+        float step = SpeedMps * dt;
+        var start = transform.position;
+        var position = start;
         var rotation = transform.rotation;
         while (step > 0f)
         {
@@ -70,7 +102,7 @@ public sealed class PathMover : Behaviour
             if (d > step)
             {
                 position += delta / d * step;
-                if (faceDirection) rotation = Rotation.RotateTowards(rotation, Rotation.LookRotation(delta), TurnDegPerS * Time.deltaTime);
+                if (faceDirection) rotation = QuaternionExt.RotateTowards(rotation, QuaternionExt.LookRotation(delta), TurnDegPerS * Time.deltaTime);
                 break;
             }
             position = goal;
@@ -82,11 +114,33 @@ public sealed class PathMover : Behaviour
                 isMoving = false;
                 finished = true;
                 Place(position, rotation);
+                // Let go at full speed along the last leg, however short this step's part of it was.
+                var leg = points.Count > 1 ? points[^1] - points[^2] : position - start;
+                Carry(position, leg.LengthSquared() > 1e-8f ? Vector3.Normalize(leg) * SpeedMps : Vector3.Zero, dt);
+                _carrying = false;
                 arrived?.Invoke();
+                if (returnsToStart && _homeKnown) Place(_home, rotation);
                 return;
             }
         }
         Place(position, rotation);
+        Carry(position, (position - start) / dt, dt);
+    }
+
+    /// <summary>Sets the carried car's velocity to the mover's, plus a pull back to its place beside it.</summary>
+    private void Carry(Vector3 moverPosition, Vector3 moverVelocity, float dt)
+    {
+        if (CarriedBody() is not { } body) return;
+        _carryOffset *= MathF.Max(0f, 1f - dt / MathF.Max(GatherSeconds, dt));
+        var lag = moverPosition + _carryOffset - body.position;
+        if (lag.Length() > CarryReachM)
+        {
+            _carrying = false;
+            return;
+        }
+        body.velocity = moverVelocity + lag * CarryStiffnessPerS;
+        // Carried, it floats level-headed rather than tumbling.
+        body.angularVelocity *= 0.9f;
     }
 
     private void Place(Vector3 position, Quaternion rotation)

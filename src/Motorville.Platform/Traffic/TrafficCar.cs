@@ -78,7 +78,7 @@ public sealed class TrafficCar : Behaviour
                 var b = l.points[i + 1];
                 var p = len > 1e-4f ? Vector3.Lerp(a, b, MathF.Min(1f, left / len)) : a;
                 var dir = Vector3Ext.ProjectOnPlane(b - a, Vector3.UnitY).Normalized();
-                var rotation = dir == Vector3.Zero ? Quaternion.Identity : Rotation.LookRotation(dir);
+                var rotation = dir == Vector3.Zero ? Quaternion.Identity : QuaternionExt.LookRotation(dir);
                 if (car is { } c) c.PlaceAt(p, rotation);
                 else transform.SetPositionAndRotation(p, rotation);
                 break;
@@ -206,7 +206,7 @@ public sealed class TrafficCar : Behaviour
         int solid = ObstacleMask;
         float nearest = float.PositiveInfinity;
         // Straight ahead and a little into the turn, so a car waiting round a bend is seen.
-        var steered = Vector3.Transform(fwd, Rotation.AngleAxis(c.steerAngleDeg * 0.5f, Vector3.UnitY));
+        var steered = Vector3.Transform(fwd, QuaternionExt.AngleAxis(c.steerAngleDeg * 0.5f, Vector3.UnitY));
         Span<Vector3> rays = [fwd, steered];
         foreach (var dir in rays)
         {

@@ -77,7 +77,7 @@ public sealed partial class CarController
             var mount = w.mount;
             var n = w.contactNormal;
 
-            var heading = mount.isFront ? Vector3.Transform(fwd, Rotation.AngleAxis(_steerDeg, up)) : fwd;
+            var heading = mount.isFront ? Vector3.Transform(fwd, QuaternionExt.AngleAxis(_steerDeg, up)) : fwd;
             var wheelFwd = Vector3Ext.ProjectOnPlane(heading, n).Normalized();
             if (wheelFwd == Vector3.Zero) continue;
             var wheelRight = Vector3.Cross(n, wheelFwd);

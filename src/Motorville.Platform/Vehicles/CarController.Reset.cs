@@ -51,7 +51,7 @@ public sealed partial class CarController
             _trail.RemoveRange(pick + 1, _trail.Count - pick - 1);
         }
         else pose = new SafePose(transform.position, Yaw(Vector3Ext.ProjectOnPlane(transform.forward, Vector3.UnitY)), Time.time);
-        PlaceAt(pose.position, Rotation.Euler(0f, pose.yawDeg, 0f));
+        PlaceAt(pose.position, QuaternionExt.Euler(0f, pose.yawDeg, 0f));
     }
 
     /// <summary>Puts the car at rest with its wheels just touching the ground under <paramref name="position"/>.</summary>
@@ -89,8 +89,8 @@ public sealed partial class CarController
             bool locked = intent.handbrake && !w.mount.isFront && w.grounded;
             if (!locked) w.spinDeg = (w.spinDeg + w.rollSpeedMps / radius * Mathf.Rad2Deg * dt) % 360f;
             if (!w.grounded) w.rollSpeedMps *= MathF.Max(0f, 1f - dt * 0.5f);
-            var steer = w.mount.isFront ? Rotation.AngleAxis(_steerDeg, Vector3.UnitY) : Quaternion.Identity;
-            var spin = Rotation.AngleAxis(w.spinDeg, Vector3.UnitX);
+            var steer = w.mount.isFront ? QuaternionExt.AngleAxis(_steerDeg, Vector3.UnitY) : Quaternion.Identity;
+            var spin = QuaternionExt.AngleAxis(w.spinDeg, Vector3.UnitX);
             visual.position = transform.TransformPoint(w.mount.localPosition + Vector3.UnitY * w.compressionM);
             visual.rotation = carRotation * steer * spin * w.baseVisualRotation;
         }

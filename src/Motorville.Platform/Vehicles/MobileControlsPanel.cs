@@ -140,7 +140,7 @@ public sealed class MobileControlsPanel : Behaviour
             if (!holding) _wheelPointer = null;
         }
         if (!holding) _wheelDeg = Mathf.MoveTowards(_wheelDeg, 0f, WheelReturnDegPerS * dt);
-        _wheel.transform.localRotation = Rotation.AngleAxis(_wheelDeg, Vector3.UnitZ);
+        _wheel.transform.localRotation = QuaternionExt.AngleAxis(_wheelDeg, Vector3.UnitZ);
         var image = _wheel.GetComponent<Image>();
         if (image is not null) image.color = holding ? Held : Idle;
         return _wheelDeg / WheelLockDeg;

@@ -9,4 +9,9 @@ public static class VehicleLayers
     public const int PlayerVehicle = 9;
     public const int Pedestrians = 12;
     public const int Boundaries = 13;
+    /// <summary>
+    /// Trigger volumes meant for the player's vehicle alone (zones, pickups, walkers' voices); a map
+    /// that uses it keeps every other layer out of it, so props and traffic inside cost nothing.
+    /// </summary>
+    public const int PlayerTriggers = 14;
 }

@@ -18,7 +18,7 @@ public sealed class TransformTests : IDisposable
         child.SetParent(parent, false);
         child.localPosition = new Vector3(0, 0, 2);
         parent.position = new Vector3(10, 0, 0);
-        parent.rotation = Rotation.Euler(0, 90, 0);
+        parent.rotation = QuaternionExt.Euler(0, 90, 0);
         parent.localScale = new Vector3(2, 2, 2);
         Near(new Vector3(14, 0, 0), child.position);
         Near(Vector3.UnitX, child.forward);
@@ -33,7 +33,7 @@ public sealed class TransformTests : IDisposable
     {
         var parent = new GameObject("P").transform;
         parent.position = new Vector3(5, 0, 0);
-        parent.rotation = Rotation.Euler(0, 45, 0);
+        parent.rotation = QuaternionExt.Euler(0, 45, 0);
         var child = new GameObject("C").transform;
         child.position = new Vector3(1, 2, 3);
         child.SetParent(parent, worldPositionStays: true);
@@ -52,14 +52,14 @@ public sealed class TransformTests : IDisposable
         var t = new GameObject("T").transform;
         t.eulerAngles = new Vector3(x, y, z);
         var back = t.eulerAngles;
-        Assert.True(Rotation.Angle(Rotation.Euler(back), Rotation.Euler(x, y, z)) < 0.01f, $"{back} for ({x}, {y}, {z})");
+        Assert.True(QuaternionExt.Angle(QuaternionExt.Euler(back), QuaternionExt.Euler(x, y, z)) < 0.01f, $"{back} for ({x}, {y}, {z})");
     }
 
     [Fact]
     public void Yaw_turns_forward_to_the_right_and_pitch_tips_it_down()
     {
-        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0, 90, 0)));
-        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotation.Euler(90, 0, 0)));
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, QuaternionExt.Euler(0, 90, 0)));
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, QuaternionExt.Euler(90, 0, 0)));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class TransformTests : IDisposable
         t.LookAt(new Vector3(-9, 1, 1));
         Near(-Vector3.UnitX, t.forward);
         Near(Vector3.UnitY, t.up);
-        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, Rotation.LookRotation(new Vector3(3, 0, 3))));
+        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, QuaternionExt.LookRotation(new Vector3(3, 0, 3))));
     }
 
     [Theory]
@@ -83,12 +83,12 @@ public sealed class TransformTests : IDisposable
     [InlineData(2f)]
     public void Slerp_and_normalised_lerp_move_along_the_arc_clamped(float t)
     {
-        var a = Rotation.Euler(0, 0, 0);
-        var b = Rotation.Euler(0, 90, 0);
+        var a = QuaternionExt.Euler(0, 0, 0);
+        var b = QuaternionExt.Euler(0, 90, 0);
         float expected = 90f * Math.Clamp(t, 0f, 1f);
-        Assert.Equal(expected, Rotation.Angle(a, Rotation.Slerp(a, b, t)), 1);
-        Assert.Equal(expected, Rotation.Angle(a, Rotation.Lerp(a, b, t)), 0);
-        Assert.Equal(1f, Rotation.Lerp(a, b, t).Length(), 4);
+        Assert.Equal(expected, QuaternionExt.Angle(a, QuaternionExt.Slerp(a, b, t)), 1);
+        Assert.Equal(expected, QuaternionExt.Angle(a, QuaternionExt.Lerp(a, b, t)), 0);
+        Assert.Equal(1f, QuaternionExt.Lerp(a, b, t).Length(), 4);
         Assert.Equal(10f + 10f * Math.Clamp(t, 0f, 1f), Mathf.Lerp(10f, 20f, t), 4);
     }
 }

@@ -51,7 +51,7 @@ public sealed class BodyTests : PhysicsFixture
         Assert.Equal(new Bounds(new Vector3(10, 0, 0), new Vector3(2, 2, 2)), sphere.bounds);
 
         go.transform.localScale = Vector3.One;
-        go.transform.rotation = Rotation.Euler(0, 90, 0);
+        go.transform.rotation = QuaternionExt.Euler(0, 90, 0);
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.direction = 2;
         capsule.height = 4f;
@@ -190,7 +190,7 @@ public sealed class BodyTests : PhysicsFixture
         Assert.True(rb.IsSleeping(), "a resting box falls asleep");
 
         rb.transform.position = new Vector3(5, 3, 2);
-        rb.transform.rotation = Rotation.Euler(0, 45, 0);
+        rb.transform.rotation = QuaternionExt.Euler(0, 45, 0);
         Steps(1);
         Assert.InRange(rb.transform.position.X, 4.99f, 5.01f);
         Assert.InRange(rb.transform.position.Y, 2.9f, 3.0f);

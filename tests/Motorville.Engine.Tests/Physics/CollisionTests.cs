@@ -118,6 +118,37 @@ public sealed class CollisionTests : PhysicsFixture
         Assert.Contains("Thrower.OnCollisionEnter", fault.Message);
     }
 
+    /// <summary>
+    /// A 100 kg box at 15 m/s strikes a 5 kg kinematic post in open space. Held, the post stops it;
+    /// freed in answer to the hit, the post is knocked away and the box goes on, slowed only by
+    /// the post's mass.
+    /// </summary>
+    [Theory]
+    [InlineData(false, -1f, 1f)]
+    [InlineData(true, 13.5f, 15f)]
+    public void A_kinematic_post_freed_by_the_hit_does_not_stop_what_hit_it(bool frees, float leastSpeed, float mostSpeed)
+    {
+        var box = BoxBody(new Vector3(0, 5, 0), mass: 100f);
+        box.useGravity = false;
+        box.velocity = new Vector3(15f, 0, 0);
+        var post = BoxBody(new Vector3(6, 5, 0), mass: 5f, name: "Post");
+        post.useGravity = false;
+        post.isKinematic = true;
+        if (frees) post.gameObject.AddComponent<FreedByHit>();
+
+        Seconds(1f);
+
+        float speed = box.velocity.X;
+        Assert.InRange(speed, leastSpeed, mostSpeed);
+        Assert.Equal(!frees, post.isKinematic);
+        if (frees) Assert.True(post.position.X > 12f, $"expected the freed post knocked ahead of the box, it is at x {post.position.X:F1}");
+    }
+
+    private sealed class FreedByHit : Behaviour
+    {
+        protected override void OnCollisionEnter(Collision collision) => GetComponent<Rigidbody>()!.isKinematic = false;
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");

@@ -169,4 +169,38 @@ public sealed class TriggerTests : PhysicsFixture
         Steps(3);
         Assert.Equal(0, log.triggerEnters);
     }
+
+    /// <summary>
+    /// A body carrying two trigger volumes (a walker's wide voice volume and its narrow body
+    /// volume): a ball going in meets each of them with its own enter, the wide one first.
+    /// </summary>
+    [Fact]
+    public void Each_trigger_of_one_body_has_its_own_stream()
+    {
+        var walker = new GameObject("Walker");
+        walker.transform.position = new Vector3(0, 1, 0);
+        var body = walker.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var wide = new GameObject("Voice");
+        wide.transform.SetParent(walker.transform, false);
+        var voice = wide.AddComponent<SphereCollider>();
+        voice.radius = 4f;
+        voice.isTrigger = true;
+        var voiceLog = wide.AddComponent<ContactRecorder>();
+        var narrow = new GameObject("Body");
+        narrow.transform.SetParent(walker.transform, false);
+        var capsule = narrow.AddComponent<SphereCollider>();
+        capsule.radius = 0.4f;
+        capsule.isTrigger = true;
+        var bodyLog = narrow.AddComponent<ContactRecorder>();
+        var ball = BallBody(new Vector3(-8f, 1f, 0f));
+        ball.useGravity = false;
+        ball.velocity = new Vector3(6f, 0f, 0f);
+
+        Steps(100);
+
+        Assert.Equal(1, voiceLog.triggerEnters);
+        Assert.Equal(1, bodyLog.triggerEnters);
+        Assert.True(voiceLog.triggerStays > bodyLog.triggerStays, "the wide volume holds the ball longer than the narrow one");
+    }
 }

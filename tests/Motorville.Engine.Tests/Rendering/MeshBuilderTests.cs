@@ -8,7 +8,7 @@ public sealed class MeshBuilderTests
     private static (Mesh mesh, Vector3 centre) Build(string solid)
     {
         var b = new MeshBuilder();
-        var turn = Rotation.Euler(20f, 35f, 10f);
+        var turn = QuaternionExt.Euler(20f, 35f, 10f);
         var centre = Vector3.Zero;
         switch (solid)
         {

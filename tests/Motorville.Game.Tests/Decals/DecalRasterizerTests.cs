@@ -64,8 +64,8 @@ public sealed class DecalRasterizerTests
     private static Mesh Cube() => Mesh("Cube", (v, uv, t) =>
     {
         // Each face its own sixth of the texture: three across, two down. Face 0 faces -Z.
-        Quaternion[] turns = [Quaternion.Identity, Rotation.Euler(0f, 180f, 0f), Rotation.Euler(0f, 90f, 0f),
-            Rotation.Euler(0f, -90f, 0f), Rotation.Euler(90f, 0f, 0f), Rotation.Euler(-90f, 0f, 0f)];
+        Quaternion[] turns = [Quaternion.Identity, QuaternionExt.Euler(0f, 180f, 0f), QuaternionExt.Euler(0f, 90f, 0f),
+            QuaternionExt.Euler(0f, -90f, 0f), QuaternionExt.Euler(90f, 0f, 0f), QuaternionExt.Euler(-90f, 0f, 0f)];
         for (int f = 0; f < 6; f++)
         {
             int first = v.Count;
@@ -91,7 +91,7 @@ public sealed class DecalRasterizerTests
         var (mesh, projection, painted) = fixture switch
         {
             "cube" => (Cube(), Facing(1f), new RectInt(0, 0, 20, 30)),
-            "quad seen from behind" => (WholeQuad(), DecalProjection.FromPose(new Vector3(0f, 0f, 5f), Rotation.Euler(0f, 180f, 0f), 2f), new RectInt(0, 0, 0, 0)),
+            "quad seen from behind" => (WholeQuad(), DecalProjection.FromPose(new Vector3(0f, 0f, 5f), QuaternionExt.Euler(0f, 180f, 0f), 2f), new RectInt(0, 0, 0, 0)),
             _ => (TwoQuadsOneBehindTheOther(), Facing(2f), new RectInt(0, 0, 30, 60)),
         };
         var target = Plain(size, size, Grey);

@@ -45,7 +45,7 @@ public sealed class BrushPaintTests : IDisposable
     {
         var rig = Garage();
         rig.camera.transform.position = new Vector3(3f, 2f, -4f);
-        rig.camera.transform.rotation = Rotation.Euler(20f, -30f, 0f);
+        rig.camera.transform.rotation = QuaternionExt.Euler(20f, -30f, 0f);
         Run(StickerRig.Frame);
 
         var brush = rig.projector.transform;

@@ -361,7 +361,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         _game.Frames(5);
 
         var turn = Quaternion.Inverse(before) * hub.localRotation;
-        Assert.Equal(100f, Rotation.Angle(before, hub.localRotation), 2);
+        Assert.Equal(100f, QuaternionExt.Angle(before, hub.localRotation), 2);
         Assert.True(MathF.Abs(turn.X) > 0.99f * MathF.Sin(50f * Mathf.Deg2Rad), $"expected a turn about x, got {turn}");
     }
 
@@ -375,7 +375,7 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         var ragdoll = new Prefab("Ragdoll", () =>
         {
             var go = new GameObject("Ragdoll");
-            go.transform.rotation = Rotation.Euler(0f, 90f, 0f);
+            go.transform.rotation = QuaternionExt.Euler(0f, 90f, 0f);
             return go;
         });
         car.Pedestrian = pedestrian;
@@ -389,6 +389,6 @@ public sealed class PlayerVehicleSettingsTests : IDisposable
         var body = GameObject.Find("Ragdoll");
         Assert.NotNull(body);
         Assert.Equal(new Vector3(5f, 0f, 3f), body.transform.position);
-        Assert.Equal(0f, Rotation.Angle(Rotation.Euler(0f, 90f, 0f), body.transform.rotation), 2);
+        Assert.Equal(0f, QuaternionExt.Angle(QuaternionExt.Euler(0f, 90f, 0f), body.transform.rotation), 2);
     }
 }

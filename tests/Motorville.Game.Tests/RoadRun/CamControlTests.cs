@@ -13,8 +13,8 @@ public sealed class CamControlTests : IDisposable
     public CamControlTests() => _game.LoadScene(() =>
     {
         _camera = new GameObject("Camera").AddComponent<CamControl>();
-        _camera.normPos = View("normPos", new Vector3(1000f, 0f, 0f), Rotation.Euler(0f, 90f, 0f));
-        _camera.topPos = View("topPos", new Vector3(0f, 300f, 0f), Rotation.Euler(90f, 0f, 0f));
+        _camera.normPos = View("normPos", new Vector3(1000f, 0f, 0f), QuaternionExt.Euler(0f, 90f, 0f));
+        _camera.topPos = View("topPos", new Vector3(0f, 300f, 0f), QuaternionExt.Euler(90f, 0f, 0f));
         CarController.gameOver = false;
     });
 
@@ -52,7 +52,7 @@ public sealed class CamControlTests : IDisposable
         float gap = Vector3.Distance(from, _camera.normPos!.position);
         // From five seconds on there is no gap left to close.
         if (gap > 1e-3f) Assert.Equal(positionShare, Vector3.Distance(from, cam.position) / gap, 3);
-        Assert.True(Rotation.Angle(Rotation.Lerp(turn, _camera.normPos.rotation, rotationShare), cam.rotation) < 0.01f);
+        Assert.True(QuaternionExt.Angle(QuaternionExt.Lerp(turn, _camera.normPos.rotation, rotationShare), cam.rotation) < 0.01f);
         if (positionShare == 1f) Assert.Equal(_camera.normPos.position, cam.position);
     }
 
@@ -83,7 +83,7 @@ public sealed class CamControlTests : IDisposable
 
         Assert.Equal(moved, distance - Vector3.Distance(cam.position, _camera.topPos.position), 3);
         float left = distance - moved;
-        Assert.True(Rotation.Angle(Rotation.Lerp(Quaternion.Identity, _camera.topPos.rotation, left / 2000f), cam.rotation) < 0.01f);
+        Assert.True(QuaternionExt.Angle(QuaternionExt.Lerp(Quaternion.Identity, _camera.topPos.rotation, left / 2000f), cam.rotation) < 0.01f);
         Assert.Equal(timer + RoadRunRig.Step, _camera.timer, 4);
     }
 }

@@ -126,7 +126,7 @@ public sealed class RoadRunCarTests : IDisposable
     public void Scraping_a_wall_slows_the_car_only_above_20_but_always_throws_sparks_on_that_side(string wall, float side, float speed, bool slows)
     {
         // Heading a little into the wall, close to it: each step drives the car along it.
-        car.transform.SetPositionAndRotation(new Vector3(8f, 0.05f, side * 5.2f), Rotation.Euler(0f, -side * 8f, 0f));
+        car.transform.SetPositionAndRotation(new Vector3(8f, 0.05f, side * 5.2f), QuaternionExt.Euler(0f, -side * 8f, 0f));
         car.speed = speed;
         _run.game.RunUntil(() => (wall == CarController.RightWall ? car.rightSparks : car.leftSparks)!.activeSelf, $"the car to scrape the {wall} wall", 3f);
         float scraping = car.speed;
@@ -141,7 +141,7 @@ public sealed class RoadRunCarTests : IDisposable
         Assert.True(car.audio!.isPlaying, "the scrape sounds");
 
         // Steered away, the contact ends: the sparks and the car's own sound stop.
-        car.transform.rotation = Rotation.Euler(0f, side * 25f, 0f);
+        car.transform.rotation = QuaternionExt.Euler(0f, side * 25f, 0f);
         _run.game.RunUntil(() => !sparks.activeSelf, "the scrape to end", 3f);
         Assert.False(car.audio.isPlaying);
     }
@@ -175,7 +175,7 @@ public sealed class RoadRunCarTests : IDisposable
         _run.game.input.keys.Remove(CarController.StopKey);
 
         Assert.Equal(Vector3.Zero, car.carRB!.angularVelocity);
-        Assert.True(float.IsFinite(Rotation.ToEuler(car.transform.rotation).Y));
+        Assert.True(float.IsFinite(QuaternionExt.ToEuler(car.transform.rotation).Y));
         _run.Steps(10);
         Assert.True(car.carRB.angularVelocity.Y is > 0f and <= 1f, $"driving again it turns as steered, at {car.carRB.angularVelocity.Y}");
         _run.game.input.axes.Remove("Horizontal");

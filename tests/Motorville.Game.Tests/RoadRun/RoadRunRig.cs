@@ -35,7 +35,7 @@ internal sealed class RoadRunRig : IDisposable
     public GameObject OnTheCar(Prefab template)
     {
         var at = car.transform.position + new Vector3(0.5f, 0f, 0f);
-        return EngineObject.Instantiate(template, at, template == obstacleTemplate ? Rotation.Euler(Road.ObstacleEulerDegrees) : Quaternion.Identity);
+        return EngineObject.Instantiate(template, at, template == obstacleTemplate ? QuaternionExt.Euler(Road.ObstacleEulerDegrees) : Quaternion.Identity);
     }
 
     /// <summary>Live objects whose name contains <paramref name="mark"/>.</summary>

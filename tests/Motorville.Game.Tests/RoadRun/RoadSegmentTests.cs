@@ -40,7 +40,7 @@ public sealed class RoadSegmentTests : IDisposable
         Assert.Equal(RoadRunLayouts.Walkers[layout].Length, Near(road, RoadRunPrefabs.WalkerName));
         Assert.Equal(obstacles ? RoadRunLayouts.Obstacles[Road.ObstacleLayout].Length : 0, Near(road, RoadRunPrefabs.ObstacleName));
         Assert.Equal(obstacles, road.aaa.IsAlive());
-        if (obstacles) Assert.True(Rotation.Angle(Rotation.Euler(Road.ObstacleEulerDegrees), road.bbb!.transform.rotation) < 0.01f);
+        if (obstacles) Assert.True(QuaternionExt.Angle(QuaternionExt.Euler(Road.ObstacleEulerDegrees), road.bbb!.transform.rotation) < 0.01f);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class RotateTests : IDisposable
     public RotateTests() => _game.LoadScene(() =>
     {
         var pivot = new GameObject("Pivot");
-        pivot.transform.rotation = Rotation.Euler(0f, 30f, 0f);
+        pivot.transform.rotation = QuaternionExt.Euler(0f, 30f, 0f);
         _camera = new GameObject("Camera").transform;
         _camera.SetParent(pivot.transform, false);
         _camera.localPosition = new Vector3(8f, 0f, 0f);
@@ -58,7 +58,7 @@ public sealed class RotateTests : IDisposable
     {
         get
         {
-            float z = Rotation.ToEuler(_pivot.transform.rotation).Z;
+            float z = QuaternionExt.ToEuler(_pivot.transform.rotation).Z;
             return z > 180f ? z - 360f : z;
         }
     }
@@ -89,7 +89,7 @@ public sealed class RotateTests : IDisposable
     {
         Assert.Equal(30f, _pivot.yEuler, 3);
         _game.Run(10f);
-        Assert.Equal(30f, Rotation.ToEuler(_pivot.transform.rotation).Y, 1);
+        Assert.Equal(30f, QuaternionExt.ToEuler(_pivot.transform.rotation).Y, 1);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public sealed class RotateTests : IDisposable
     {
         Drag(new Vector2(300f, 300f), new Vector2(500f, 300f));
         _game.Run(20f);
-        float turned = Rotation.ToEuler(_pivot.transform.rotation).Y;
+        float turned = QuaternionExt.ToEuler(_pivot.transform.rotation).Y;
         Assert.Equal(30f + 200f / Rotate.PixelsPerDegree, turned, 1);
         var settled = _pivot.transform.rotation;
 
@@ -121,7 +121,7 @@ public sealed class RotateTests : IDisposable
         _game.input.mouseButtons[Rotate.SecondaryButton] = false;
         _game.Run(2f);
 
-        Assert.True(Rotation.Angle(settled, _pivot.transform.rotation) < 0.05f, "a press alone turns nothing");
+        Assert.True(QuaternionExt.Angle(settled, _pivot.transform.rotation) < 0.05f, "a press alone turns nothing");
         Assert.Equal(30f + 200f / Rotate.PixelsPerDegree, _pivot.yEuler, 3);
     }
 }

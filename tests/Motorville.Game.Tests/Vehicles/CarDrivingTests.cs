@@ -209,7 +209,7 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         _track.Run(4f);
         _track.input.keys.Clear();
         var lastSafe = car.safePoses[^1].position;
-        car.transform.SetPositionAndRotation(car.transform.position + Vector3.UnitY * 1.6f, Rotation.Euler(0f, 40f, 180f));
+        car.transform.SetPositionAndRotation(car.transform.position + Vector3.UnitY * 1.6f, QuaternionExt.Euler(0f, 40f, 180f));
         _track.Run(2f);
         Assert.True(car.transform.up.Y < -0.9f, "expected the car to lie on its roof before the reset");
         Assert.False(car.isAirborne, "a car on its roof is not flying");
@@ -247,7 +247,7 @@ public sealed class CarDrivingTests(ITestOutputHelper output) : IDisposable
         _track.DriveUpTo(car, 80f);
         // As the game moves the player: frozen, placed, released, all in one frame.
         car.body!.isKinematic = true;
-        car.transform.SetPositionAndRotation(new Vector3(100f, 0.4f, 100f), Rotation.Euler(0f, 90f, 0f));
+        car.transform.SetPositionAndRotation(new Vector3(100f, 0.4f, 100f), QuaternionExt.Euler(0f, 90f, 0f));
         car.body.isKinematic = false;
         _track.Run(1f, () => car.intent = VehicleIntent.None);
         Assert.True(Vector3.Distance(new Vector3(100f, 0f, 100f), car.transform.position with { Y = 0f }) < 1f, $"expected the car to stay at the new place, it is at {car.transform.position}");

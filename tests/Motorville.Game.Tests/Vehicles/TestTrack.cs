@@ -36,7 +36,7 @@ public sealed class TestTrack : IDisposable
     {
         var go = new GameObject(name);
         go.transform.position = centre;
-        go.transform.rotation = Rotation.Euler(eulerDeg);
+        go.transform.rotation = QuaternionExt.Euler(eulerDeg);
         go.AddComponent<BoxCollider>().size = size;
         return go;
     }
@@ -63,7 +63,7 @@ public sealed class TestTrack : IDisposable
     /// <summary>Puts a test car at rest at <paramref name="position"/> facing +Z turned by <paramref name="yawDeg"/>, and lets it settle.</summary>
     public CarController SpawnCar(Vector3 position = default, float yawDeg = 0f, VehicleTuning? tuning = null, bool byCode = true)
     {
-        var go = EngineObject.Instantiate(CarPrefab(tuning ?? SampleTuning), position + Vector3.UnitY * 0.05f, Rotation.Euler(0f, yawDeg, 0f));
+        var go = EngineObject.Instantiate(CarPrefab(tuning ?? SampleTuning), position + Vector3.UnitY * 0.05f, QuaternionExt.Euler(0f, yawDeg, 0f));
         var car = go.GetComponent<CarController>()!;
         car.readsPlayerInput = !byCode;
         Run(1.0f);

@@ -57,7 +57,7 @@ public sealed class DisplaySwitchWindowTests
             var b = new MeshBuilder();
             b.AddQuad(new Vector3(-8f, -8f, 0f), new Vector3(-8f, 8f, 0f), new Vector3(0f, 8f, 0f), new Vector3(0f, -8f, 0f));
             var quad = new GameObject("Slant");
-            quad.transform.rotation = Rotation.Euler(0f, 0f, 17f);
+            quad.transform.rotation = QuaternionExt.Euler(0f, 0f, 17f);
             quad.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Slant");
             quad.AddComponent<MeshRenderer>().sharedMaterial = new Material("Slant", Color.white, ShaderKind.Unlit);
         }
@@ -96,12 +96,12 @@ public sealed class DisplaySwitchWindowTests
             var sun = new GameObject("Sun").AddComponent<Light>();
             sun.shadows = LightShadows.None;
             var towards = sunAhead ? TowardsSun : -TowardsSun;
-            sun.transform.rotation = Rotation.LookRotation(-towards);
+            sun.transform.rotation = QuaternionExt.LookRotation(-towards);
             if (!wallBeforeSun) return;
             var b = new MeshBuilder();
             b.AddBox(Vector3.Zero, new Vector3(12f, 12f, 1f));
             var wall = new GameObject("Wall");
-            wall.transform.SetPositionAndRotation(TowardsSun * 40f, Rotation.LookRotation(TowardsSun));
+            wall.transform.SetPositionAndRotation(TowardsSun * 40f, QuaternionExt.LookRotation(TowardsSun));
             wall.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Wall");
             wall.AddComponent<MeshRenderer>().sharedMaterial = new Material("Wall", new Color(0.3f, 0.3f, 0.3f));
         }

@@ -17,7 +17,7 @@ public sealed class LightingWindowTests
             camera.backgroundColor = Color.black;
             cameraObject.transform.position = new Vector3(0f, 0f, -6f);
             var sun = new GameObject("Sun");
-            sun.transform.rotation = Rotation.Euler(sunEuler);
+            sun.transform.rotation = QuaternionExt.Euler(sunEuler);
             sun.AddComponent<Light>().shadows = LightShadows.None;
             var b = new MeshBuilder();
             b.AddSphere(Vector3.Zero, 1.5f, 16, 24);
@@ -65,9 +65,9 @@ public sealed class LightingWindowTests
             camera.fieldOfView = 60f;
             camera.clearFlags = CameraClearFlags.SolidColor;
             camera.backgroundColor = Color.black;
-            cameraObject.transform.SetPositionAndRotation(new Vector3(0f, 20f, 0f), Rotation.Euler(90f, 0f, 0f));
+            cameraObject.transform.SetPositionAndRotation(new Vector3(0f, 20f, 0f), QuaternionExt.Euler(90f, 0f, 0f));
             var sun = new GameObject("Sun");
-            sun.transform.rotation = Rotation.Euler(50f, 0f, 0f);
+            sun.transform.rotation = QuaternionExt.Euler(50f, 0f, 0f);
             sun.AddComponent<Light>().shadows = sunShadows;
             var ground = Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
             ground.receiveShadows = groundReceives;

@@ -31,7 +31,7 @@ public sealed class GameplayWorldTests : IClassFixture<GameplayWorldTests.Fixtur
         Assert.NotNull(point);
         var pose = WorldLayout.SpawnPoints[region];
         Assert.True(Vector3.Distance(pose.position, point!.transform.position) < 0.01f, $"{point.name} stands at {point.transform.position}, the layout says {pose.position}");
-        Assert.True(Rotation.Angle(pose.rotation, point.transform.rotation) < 0.1f, $"{point.name} faces {point.transform.eulerAngles}, the layout says heading {pose.headingDegrees}");
+        Assert.True(QuaternionExt.Angle(pose.rotation, point.transform.rotation) < 0.1f, $"{point.name} faces {point.transform.eulerAngles}, the layout says heading {pose.headingDegrees}");
         Assert.Equal(region, WorldLayout.RegionAt(pose.position));
 
         var hit = GameplayWorld.GroundBelow(pose.position, above: 2f, reach: 2f);

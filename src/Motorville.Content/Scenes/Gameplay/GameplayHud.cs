@@ -2,6 +2,7 @@ using Motorville.Content.Missions;
 using Motorville.Content.UI;
 using Motorville.Game.Gameplay;
 using Motorville.Game.Missions;
+using Motorville.Game.World;
 using Motorville.Platform.Vehicles;
 
 namespace Motorville.Content.Scenes.Gameplay;
@@ -102,6 +103,8 @@ internal static class GameplayHud
         var label = UiKit.Text(parent, name, text, 30, TextAnchor.MiddleLeft, color, bold: true, outline: true);
         var at = beside.anchoredPosition + new Vector2(Settings.BalanceChipSize.X + 14f, 0f);
         label.rectTransform.Place(UiLayout.TopLeft, at, new Vector2(140f, Settings.BalanceChipSize.Y));
+        // Rises, fades and hides itself, so the next pickup shows it again.
+        label.gameObject.AddComponent<PickupPopup>();
         label.gameObject.SetActive(false);
         return label.gameObject;
     }
@@ -231,6 +234,7 @@ internal static class GameplayHud
         flash.raycastTarget = false;
         flash.rectTransform.Fill();
         var animator = flash.gameObject.AddComponent<Animator>();
+        var stop = flash.gameObject.AddComponent<StopDamageAnim>();
         var idle = new AnimationClip("DamageIdle", 0f, (_, _) => flash.color = Settings.DamageColor.WithAlpha(0f));
         var hit = new AnimationClip("DamageFlash", Settings.DamageFlashSeconds, (_, t) =>
         {
@@ -239,8 +243,8 @@ internal static class GameplayHud
             float a = k < 0.15f ? k / 0.15f : 1f - (k - 0.15f) / 0.85f;
             flash.color = Settings.DamageColor.WithAlpha(Settings.DamageColor.a * Mathf.Clamp01(a));
         });
-        // The flash ends itself: its last moment clears the parameter that started it.
-        hit.events.Add(new AnimationEvent(Settings.DamageFlashSeconds, () => animator.SetBool(Gameplay_Handler.GotHitParameter, false)));
+        // The flash's last moment clears the parameter that started it.
+        hit.events.Add(new AnimationEvent(Settings.DamageFlashSeconds, stop.StopAnim));
         animator.defaultState = new AnimatorState("Idle", idle);
         animator.states.Add(new AnimatorState("GotHit", hit, Gameplay_Handler.GotHitParameter));
         ride.DamageAnim = animator;

@@ -70,6 +70,7 @@ public static class RideSetup
 
         var canvas = UiKit.Canvas("GameplayCanvas").transform;
         GameplayHud.Build(canvas, ride, out var pauseButton);
+        MinimapHud.Build(canvas);
         pauseInput.PauseButton = pauseButton;
         MissionPanels.Build(canvas, ride);
         MissionWorld.Build(canvas, ride);

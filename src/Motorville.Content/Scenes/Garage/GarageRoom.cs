@@ -177,7 +177,7 @@ internal static class GarageRoom
         var spawn = new GameObject("SpawnPoint");
         spawn.transform.SetParent(turntable.transform, false);
         spawn.transform.localPosition = new Vector3(0f, FloorOfCarM, 0f);
-        spawn.transform.localRotation = Rotation.Euler(0f, 0f, 0f);
+        spawn.transform.localRotation = QuaternionExt.Euler(0f, 0f, 0f);
         return spawn.transform;
     }
 

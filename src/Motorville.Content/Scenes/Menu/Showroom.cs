@@ -163,7 +163,7 @@ internal sealed class Showroom
         RenderSettings.fogEndDistance = 70f;
 
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(Settings.SunEulerDegrees);
+        sun.transform.rotation = QuaternionExt.Euler(Settings.SunEulerDegrees);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.97f, 0.92f);
         light.intensity = 1.05f;

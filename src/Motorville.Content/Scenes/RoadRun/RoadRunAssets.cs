@@ -244,7 +244,7 @@ internal sealed class RoadRunAssets
     private static Mesh Barrier()
     {
         var b = new MeshBuilder();
-        var upright = Matrix4x4.CreateFromQuaternion(Rotation.Euler(-90f, 0f, 0f));
+        var upright = Matrix4x4.CreateFromQuaternion(QuaternionExt.Euler(-90f, 0f, 0f));
         b.placement = upright;
         b.ColoredBox(new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.9f, 2.4f), new Color(0.7f, 0.7f, 0.68f));
         for (int i = 0; i < 6; i++)

@@ -105,7 +105,7 @@ public sealed class RoadRunPrefabs
                 float z = side * look.Range(edge + 4f, 42f);
                 var mesh = _assets.trees[look.Range(0, _assets.trees.Length)];
                 var tree = Draw(g, mesh.name, mesh, _assets.scenery, new Vector3(x, 0f, z));
-                tree.transform.localRotation = Rotation.Euler(0f, look.Range(0f, 360f), 0f);
+                tree.transform.localRotation = QuaternionExt.Euler(0f, look.Range(0f, 360f), 0f);
                 float size = look.Range(0.8f, 1.35f);
                 tree.transform.localScale = new Vector3(size, size * look.Range(0.9f, 1.15f), size);
             }
@@ -113,7 +113,7 @@ public sealed class RoadRunPrefabs
             {
                 var mesh = _assets.houses[look.Range(0, _assets.houses.Length)];
                 var house = Draw(g, "House", mesh, _assets.scenery, new Vector3(look.Range(10f, RoadSize.LengthM - 10f), 0f, side * look.Range(30f, 55f)));
-                house.transform.localRotation = Rotation.Euler(0f, side < 0f ? 180f : 0f, 0f) * Rotation.Euler(0f, look.Range(-20f, 20f), 0f);
+                house.transform.localRotation = QuaternionExt.Euler(0f, side < 0f ? 180f : 0f, 0f) * QuaternionExt.Euler(0f, look.Range(-20f, 20f), 0f);
             }
             var hill = Draw(g, "Hill", _assets.hill, _assets.scenery, new Vector3(look.Range(0f, RoadSize.LengthM), -4f, side * look.Range(95f, 130f)), castShadows: false);
             hill.transform.localScale = new Vector3(look.Range(0.8f, 1.4f), look.Range(0.7f, 1.5f), 1f);
@@ -123,7 +123,7 @@ public sealed class RoadRunPrefabs
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var lamp = Draw(g, "Lamp", _assets.lamp, _assets.scenery, new Vector3(i * RoadSize.LengthM / 4f + 6f, 0f, side * (edge + 0.6f)));
-            lamp.transform.localRotation = Rotation.Euler(0f, side < 0f ? 0f : 180f, 0f);
+            lamp.transform.localRotation = QuaternionExt.Euler(0f, side < 0f ? 0f : 180f, 0f);
         }
         return go;
     }

@@ -6,7 +6,7 @@ namespace Motorville.Engine;
 /// Quaternion helpers. Conventions: left-handed, +Y up, +Z forward, +X right; Euler angles in
 /// degrees applied Z, then X, then Y (roll, pitch, yaw), as component engines do.
 /// </summary>
-public static class Rotation
+public static class QuaternionExt
 {
     /// <summary>A rotation from Euler degrees: roll <paramref name="z"/>, then pitch <paramref name="x"/>, then yaw <paramref name="y"/>.</summary>
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
